@@ -1,0 +1,6 @@
+namespace Rivage.App;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
