@@ -1,0 +1,125 @@
+using Rivage.Engine.Input;
+using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
+
+namespace Rivage.Engine.Loop;
+
+/// <summary>
+/// The engine: its services and the frame. <see cref="Step"/> runs one frame in a fixed order —
+/// input snapshot, physics reports, starts, frame updates, timed loops, animation, late updates,
+/// audio, rendering (cameras by depth, then the GUI pass), deferred destroys — and swaps in a
+/// newly loaded scene at its end. The desktop calls it with real frame times, tests with chosen ones.
+/// </summary>
+public sealed class EngineLoop
+{
+    private readonly List<Camera> _cameras = [];
+    private Scene? _nextScene;
+
+    public EngineLoop(int seed = 1)
+    {
+        Clock = new Clock();
+        Input = new InputState();
+        Log = new Log();
+        Rng = new Rng(seed);
+        TimedLoops = new TimedLoopScheduler(Clock);
+        SceneLibrary = new SceneLibrary(this);
+        App = new App(this);
+        Scene = new Scene(this, "untitled", live: true);
+    }
+
+    public Clock Clock { get; }
+
+    public InputState Input { get; }
+
+    public Log Log { get; }
+
+    public Rng Rng { get; }
+
+    /// <summary>Application services: quitting, the platform, loading scenes by name.</summary>
+    public App App { get; }
+
+    /// <summary>The scenes that can be loaded, by registered name.</summary>
+    public SceneLibrary SceneLibrary { get; }
+
+    /// <summary>The running scene.</summary>
+    public Scene Scene { get; private set; }
+
+    /// <summary>True while <see cref="Step"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The drawing backend; null when the engine runs headless (cameras' hooks still run).</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    internal TimedLoopScheduler TimedLoops { get; }
+
+    /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        if (InFrame)
+        {
+            throw new InvalidOperationException("a frame cannot be stepped from inside a frame");
+        }
+
+        InFrame = true;
+        try
+        {
+            Log.FlushOtherThreads();
+            Clock.Advance(deltaSeconds);
+            Input.BeginFrame();
+
+            Scene scene = Scene;
+            scene.RunStarts();
+            scene.RunUpdates();
+            TimedLoops.ResumeDue();
+            scene.RunLateUpdates();
+            Render(scene);
+            scene.FlushDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+
+        if (_nextScene is not null)
+        {
+            SwapScene();
+        }
+    }
+
+    /// <summary>Replaces the running scene by <paramref name="next"/>, a dormant scene, at the end of the frame (at once between frames).</summary>
+    internal void ReplaceScene(Scene next)
+    {
+        _nextScene = next;
+        if (!InFrame)
+        {
+            SwapScene();
+        }
+    }
+
+    private void Render(Scene scene)
+    {
+        scene.GetCamerasByDepth(_cameras);
+        foreach (Camera camera in _cameras)
+        {
+            Scene.RunCameraHook(camera, Scenes.LifecycleMoments.BeforeRender);
+            Renderer?.RenderCamera(camera);
+            Scene.RunCameraHook(camera, Scenes.LifecycleMoments.AfterRender);
+        }
+
+        scene.RunGui();
+        Renderer?.EndFrame(scene);
+    }
+
+    private void SwapScene()
+    {
+        Scene next = _nextScene!;
+        _nextScene = null;
+        Scene old = Scene;
+        old.Unload();
+        TimedLoops.Clear();
+        Scene = next;
+        next.Awaken();
+        Log.Info($"scene '{next.Name}' loaded");
+    }
+}
