@@ -36,6 +36,9 @@ public sealed class EngineLoop
 
     public Rng Rng { get; }
 
+    /// <summary>The screen's size and modes.</summary>
+    public Display Display { get; } = new();
+
     /// <summary>Application services: quitting, the platform, loading scenes by name.</summary>
     public App App { get; }
 

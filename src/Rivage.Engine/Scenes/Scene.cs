@@ -32,7 +32,13 @@ public sealed class Scene
         IsLive = live;
     }
 
+    /// <summary>A scene to build in code without lifecycle calls, for writing to a file or loading later.</summary>
+    public static Scene CreateDormant(EngineLoop engine, string name) => new(engine, name, live: false);
+
     public EngineLoop Engine { get; }
+
+    /// <summary>Fog, ambient light and sky of this scene.</summary>
+    public SceneAtmosphere Atmosphere { get; } = new();
 
     /// <summary>The registered name the scene was loaded by, or the name it was created with.</summary>
     public string Name { get; }

@@ -1,0 +1,30 @@
+namespace Rivage.Engine.Platform;
+
+/// <summary>
+/// The screen: the size of the drawing surface and the full-screen resolutions the monitor
+/// supports, smallest first. The desktop fills it from the real monitor; headless runs keep the
+/// defaults (one 1280x720 mode).
+/// </summary>
+public sealed class Display
+{
+    private Resolution[] _resolutions = [new Resolution(1280, 720, 60)];
+
+    /// <summary>Width of the drawing surface in pixels.</summary>
+    public int Width { get; set; } = 1280;
+
+    /// <summary>Height of the drawing surface in pixels.</summary>
+    public int Height { get; set; } = 720;
+
+    public bool FullScreen { get; set; }
+
+    /// <summary>Full-screen modes of the monitor, smallest first.</summary>
+    public IReadOnlyList<Resolution> Resolutions => _resolutions;
+
+    public void SetResolutions(IEnumerable<Resolution> modes)
+    {
+        var list = new List<Resolution>(modes);
+        list.Sort(static (a, b) => a.Width != b.Width ? a.Width.CompareTo(b.Width)
+            : a.Height != b.Height ? a.Height.CompareTo(b.Height) : a.RefreshRate.CompareTo(b.RefreshRate));
+        _resolutions = [.. list];
+    }
+}
