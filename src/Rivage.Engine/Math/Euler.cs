@@ -7,8 +7,8 @@ namespace Rivage.Engine.Math;
 /// </summary>
 public static class Euler
 {
-    // Below this, cos(x) is float noise: the pitch is ±90° and yaw and roll share one axis.
-    private const float GimbalEpsilon = 1e-5f;
+    // Below this, cos(hx) ∓ sin(hx) is float noise: the pitch is ±90° and yaw and roll turn about one axis.
+    private const float GimbalEpsilon = 1e-6f;
 
     /// <summary>Quaternion for Euler angles given as a vector of degrees (x, y, z).</summary>
     public static Quat ToQuat(Vec3 degrees) => ToQuat(degrees.X, degrees.Y, degrees.Z);
