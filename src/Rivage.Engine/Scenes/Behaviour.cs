@@ -97,12 +97,11 @@ public abstract class Behaviour : Component
             return;
         }
 
-        foreach (TimedLoop loop in _loops)
+        // Ending a loop takes it off the list.
+        while (_loops.Count > 0)
         {
-            loop.End();
+            _loops[^1].End();
         }
-
-        _loops.Clear();
     }
 
     internal void ForgetLoop(TimedLoop loop) => _loops?.Remove(loop);
