@@ -1,3 +1,4 @@
+using Rivage.Engine.Platform;
 using Rivage.Engine.Scenes;
 
 namespace Rivage.Engine.Tests.Scenes;
@@ -136,7 +137,7 @@ public class LifecycleTests
         Assert.Equal(["probe.Start", "probe.Update"], spawned.Journal.Skip(2).Take(2));
     }
 
-    private static void LogEntryAssert(Platform.LogEntry entry, params string[] parts)
+    private static void LogEntryAssert(LogEntry entry, params string[] parts)
     {
         foreach (string part in parts)
         {
