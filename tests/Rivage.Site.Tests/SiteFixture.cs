@@ -1,0 +1,46 @@
+using Rivage.Engine.Loop;
+using Rivage.Engine.Platform;
+using Rivage.Engine.Scenes;
+using Rivage.Site.GUI.scripts;
+
+namespace Rivage.Site.Tests;
+
+/// <summary>A fresh headless engine and a bus as a new process has it, for each test.</summary>
+public abstract class SiteFixture
+{
+    protected SiteFixture()
+    {
+        GlobalMessenger.ForgetEverything();
+        Engine = new EngineLoop();
+        Engine.Log.Subscribe(Log.Add);
+    }
+
+    protected EngineLoop Engine { get; }
+
+    protected Scene Scene => Engine.Scene;
+
+    protected List<LogEntry> Log { get; } = [];
+
+    protected IEnumerable<LogEntry> Problems => Log.Where(e => e.Type is LogType.Error or LogType.Exception or LogType.Assert);
+
+    protected void Step(int frames = 1, float dt = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step(dt);
+        }
+    }
+
+    /// <summary>A root object holding a <see cref="Recorder"/> that notes the bus messages it hears.</summary>
+    protected Recorder AddRecorder(string name, List<string>? journal = null)
+    {
+        var recorder = Scene.CreateObject(name).AddComponent<Recorder>();
+        if (journal is not null)
+        {
+            recorder.Heard = journal;
+        }
+
+        recorder.Label = name;
+        return recorder;
+    }
+}
