@@ -92,7 +92,7 @@ public sealed class Scene
     /// </summary>
     public SceneObject? Find(string name)
     {
-        SceneObject? found = name.Contains('/') ? FindByPath(name) : FindByName(name);
+        SceneObject? found = name.Contains('/') ? FindByPath(name) : FindFirst(name, byTag: false);
         return found is { ActiveInHierarchy: true } ? found : null;
     }
 
@@ -124,19 +124,7 @@ public sealed class Scene
     }
 
     /// <summary>The first active object with <paramref name="tag"/>, or null.</summary>
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (SceneObject root in _roots)
-        {
-            SceneObject? found = FindInTree(root, tag, byTag: true);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
-    }
+    public SceneObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     /// <summary>Every active object with <paramref name="tag"/>, depth first.</summary>
     public void FindAllWithTag(string tag, List<SceneObject> into)
@@ -535,11 +523,12 @@ public sealed class Scene
         _held.Clear();
     }
 
-    private SceneObject? FindByName(string name)
+    /// <summary>The first active object, depth first, with that name or tag.</summary>
+    private SceneObject? FindFirst(string key, bool byTag)
     {
         foreach (SceneObject root in _roots)
         {
-            SceneObject? found = FindInTree(root, name, byTag: false);
+            SceneObject? found = FindInTree(root, key, byTag);
             if (found is not null)
             {
                 return found;
