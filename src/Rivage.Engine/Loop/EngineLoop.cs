@@ -22,6 +22,7 @@ public sealed class EngineLoop
         Input = new InputState();
         Log = new Log();
         Rng = new Rng(seed);
+        Assets = new AssetLibrary();
         TimedLoops = new TimedLoopScheduler(Clock);
         SceneLibrary = new SceneLibrary(this);
         App = new App(this);
@@ -35,6 +36,9 @@ public sealed class EngineLoop
     public Log Log { get; }
 
     public Rng Rng { get; }
+
+    /// <summary>The assets scenes refer to by name.</summary>
+    public AssetLibrary Assets { get; }
 
     /// <summary>Application services: quitting, the platform, loading scenes by name.</summary>
     public App App { get; }
