@@ -194,7 +194,7 @@ internal sealed class SceneValueReader
             var array = System.Array.CreateInstance(itemType, node.Children.Count);
             for (int i = 0; i < array.Length; i++)
             {
-                array.SetValue(Read(node.Children[i], itemType, ItemOf(itemType, what)), i);
+                array.SetValue(Read(node.Children[i], itemType, ItemOf(what)), i);
             }
 
             return array;
@@ -207,7 +207,7 @@ internal sealed class SceneValueReader
             var list = (IList)Activator.CreateInstance(type, node.Children.Count)!;
             foreach (SceneJsonNode item in node.Children)
             {
-                list.Add(Read(item, itemType, ItemOf(itemType, what)));
+                list.Add(Read(item, itemType, ItemOf(what)));
             }
 
             return list;
@@ -264,7 +264,7 @@ internal sealed class SceneValueReader
         return values;
     }
 
-    private static string ItemOf(Type itemType, string what) => $"a {TypeName(itemType)} item of {what}";
+    private static string ItemOf(string what) => "an item of " + what;
 
     private static string Describe(SceneJsonNode node) => node.Kind switch
     {
