@@ -22,6 +22,7 @@ public sealed class EngineLoop
         Input = new InputState();
         Log = new Log();
         Rng = new Rng(seed);
+        Assets = new AssetLibrary();
         TimedLoops = new TimedLoopScheduler(Clock);
         SceneLibrary = new SceneLibrary(this);
         App = new App(this);
@@ -38,6 +39,9 @@ public sealed class EngineLoop
 
     /// <summary>The screen's size and modes.</summary>
     public Display Display { get; } = new();
+
+    /// <summary>The assets scenes refer to by name.</summary>
+    public AssetLibrary Assets { get; }
 
     /// <summary>Application services: quitting, the platform, loading scenes by name.</summary>
     public App App { get; }

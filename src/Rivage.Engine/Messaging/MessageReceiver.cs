@@ -25,6 +25,9 @@ internal sealed class MessageReceiver
         return call is not null && call(target, arg);
     }
 
+    /// <summary>Whether some overload takes a value of <paramref name="kind"/> (or nothing, or object, as a fallback).</summary>
+    public bool Accepts(MessageArgKind kind) => _byKind[(int)kind] is not null;
+
     /// <summary>Null when the type has no method of that name that can receive a message.</summary>
     public static MessageReceiver? Build(Type type, string name)
     {

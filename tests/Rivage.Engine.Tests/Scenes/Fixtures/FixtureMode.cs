@@ -1,0 +1,8 @@
+namespace Rivage.Engine.Tests.Scenes.Fixtures;
+
+public enum FixtureMode
+{
+    Walk,
+    Run,
+    Fly,
+}

@@ -1,0 +1,20 @@
+using Rivage.Engine.Loop;
+using Rivage.Engine.Scenes;
+
+namespace Rivage.Engine.Tests.Scenes.Fixtures;
+
+internal static class SceneFixtures
+{
+    public const string File = "fixture.scene.json";
+
+    /// <summary>Registers the fixture components; registering again does nothing, so every test may call it.</summary>
+    public static void Register()
+    {
+        ComponentTypes.Register(typeof(AllKinds));
+        ComponentTypes.Register(typeof(Marker));
+        ComponentTypes.Register(typeof(SpecialMarker));
+        ComponentTypes.Register(typeof(LifecycleProbe));
+    }
+
+    public static Scene Read(EngineLoop engine, string json) => SceneFile.Read(engine, "fixture", File, json);
+}
