@@ -18,7 +18,8 @@ namespace Rivage.Engine.Scenes;
 ///   "tag": "Untagged", "layer": 0,            layer 0 to 31
 ///   "active": true,                           the object's own flag
 ///   "position": [0, 0, 0],                    local
-///   "rotation": [0, 0, 0],                    local Euler angles in degrees (x, y, z)
+///   "rotation": [0, 0, 0],                    local Euler angles in degrees (x, y, z),
+///                                             or a quaternion [x, y, z, w]
 ///   "scale": [1, 1, 1],                       local
 ///   "components": [ COMPONENT, ... ],
 ///   "children": [ OBJECT, ... ]
@@ -137,7 +138,20 @@ internal static class SceneFile
 
         if (node.Get("rotation") is { } rotation)
         {
-            obj.Transform.LocalEulerAngles = (Vec3)values.Read(rotation, typeof(Vec3), "'rotation'")!;
+            if (rotation.Kind == JsonValueKind.Array && rotation.Children.Count == 4)
+            {
+                float[] q = values.ReadFloats(rotation, 4, "'rotation'");
+                obj.Transform.LocalRotation = new Quat(q[0], q[1], q[2], q[3]);
+            }
+            else if (rotation.Kind == JsonValueKind.Array && rotation.Children.Count == 3)
+            {
+                float[] e = values.ReadFloats(rotation, 3, "'rotation'");
+                obj.Transform.LocalEulerAngles = new Vec3(e[0], e[1], e[2]);
+            }
+            else
+            {
+                throw values.WrongKind(rotation, "[x, y, z] in degrees or a quaternion [x, y, z, w]", "'rotation'");
+            }
         }
 
         if (node.Get("scale") is { } scale)
