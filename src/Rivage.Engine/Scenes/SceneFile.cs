@@ -8,7 +8,7 @@ namespace Rivage.Engine.Scenes;
 /// Reads scene files into dormant scenes. A scene file is JSON:
 /// <code>
 /// {
-///   "format": 1,
+///   "format": 1,                              required
 ///   "objects": [ OBJECT, ... ]                the roots, in order
 /// }
 ///
@@ -53,6 +53,8 @@ namespace Rivage.Engine.Scenes;
 /// <item>Any other class: an asset, { "asset": "name" } registered in <see cref="EngineLoop.Assets"/>, or null.</item>
 /// </list>
 /// <para>
+/// A key the format does not know, or a key given twice in one object, is refused rather than
+/// ignored, so a misspelt name cannot pass unnoticed.
 /// References are resolved once the whole tree is built, so they may point forward. A file that
 /// cannot be read is refused with one <see cref="SceneLoadException"/> naming the file, the JSON
 /// path and line of the fault, and what is wrong; nothing outside the dormant scene is touched.
@@ -126,7 +128,7 @@ internal static class SceneFile
             obj.Layer = (int)values.ReadInteger(layer, (0, 31), "'layer'");
         }
 
-        if (node.Get("active") is { } active && (bool)values.Read(active, typeof(bool), "'active'")! == false)
+        if (node.Get("active") is { } active && !(bool)values.Read(active, typeof(bool), "'active'")!)
         {
             obj.SetActive(false);
         }
