@@ -8,7 +8,7 @@ namespace Rivage.Engine.Scenes;
 /// Reads scene files into dormant scenes. A scene file is JSON:
 /// <code>
 /// {
-///   "format": 1,
+///   "format": 1,                              required
 ///   "objects": [ OBJECT, ... ]                the roots, in order
 /// }
 ///
@@ -18,7 +18,8 @@ namespace Rivage.Engine.Scenes;
 ///   "tag": "Untagged", "layer": 0,            layer 0 to 31
 ///   "active": true,                           the object's own flag
 ///   "position": [0, 0, 0],                    local
-///   "rotation": [0, 0, 0],                    local Euler angles in degrees (x, y, z)
+///   "rotation": [0, 0, 0],                    local Euler angles in degrees (x, y, z),
+///                                             or a quaternion [x, y, z, w]
 ///   "scale": [1, 1, 1],                       local
 ///   "components": [ COMPONENT, ... ],
 ///   "children": [ OBJECT, ... ]
@@ -52,6 +53,8 @@ namespace Rivage.Engine.Scenes;
 /// <item>Any other class: an asset, { "asset": "name" } registered in <see cref="EngineLoop.Assets"/>, or null.</item>
 /// </list>
 /// <para>
+/// A key the format does not know, or a key given twice in one object, is refused rather than
+/// ignored, so a misspelt name cannot pass unnoticed.
 /// References are resolved once the whole tree is built, so they may point forward. A file that
 /// cannot be read is refused with one <see cref="SceneLoadException"/> naming the file, the JSON
 /// path and line of the fault, and what is wrong; nothing outside the dormant scene is touched.
@@ -125,7 +128,7 @@ internal static class SceneFile
             obj.Layer = (int)values.ReadInteger(layer, (0, 31), "'layer'");
         }
 
-        if (node.Get("active") is { } active && (bool)values.Read(active, typeof(bool), "'active'")! == false)
+        if (node.Get("active") is { } active && !(bool)values.Read(active, typeof(bool), "'active'")!)
         {
             obj.SetActive(false);
         }
@@ -137,7 +140,20 @@ internal static class SceneFile
 
         if (node.Get("rotation") is { } rotation)
         {
-            obj.Transform.LocalEulerAngles = (Vec3)values.Read(rotation, typeof(Vec3), "'rotation'")!;
+            if (rotation.Kind == JsonValueKind.Array && rotation.Children.Count == 4)
+            {
+                float[] q = values.ReadFloats(rotation, 4, "'rotation'");
+                obj.Transform.LocalRotation = new Quat(q[0], q[1], q[2], q[3]);
+            }
+            else if (rotation.Kind == JsonValueKind.Array && rotation.Children.Count == 3)
+            {
+                float[] e = values.ReadFloats(rotation, 3, "'rotation'");
+                obj.Transform.LocalEulerAngles = new Vec3(e[0], e[1], e[2]);
+            }
+            else
+            {
+                throw values.WrongKind(rotation, "[x, y, z] in degrees or a quaternion [x, y, z, w]", "'rotation'");
+            }
         }
 
         if (node.Get("scale") is { } scale)

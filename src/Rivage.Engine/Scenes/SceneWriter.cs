@@ -14,7 +14,9 @@ namespace Rivage.Engine.Scenes;
 /// The text is stable: objects and components in order, settings in the order their type declares
 /// them, only what differs from the defaults (an object's and those of a freshly made component),
 /// indented by two spaces, numbers in invariant culture and floats in their shortest exact form.
-/// Reading the text and writing the result again gives the same text.
+/// An object's rotation is written in Euler degrees to a thousandth of a degree (as a quaternion
+/// close to pitch ±90, where degrees would not read back the same). Reading the text and writing
+/// the result again gives the same text.
 /// </summary>
 public static class SceneWriter
 {
@@ -186,10 +188,9 @@ public static class SceneWriter
                 node.Add("position", Floats(where, t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z));
             }
 
-            Vec3 euler = StableEuler(t.LocalRotation);
-            if (euler != Vec3.Zero)
+            if (RotationNode(t.LocalRotation, where) is { } rotation)
             {
-                node.Add("rotation", Floats(where, euler.X, euler.Y, euler.Z));
+                node.Add("rotation", rotation);
             }
 
             if (t.LocalScale != Vec3.One)
@@ -248,7 +249,7 @@ public static class SceneWriter
                     continue;
                 }
 
-                object? value = setting.Get(component);
+                object? value = Live(setting.Get(component));
                 if (!SameValue(value, setting.Get(fresh)))
                 {
                     fields.Add(setting.Name, Value(value, setting.Type, $"field '{setting.Name}' of {type.Name} on '{component.Object.Path}'"));
@@ -491,34 +492,75 @@ public static class SceneWriter
         }
 
         /// <summary>
-        /// Euler angles that read back as themselves: rounded to a thousandth of a degree, since turning a
-        /// rotation into angles and back is not exact in floats, and taken to the point where reading them
-        /// (angles to rotation, as the loader does) and writing again gives the same numbers.
+        /// A local rotation as Euler degrees rounded to a thousandth, when reading those degrees (angles
+        /// to rotation, as the loader does) and writing again gives the same degrees; null for none.
+        /// Within a few degrees of pitch ±90 a float rotation does not pin yaw and roll that finely, and
+        /// the rotation is written as its quaternion instead.
         /// </summary>
-        private static Vec3 StableEuler(Quat rotation)
+        private static SceneJsonNode? RotationNode(Quat rotation, string where)
         {
-            Vec3 e = Round(Euler.FromQuat(rotation));
-            for (int i = 0; i < 4; i++)
+            Quat q = SettledUnit(rotation);
+            Vec3 e = Degrees(q);
+            if (Degrees(SettledUnit(Rotation.Normalize(Euler.ToQuat(e)))) != e)
             {
-                Vec3 again = Round(Euler.FromQuat(Rotation.Normalize(Euler.ToQuat(e))));
-                if (again == e)
-                {
-                    break;
-                }
-
-                e = again;
+                return Floats(where, q.X, q.Y, q.Z, q.W);
             }
 
-            return e;
+            return e == Vec3.Zero ? null : Floats(where, e.X, e.Y, e.Z);
 
-            static Vec3 Round(Vec3 v) => new(Round1(v.X), Round1(v.Y), Round1(v.Z));
+            static Vec3 Degrees(Quat q)
+            {
+                Vec3 v = Euler.FromQuat(q);
+                return new Vec3(Round(v.X), Round(v.Y), Round(v.Z));
+            }
 
-            static float Round1(float degrees)
+            static float Round(float degrees)
             {
                 double r = System.Math.Round(degrees, 3);
                 return r >= 360 || r == 0 ? 0f : (float)r;
             }
         }
+
+        /// <summary>
+        /// Normalising a unit quaternion again can move it by an ulp, back and forth between a few values;
+        /// the least of those stands for them all, so that the rotation written and the one read back
+        /// (normalised by the transform) lead to the same text.
+        /// </summary>
+        private static Quat SettledUnit(Quat q)
+        {
+            var seen = new List<Quat>();
+            while (!seen.Contains(q) && seen.Count < 16)
+            {
+                seen.Add(q);
+                q = Rotation.Normalize(q);
+            }
+
+            int cycle = seen.IndexOf(q);
+            Quat least = q;
+            for (int i = System.Math.Max(cycle, 0); i < seen.Count; i++)
+            {
+                Quat c = seen[i];
+                int order = c.X != least.X ? c.X.CompareTo(least.X)
+                    : c.Y != least.Y ? c.Y.CompareTo(least.Y)
+                    : c.Z != least.Z ? c.Z.CompareTo(least.Z)
+                    : c.W.CompareTo(least.W);
+                if (order < 0)
+                {
+                    least = c;
+                }
+            }
+
+            return least;
+        }
+
+        /// <summary>A reference to something destroyed reads as null, as it does to behaviours holding it.</summary>
+        private static object? Live(object? value) => value switch
+        {
+            SceneObject o when o.IsDestroyed => null,
+            Transform t when t.Object.IsDestroyed => null,
+            Component c when c.IsDestroyed => null,
+            _ => value,
+        };
 
         private static bool SameValue(object? a, object? b)
         {

@@ -28,7 +28,7 @@ public sealed class AllKinds : Behaviour
     public Transform? anchor;
     public Marker? marker;
     public Marker? special;
-    public SceneObject[] group = [];
+    public SceneObject?[] group = [];
     public FixtureAsset? mesh;
     public FixtureAsset[] meshes = [];
     public SceneEvent? clicked;
