@@ -135,7 +135,7 @@ internal static class FramesCommand
         Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}"));
         Console.WriteLine(string.Create(inv, $"frames                 {frames} after {warmUp} warm-up, dt {BenchScenes.FrameSeconds:F6} s"));
         Console.WriteLine("                       min       median    mean      p95       max");
-        Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1],-9:F4}"));
+        Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));
         Console.WriteLine(string.Create(inv, $"collections gen0/1/2   {GC.CollectionCount(0) - collectionsBefore[0]}/{GC.CollectionCount(1) - collectionsBefore[1]}/{GC.CollectionCount(2) - collectionsBefore[2]}"));
         Console.WriteLine(string.Create(inv, $"log errors             {problemsInWarmUp} in warm-up, {problems.Count - problemsInWarmUp} measured"));

@@ -33,7 +33,8 @@ public class FrameBenchmarks
     {
         if (resumes > 0)
         {
-            Console.WriteLine($"// warning: {resumes} waiting loops came due after {engine.Clock.TimeExact:F0} s of scene time; the figures include their passes");
+            // One pass of every loop per million scene seconds (60 million frames) is far below the noise, but say so.
+            Console.WriteLine($"// note: {resumes} loop passes came due within {engine.Clock.TimeExact:F0} s of scene time; the figures include them");
         }
     }
 }
