@@ -1,6 +1,51 @@
+using Rivage.Bench.Commands;
+
 namespace Rivage.Bench;
 
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            PrintHelp(Console.Error);
+            return 1;
+        }
+
+        string[] rest = args[1..];
+        switch (args[0])
+        {
+            case "micro":
+                return MicroCommand.Run(rest);
+            case "frames":
+                return FramesCommand.Run(rest);
+            case "loops-ratio":
+                return LoopsRatioCommand.Run(rest);
+            case "--help" or "-h" or "help":
+                PrintHelp(Console.Out);
+                return 0;
+            default:
+                Console.Error.WriteLine($"unknown command '{args[0]}'");
+                PrintHelp(Console.Error);
+                return 1;
+        }
+    }
+
+    private static void PrintHelp(TextWriter to)
+    {
+        to.WriteLine("usage: dotnet run -c Release --project bench/Rivage.Bench -- COMMAND [options]");
+        to.WriteLine();
+        to.WriteLine("commands:");
+        to.WriteLine("  micro [runner args]   the micro benchmarks with bytes allocated (all of them unless --filter");
+        to.WriteLine("                        is given; e.g. --job short, --filter *Broadcast*, --list flat)");
+        to.WriteLine("  " + FramesCommand.Usage);
+        to.WriteLine("                        loads scene NAME from assets/scenes and times N frames (600) at 1/60 s");
+        to.WriteLine("                        after a warm-up (120); prints ms_per_frame_median, ms_per_frame_p95 and");
+        to.WriteLine("                        alloc_bytes_per_frame. Exit code 2 when the scene is not loaded.");
+        to.WriteLine("  " + LoopsRatioCommand.Usage);
+        to.WriteLine("                        frame time with 100,000 waiting timed loops over that with 100 (medians");
+        to.WriteLine("                        of N samples of a batch of frames); prints waiting_loops_ratio");
+        to.WriteLine("  --help                this list");
+    }
 }

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rivage.Bench.Fixtures;
+using Rivage.Engine.Loop;
+using Rivage.Engine.Platform;
+using Rivage.Site.GUI.scripts;
+
+namespace Rivage.Bench.Commands;
+
+/// <summary>
+/// Loads a registered scene and times its frames at a fixed step: per-frame milliseconds and
+/// bytes allocated on the main thread, after a warm-up.
+/// </summary>
+internal static class FramesCommand
+{
+    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] --headless";
+
+    private const int DefaultFrames = 600;
+    private const int DefaultWarmUp = 120;
+
+    public static int Run(string[] args)
+    {
+        string? sceneName = null;
+        string? scenesFolder = null;
+        int frames = DefaultFrames;
+        int warmUp = DefaultWarmUp;
+        bool headless = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--headless":
+                    headless = true;
+                    continue;
+                case "--scene" or "--scenes" or "--frames" or "--warmup" when value is null:
+                    return UsageError($"{arg} needs a value");
+                case "--scene":
+                    sceneName = value;
+                    break;
+                case "--scenes":
+                    scenesFolder = value;
+                    break;
+                case "--frames" when !TryCount(value!, 1, out frames):
+                    return UsageError($"--frames needs a whole number of 1 or more, not '{value}'");
+                case "--warmup" when !TryCount(value!, 0, out warmUp):
+                    return UsageError($"--warmup needs a whole number of 0 or more, not '{value}'");
+                case "--frames" or "--warmup":
+                    break;
+                default:
+                    return UsageError($"unexpected argument '{arg}'");
+            }
+
+            i++;
+        }
+
+        if (sceneName is null)
+        {
+            return UsageError("--scene NAME is required");
+        }
+
+        if (!headless)
+        {
+            Console.Error.WriteLine("the windowed frame run comes with the desktop; use --headless to time the frames without a window");
+            return 2;
+        }
+
+        GlobalMessenger.ForgetEverything();
+        var engine = new EngineLoop(seed: 1);
+        var problems = new List<LogEntry>();
+        engine.Log.Subscribe(e =>
+        {
+            if (e.Type is LogType.Error or LogType.Exception or LogType.Assert)
+            {
+                problems.Add(e);
+            }
+        });
+
+        if (scenesFolder is not null && !Directory.Exists(scenesFolder))
+        {
+            Console.Error.WriteLine($"scene folder '{scenesFolder}' does not exist");
+            return 2;
+        }
+
+        string? folder = scenesFolder ?? FindScenesFolder();
+        int registered = folder is null ? 0 : engine.SceneLibrary.RegisterFolder(folder);
+        if (!engine.App.LoadScene(sceneName))
+        {
+            Console.Error.WriteLine($"scene '{sceneName}' was not loaded:");
+            foreach (LogEntry e in problems)
+            {
+                Console.Error.WriteLine("  " + e.Message);
+            }
+
+            Console.Error.WriteLine(folder is null
+                ? "  (no assets/scenes folder was found next to the program or in the repository)"
+                : $"  ({registered} scene file(s) registered from '{folder}')");
+            return 2;
+        }
+
+        problems.Clear();
+        BenchScenes.WarmUp(engine, warmUp);
+        int problemsInWarmUp = problems.Count;
+
+        var ms = new double[frames];
+        long framesThatAllocated = 0;
+        long maxFrameBytes = 0;
+        int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+        long totalBytes = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            engine.Step(BenchScenes.FrameSeconds);
+            long end = Stopwatch.GetTimestamp();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+
+            ms[f] = (end - start) * 1000.0 / Stopwatch.Frequency;
+            totalBytes += bytes;
+            maxFrameBytes = Math.Max(maxFrameBytes, bytes);
+            if (bytes > 0)
+            {
+                framesThatAllocated++;
+            }
+        }
+
+        double mean = ms.Average();
+        Array.Sort(ms);
+        double median = Percentiles.Of(ms, 0.5);
+        double p95 = Percentiles.Of(ms, 0.95);
+        double bytesPerFrame = (double)totalBytes / frames;
+
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}"));
+        Console.WriteLine(string.Create(inv, $"frames                 {frames} after {warmUp} warm-up, dt {BenchScenes.FrameSeconds:F6} s"));
+        Console.WriteLine("                       min       median    mean      p95       max");
+        Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
+        Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));
+        Console.WriteLine(string.Create(inv, $"collections gen0/1/2   {GC.CollectionCount(0) - collectionsBefore[0]}/{GC.CollectionCount(1) - collectionsBefore[1]}/{GC.CollectionCount(2) - collectionsBefore[2]}"));
+        Console.WriteLine(string.Create(inv, $"log errors             {problemsInWarmUp} in warm-up, {problems.Count - problemsInWarmUp} measured"));
+        Console.WriteLine(string.Create(inv, $"ms_per_frame_median: {median:0.####}"));
+        Console.WriteLine(string.Create(inv, $"ms_per_frame_p95: {p95:0.####}"));
+        Console.WriteLine(string.Create(inv, $"alloc_bytes_per_frame: {bytesPerFrame:0.##}"));
+        return 0;
+    }
+
+    /// <summary>
+    /// The scenes copied next to the program by the build, else those of the repository found by
+    /// walking up to the folder that holds the solution; null when neither exists.
+    /// </summary>
+    internal static string? FindScenesFolder()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Rivage.sln")))
+            {
+                string inRepo = Path.Combine(dir.FullName, "assets", "scenes");
+                return Directory.Exists(inRepo) ? inRepo : null;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool TryCount(string text, int min, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine(message);
+        Console.Error.WriteLine("usage: " + Usage);
+        return 1;
+    }
+}

@@ -1,0 +1,25 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Rivage.Bench.Micro;
+
+namespace Rivage.Bench.Commands;
+
+/// <summary>Runs the micro benchmarks with their allocation counts; the arguments go to the benchmark runner.</summary>
+internal static class MicroCommand
+{
+    public static int Run(string[] args)
+    {
+        // Without a filter the runner asks which suite to run: run them all instead.
+        bool chooses = args.Any(static a => a is "--filter" or "-f" or "--list" or "--help" or "-h" or "--info");
+        string[] runnerArgs = chooses ? args : [.. args, "--filter", "*"];
+
+        IConfig config = DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default);
+        Summary[] summaries = [.. BenchmarkSwitcher
+            .FromTypes([typeof(BroadcastBenchmarks), typeof(FrameBenchmarks), typeof(WaitingLoopsBenchmarks)])
+            .Run(runnerArgs, config)];
+        bool failed = summaries.Any(static s => s.HasCriticalValidationErrors || s.Reports.Any(static r => !r.Success));
+        return failed ? 1 : 0;
+    }
+}
