@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.Content;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 using Rivage.Site.GUI.scripts;
@@ -83,8 +84,11 @@ internal static class FramesCommand
             return 2;
         }
 
-        string? folder = scenesFolder ?? FindScenesFolder();
-        int registered = folder is null ? 0 : engine.SceneLibrary.RegisterFolder(folder);
+        SiteContent.Install(engine);
+        if (scenesFolder is not null)
+        {
+            engine.SceneLibrary.RegisterFolder(scenesFolder);
+        }
         if (!engine.App.LoadScene(sceneName))
         {
             Console.Error.WriteLine($"scene '{sceneName}' was not loaded:");
@@ -93,9 +97,7 @@ internal static class FramesCommand
                 Console.Error.WriteLine("  " + e.Message);
             }
 
-            Console.Error.WriteLine(folder is null
-                ? "  (no assets/scenes folder was found next to the program or in the repository)"
-                : $"  ({registered} scene file(s) registered from '{folder}')");
+            Console.Error.WriteLine($"  (registered: {string.Join(", ", engine.SceneLibrary.Names)})");
             return 2;
         }
 
@@ -143,30 +145,6 @@ internal static class FramesCommand
         Console.WriteLine(string.Create(inv, $"ms_per_frame_p95: {p95:0.####}"));
         Console.WriteLine(string.Create(inv, $"alloc_bytes_per_frame: {bytesPerFrame:0.##}"));
         return 0;
-    }
-
-    /// <summary>
-    /// The scenes copied next to the program by the build, else those of the repository found by
-    /// walking up to the folder that holds the solution; null when neither exists.
-    /// </summary>
-    internal static string? FindScenesFolder()
-    {
-        string beside = Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
-        if (Directory.Exists(beside))
-        {
-            return beside;
-        }
-
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Rivage.sln")))
-            {
-                string inRepo = Path.Combine(dir.FullName, "assets", "scenes");
-                return Directory.Exists(inRepo) ? inRepo : null;
-            }
-        }
-
-        return null;
     }
 
     private static bool TryCount(string text, int min, out int value) =>
