@@ -41,7 +41,7 @@ public static class Rotation
         var right = VectorMath.SafeNormalize(Vec3.Cross(up, f));
         if (right == Vec3.Zero)
         {
-            return FromToRotation(Vec3.UnitZ, f);
+            return FromToRotation(Axes.Forward, f);
         }
 
         var u = Vec3.Cross(f, right);
@@ -49,7 +49,7 @@ public static class Rotation
     }
 
     /// <summary>Rotation looking along <paramref name="forward"/> with world +y as the preferred up.</summary>
-    public static Quat LookRotation(Vec3 forward) => LookRotation(forward, Vec3.UnitY);
+    public static Quat LookRotation(Vec3 forward) => LookRotation(forward, Axes.Up);
 
     /// <summary>
     /// Spherical interpolation from <paramref name="a"/> to <paramref name="b"/> along the shortest path,
@@ -157,13 +157,13 @@ public static class Rotation
     }
 
     /// <summary>The local forward axis (+z) rotated by <paramref name="q"/>.</summary>
-    public static Vec3 Forward(Quat q) => Vec3.Transform(Vec3.UnitZ, q);
+    public static Vec3 Forward(Quat q) => Vec3.Transform(Axes.Forward, q);
 
     /// <summary>The local up axis (+y) rotated by <paramref name="q"/>.</summary>
-    public static Vec3 Up(Quat q) => Vec3.Transform(Vec3.UnitY, q);
+    public static Vec3 Up(Quat q) => Vec3.Transform(Axes.Up, q);
 
     /// <summary>The local right axis (+x) rotated by <paramref name="q"/>.</summary>
-    public static Vec3 Right(Quat q) => Vec3.Transform(Vec3.UnitX, q);
+    public static Vec3 Right(Quat q) => Vec3.Transform(Axes.Right, q);
 
     // Quaternion of the rotation taking x, y, z onto the orthonormal, right-ordered basis (r, u, f).
     private static Quat FromBasis(Vec3 r, Vec3 u, Vec3 f)

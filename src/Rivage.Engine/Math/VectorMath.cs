@@ -138,7 +138,7 @@ public static class VectorMath
         var ax = MathF.Abs(v.X);
         var ay = MathF.Abs(v.Y);
         var az = MathF.Abs(v.Z);
-        var axis = ax <= ay && ax <= az ? Vec3.UnitX : ay <= az ? Vec3.UnitY : Vec3.UnitZ;
+        var axis = ax <= ay && ax <= az ? Axes.Right : ay <= az ? Axes.Up : Axes.Forward;
         return SafeNormalize(Vec3.Cross(v, axis));
     }
 }

@@ -134,15 +134,15 @@ public sealed class Transform
     /// <summary>World direction of the local +z axis.</summary>
     public Vec3 Forward
     {
-        get => Vec3.Transform(Vec3.UnitZ, Rotation);
-        set => Rotation = Math.Rotation.LookRotation(value, Vec3.UnitY);
+        get => Vec3.Transform(Axes.Forward, Rotation);
+        set => Rotation = Math.Rotation.LookRotation(value, Axes.Up);
     }
 
     /// <summary>World direction of the local +y axis.</summary>
-    public Vec3 Up => Vec3.Transform(Vec3.UnitY, Rotation);
+    public Vec3 Up => Vec3.Transform(Axes.Up, Rotation);
 
     /// <summary>World direction of the local +x axis.</summary>
-    public Vec3 Right => Vec3.Transform(Vec3.UnitX, Rotation);
+    public Vec3 Right => Vec3.Transform(Axes.Right, Rotation);
 
     /// <summary>Matrix from this object's local space to world space (column vectors).</summary>
     public Mat4 LocalToWorld
@@ -356,9 +356,9 @@ public sealed class Transform
         }
     }
 
-    public void LookAt(Vec3 target) => LookAt(target, Vec3.UnitY);
+    public void LookAt(Vec3 target) => LookAt(target, Axes.Up);
 
-    public void LookAt(Transform target) => LookAt(target.Position, Vec3.UnitY);
+    public void LookAt(Transform target) => LookAt(target.Position, Axes.Up);
 
     internal void DetachChild(Transform child) => _children.Remove(child);
 

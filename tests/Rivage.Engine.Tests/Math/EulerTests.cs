@@ -8,7 +8,7 @@ public class EulerTests
     [Fact]
     public void ToQuat_rolls_then_pitches_then_yaws()
     {
-        var expected = Rotation.AngleAxis(45f, Vec3.UnitY) * Rotation.AngleAxis(30f, Vec3.UnitX) * Rotation.AngleAxis(60f, Vec3.UnitZ);
+        var expected = Rotation.AngleAxis(45f, Axes.Up) * Rotation.AngleAxis(30f, Axes.Right) * Rotation.AngleAxis(60f, Axes.Forward);
         MathAssert.SameRotation(expected, Euler.ToQuat(30f, 45f, 60f), 1e-4f);
         MathAssert.SameRotation(expected, Euler.ToQuat(new Vec3(30f, 45f, 60f)), 1e-4f);
     }
@@ -35,7 +35,7 @@ public class EulerTests
     [InlineData(-89f, false)]
     public void A_camera_pitch_reads_0_to_90_looking_down_and_270_to_360_looking_up(float pitch, bool down)
     {
-        var q = Rotation.LookRotation(Vec3.Transform(Vec3.UnitZ, Rotation.AngleAxis(pitch, Vec3.UnitX)), Vec3.UnitY);
+        var q = Rotation.LookRotation(Vec3.Transform(Axes.Forward, Rotation.AngleAxis(pitch, Axes.Right)), Axes.Up);
         var x = Euler.FromQuat(q).X;
         Assert.Equal(down, Rotation.Forward(q).Y < 0f);
         if (down)

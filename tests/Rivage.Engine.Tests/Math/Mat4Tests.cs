@@ -55,8 +55,8 @@ public class Mat4Tests
         Assert.Equal(1f, m[12]);
         Assert.Equal(2f, m[13]);
         Assert.Equal(3f, m[14]);
-        Assert.Equal(new Vec3(2f, 2f, 3f), m.MultiplyPoint3x4(Vec3.UnitX));
-        Assert.Equal(Vec3.UnitX, m.MultiplyVector(Vec3.UnitX));
+        Assert.Equal(new Vec3(2f, 2f, 3f), m.MultiplyPoint3x4(Axes.Right));
+        Assert.Equal(Axes.Right, m.MultiplyVector(Axes.Right));
     }
 
     [Fact]
@@ -140,7 +140,7 @@ public class Mat4Tests
     [Fact]
     public void Products_compose_parent_after_local()
     {
-        var parent = Mat4.TRS(new Vec3(5f, 0f, 0f), Rotation.AngleAxis(90f, Vec3.UnitY), Vec3.One);
+        var parent = Mat4.TRS(new Vec3(5f, 0f, 0f), Rotation.AngleAxis(90f, Axes.Up), Vec3.One);
         var local = Mat4.Translate(new Vec3(0f, 0f, 2f));
 
         // The local offset along forward becomes +x after the parent's yaw, then shifts by 5.
@@ -180,7 +180,7 @@ public class Mat4Tests
         GenTrs.Sample(m =>
         {
             var s = new Vec3(m.GetColumn(0).Length(), m.GetColumn(1).Length(), m.GetColumn(2).Length());
-            var sign = MathF.Sign(Vec3.Dot(Vec3.Cross(m.MultiplyVector(Vec3.UnitX), m.MultiplyVector(Vec3.UnitY)), m.MultiplyVector(Vec3.UnitZ)));
+            var sign = MathF.Sign(Vec3.Dot(Vec3.Cross(m.MultiplyVector(Axes.Right), m.MultiplyVector(Axes.Up)), m.MultiplyVector(Axes.Forward)));
             var expected = sign * s.X * s.Y * s.Z;
             MathAssert.Near(expected, m.Determinant, MathF.Abs(expected) * 1e-4f);
             MathAssert.Near(1f / expected, m.Inverse.Determinant, MathF.Abs(1f / expected) * 1e-4f);

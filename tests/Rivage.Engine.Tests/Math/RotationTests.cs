@@ -14,12 +14,12 @@ public class RotationTests
     public static TheoryData<float, Vec3, Vec3, Vec3> AxisCases => new()
     {
         // Positive pitch tilts forward down; positive yaw turns forward right.
-        { 90f, Vec3.UnitX, Vec3.UnitZ, -Vec3.UnitY },
-        { 90f, Vec3.UnitY, Vec3.UnitZ, Vec3.UnitX },
-        { 90f, Vec3.UnitZ, Vec3.UnitX, Vec3.UnitY },
-        { -90f, Vec3.UnitY * 7f, Vec3.UnitZ, -Vec3.UnitX },
-        { 180f, Vec3.UnitY, Vec3.UnitZ, -Vec3.UnitZ },
-        { 45f, Vec3.Zero, Vec3.UnitZ, Vec3.UnitZ },
+        { 90f, Axes.Right, Axes.Forward, -Axes.Up },
+        { 90f, Axes.Up, Axes.Forward, Axes.Right },
+        { 90f, Axes.Forward, Axes.Right, Axes.Up },
+        { -90f, Axes.Up * 7f, Axes.Forward, -Axes.Right },
+        { 180f, Axes.Up, Axes.Forward, -Axes.Forward },
+        { 45f, Vec3.Zero, Axes.Forward, Axes.Forward },
     };
 
     [Theory]
@@ -32,23 +32,23 @@ public class RotationTests
     [Fact]
     public void Composition_applies_local_first_then_parent()
     {
-        var parent = Rotation.AngleAxis(90f, Vec3.UnitY);
-        var local = Rotation.AngleAxis(90f, Vec3.UnitX);
+        var parent = Rotation.AngleAxis(90f, Axes.Up);
+        var local = Rotation.AngleAxis(90f, Axes.Right);
 
         // Pitch down first (forward → −y), then the yaw leaves −y alone.
-        MathAssert.Near(-Vec3.UnitY, Rotation.Forward(parent * local));
-        MathAssert.Near(Vec3.UnitX, Rotation.Forward(local * parent));
+        MathAssert.Near(-Axes.Up, Rotation.Forward(parent * local));
+        MathAssert.Near(Axes.Right, Rotation.Forward(local * parent));
     }
 
     [Fact]
     public void Basis_vectors_of_a_yaw()
     {
-        var q = Rotation.AngleAxis(90f, Vec3.UnitY);
-        MathAssert.Near(Vec3.UnitX, Rotation.Forward(q));
-        MathAssert.Near(Vec3.UnitY, Rotation.Up(q));
-        MathAssert.Near(-Vec3.UnitZ, Rotation.Right(q));
-        Assert.Equal(Vec3.UnitZ, Rotation.Forward(Quat.Identity));
-        Assert.Equal(Vec3.UnitX, Rotation.Right(Quat.Identity));
+        var q = Rotation.AngleAxis(90f, Axes.Up);
+        MathAssert.Near(Axes.Right, Rotation.Forward(q));
+        MathAssert.Near(Axes.Up, Rotation.Up(q));
+        MathAssert.Near(-Axes.Forward, Rotation.Right(q));
+        Assert.Equal(Axes.Forward, Rotation.Forward(Quat.Identity));
+        Assert.Equal(Axes.Right, Rotation.Right(Quat.Identity));
     }
 
     [Fact]
@@ -75,15 +75,15 @@ public class RotationTests
     [Fact]
     public void LookRotation_of_plain_directions()
     {
-        MathAssert.SameRotation(Quat.Identity, Rotation.LookRotation(Vec3.UnitZ, Vec3.UnitY));
-        MathAssert.SameRotation(Rotation.AngleAxis(90f, Vec3.UnitY), Rotation.LookRotation(Vec3.UnitX));
-        MathAssert.SameRotation(Rotation.AngleAxis(180f, Vec3.UnitY), Rotation.LookRotation(-Vec3.UnitZ));
+        MathAssert.SameRotation(Quat.Identity, Rotation.LookRotation(Axes.Forward, Axes.Up));
+        MathAssert.SameRotation(Rotation.AngleAxis(90f, Axes.Up), Rotation.LookRotation(Axes.Right));
+        MathAssert.SameRotation(Rotation.AngleAxis(180f, Axes.Up), Rotation.LookRotation(-Axes.Forward));
     }
 
     [Fact]
     public void LookRotation_with_zero_forward_is_identity()
     {
-        Assert.Equal(Quat.Identity, Rotation.LookRotation(Vec3.Zero, Vec3.UnitY));
+        Assert.Equal(Quat.Identity, Rotation.LookRotation(Vec3.Zero, Axes.Up));
     }
 
     [Theory]
@@ -93,7 +93,7 @@ public class RotationTests
     public void LookRotation_parallel_to_up_is_still_a_valid_rotation(float x, float y, float z)
     {
         var forward = new Vec3(x, y, z);
-        var q = Rotation.LookRotation(forward, Vec3.UnitY);
+        var q = Rotation.LookRotation(forward, Axes.Up);
         MathAssert.Near(1f, q.Length());
         MathAssert.Near(Vec3.Normalize(forward), Rotation.Forward(q));
         MathAssert.Near(0f, Vec3.Dot(Rotation.Up(q), Rotation.Forward(q)));
@@ -105,15 +105,15 @@ public class RotationTests
     [Fact]
     public void Slerp_moves_along_the_shortest_arc_at_constant_speed()
     {
-        var a = Rotation.AngleAxis(10f, Vec3.UnitY);
-        var b = Rotation.AngleAxis(130f, Vec3.UnitY);
+        var a = Rotation.AngleAxis(10f, Axes.Up);
+        var b = Rotation.AngleAxis(130f, Axes.Up);
 
         MathAssert.SameRotation(a, Rotation.Slerp(a, b, 0f));
         MathAssert.SameRotation(b, Rotation.Slerp(a, b, 1f));
-        MathAssert.SameRotation(Rotation.AngleAxis(40f, Vec3.UnitY), Rotation.Slerp(a, b, 0.25f));
+        MathAssert.SameRotation(Rotation.AngleAxis(40f, Axes.Up), Rotation.Slerp(a, b, 0.25f));
 
         // −b is the same rotation; the path must not go the long way round.
-        MathAssert.SameRotation(Rotation.AngleAxis(70f, Vec3.UnitY), Rotation.Slerp(a, Quat.Negate(b), 0.5f));
+        MathAssert.SameRotation(Rotation.AngleAxis(70f, Axes.Up), Rotation.Slerp(a, Quat.Negate(b), 0.5f));
     }
 
     [Theory]
@@ -122,20 +122,20 @@ public class RotationTests
     [InlineData(1.5f, 130f, 190f)]
     public void Slerp_clamps_and_SlerpUnclamped_extrapolates(float t, float clampedYaw, float unclampedYaw)
     {
-        var a = Rotation.AngleAxis(10f, Vec3.UnitY);
-        var b = Rotation.AngleAxis(130f, Vec3.UnitY);
-        MathAssert.SameRotation(Rotation.AngleAxis(clampedYaw, Vec3.UnitY), Rotation.Slerp(a, b, t));
-        MathAssert.SameRotation(Rotation.AngleAxis(unclampedYaw, Vec3.UnitY), Rotation.SlerpUnclamped(a, b, t));
+        var a = Rotation.AngleAxis(10f, Axes.Up);
+        var b = Rotation.AngleAxis(130f, Axes.Up);
+        MathAssert.SameRotation(Rotation.AngleAxis(clampedYaw, Axes.Up), Rotation.Slerp(a, b, t));
+        MathAssert.SameRotation(Rotation.AngleAxis(unclampedYaw, Axes.Up), Rotation.SlerpUnclamped(a, b, t));
     }
 
     [Fact]
     public void Slerp_of_nearly_equal_rotations_stays_unit()
     {
-        var a = Rotation.AngleAxis(20f, Vec3.UnitX);
-        var b = Rotation.AngleAxis(20.01f, Vec3.UnitX);
+        var a = Rotation.AngleAxis(20f, Axes.Right);
+        var b = Rotation.AngleAxis(20.01f, Axes.Right);
         var r = Rotation.Slerp(a, b, 0.5f);
         MathAssert.Near(1f, r.Length(), 1e-6f);
-        MathAssert.SameRotation(Rotation.AngleAxis(20.005f, Vec3.UnitX), r);
+        MathAssert.SameRotation(Rotation.AngleAxis(20.005f, Axes.Right), r);
     }
 
     [Theory]
@@ -154,7 +154,7 @@ public class RotationTests
     [Fact]
     public void RotateTowards_returns_the_target_exactly_when_within_reach()
     {
-        var to = Rotation.AngleAxis(5f, Vec3.UnitY);
+        var to = Rotation.AngleAxis(5f, Axes.Up);
         Assert.Equal(to, Rotation.RotateTowards(Quat.Identity, to, 10f));
     }
 
@@ -175,11 +175,11 @@ public class RotationTests
 
     public static TheoryData<Vec3, Vec3> FromToCases => new()
     {
-        { Vec3.UnitZ, Vec3.UnitX },
+        { Axes.Forward, Axes.Right },
         { new Vec3(1f, 2f, 3f), new Vec3(-4f, 0.5f, 2f) },
-        { Vec3.UnitY * 3f, Vec3.UnitY },
-        { Vec3.UnitZ, -Vec3.UnitZ },
-        { Vec3.UnitY, -Vec3.UnitY * 2f },
+        { Axes.Up * 3f, Axes.Up },
+        { Axes.Forward, -Axes.Forward },
+        { Axes.Up, -Axes.Up * 2f },
         { new Vec3(1f, 2f, 3f), new Vec3(-1f, -2f, -3f) },
     };
 
@@ -196,8 +196,8 @@ public class RotationTests
     [Fact]
     public void FromToRotation_of_a_zero_vector_is_identity()
     {
-        Assert.Equal(Quat.Identity, Rotation.FromToRotation(Vec3.Zero, Vec3.UnitX));
-        Assert.Equal(Quat.Identity, Rotation.FromToRotation(Vec3.UnitX, Vec3.Zero));
+        Assert.Equal(Quat.Identity, Rotation.FromToRotation(Vec3.Zero, Axes.Right));
+        Assert.Equal(Quat.Identity, Rotation.FromToRotation(Axes.Right, Vec3.Zero));
     }
 
     [Fact]

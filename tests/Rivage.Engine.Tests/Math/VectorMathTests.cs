@@ -10,11 +10,11 @@ public class VectorMathTests
 
     public static TheoryData<Vec3, Vec3, float> AngleCases => new()
     {
-        { Vec3.UnitX, Vec3.UnitX, 0f },
-        { Vec3.UnitX, Vec3.UnitY * 5f, 90f },
-        { Vec3.UnitZ, -Vec3.UnitZ, 180f },
-        { new Vec3(1f, 1f, 0f), Vec3.UnitX, 45f },
-        { Vec3.Zero, Vec3.UnitX, 0f },
+        { Axes.Right, Axes.Right, 0f },
+        { Axes.Right, Axes.Up * 5f, 90f },
+        { Axes.Forward, -Axes.Forward, 180f },
+        { new Vec3(1f, 1f, 0f), Axes.Right, 45f },
+        { Vec3.Zero, Axes.Right, 0f },
         { Vec3.Zero, Vec3.Zero, 0f },
     };
 
@@ -29,8 +29,8 @@ public class VectorMathTests
     [Fact]
     public void Angle_is_accurate_for_tiny_angles()
     {
-        var b = Vec3.Transform(Vec3.UnitZ, Rotation.AngleAxis(0.001f, Vec3.UnitY));
-        MathAssert.Near(0.001f, VectorMath.Angle(Vec3.UnitZ, b), 1e-6f);
+        var b = Vec3.Transform(Axes.Forward, Rotation.AngleAxis(0.001f, Axes.Up));
+        MathAssert.Near(0.001f, VectorMath.Angle(Axes.Forward, b), 1e-6f);
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public class VectorMathTests
     [InlineData(0f, 0f, 1f, -1f, 0f, 1f, -45f)]
     public void SignedAngle_about_up_is_positive_turning_right(float fx, float fy, float fz, float tx, float ty, float tz, float expected)
     {
-        MathAssert.Near(expected, VectorMath.SignedAngle(new Vec3(fx, fy, fz), new Vec3(tx, ty, tz), Vec3.UnitY), 1e-4f);
+        MathAssert.Near(expected, VectorMath.SignedAngle(new Vec3(fx, fy, fz), new Vec3(tx, ty, tz), Axes.Up), 1e-4f);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public class VectorMathTests
     [Fact]
     public void RotateTowards_turns_by_at_most_the_angle_and_steps_the_length()
     {
-        var current = Vec3.UnitZ * 2f;
-        var target = Vec3.UnitX * 5f;
+        var current = Axes.Forward * 2f;
+        var target = Axes.Right * 5f;
 
         var r = VectorMath.RotateTowards(current, target, 30f * Angles.Deg2Rad, 1f);
 
@@ -89,10 +89,10 @@ public class VectorMathTests
         { new Vec3(0f, 3f, 0f), Vec3.Zero, 0.1f, 1f, new Vec3(0f, 2f, 0f) },
 
         // Opposite target: still turns by the step, about some perpendicular.
-        { Vec3.UnitZ, -Vec3.UnitZ, MathF.PI / 2f, 0f, new Vec3(float.NaN) },
+        { Axes.Forward, -Axes.Forward, MathF.PI / 2f, 0f, new Vec3(float.NaN) },
 
         // Negative limits change nothing.
-        { Vec3.UnitZ, Vec3.UnitX * 2f, -1f, -1f, Vec3.UnitZ },
+        { Axes.Forward, Axes.Right * 2f, -1f, -1f, Axes.Forward },
     };
 
     [Theory]
@@ -135,8 +135,8 @@ public class VectorMathTests
 
     public static TheoryData<Vec3, Vec3, Vec3> ProjectCases => new()
     {
-        { new Vec3(1f, 2f, 3f), Vec3.UnitY, new Vec3(1f, 0f, 3f) },
-        { new Vec3(1f, 2f, 3f), Vec3.UnitY * 10f, new Vec3(1f, 0f, 3f) },
+        { new Vec3(1f, 2f, 3f), Axes.Up, new Vec3(1f, 0f, 3f) },
+        { new Vec3(1f, 2f, 3f), Axes.Up * 10f, new Vec3(1f, 0f, 3f) },
         { new Vec3(1f, 1f, 0f), new Vec3(1f, 1f, 0f), Vec3.Zero },
         { new Vec3(1f, 2f, 3f), Vec3.Zero, new Vec3(1f, 2f, 3f) },
     };

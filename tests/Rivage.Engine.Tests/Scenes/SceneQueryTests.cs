@@ -1,3 +1,4 @@
+using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Tests.Math;
@@ -89,8 +90,8 @@ public class SceneQueryTests
 
         var p = new Vec3(0.3f, -4, 7);
         MathAssert.Near(p, t.InverseTransformPoint(t.TransformPoint(p)));
-        MathAssert.Near(t.Forward, t.TransformDirection(Vec3.UnitZ));
-        MathAssert.Near(Vec3.UnitX, t.InverseTransformDirection(t.Right));
+        MathAssert.Near(t.Forward, t.TransformDirection(Axes.Forward));
+        MathAssert.Near(Axes.Right, t.InverseTransformDirection(t.Right));
 
         // A positive turn about x tilts the forward axis down.
         t.EulerAngles = new Vec3(30, 0, 0);
@@ -98,14 +99,14 @@ public class SceneQueryTests
         Assert.InRange(t.LocalEulerAngles.X, 29.99f, 30.01f);
 
         t.LookAt(t.Position + new Vec3(0, 0, -10));
-        MathAssert.Near(-Vec3.UnitZ, t.Forward);
-        MathAssert.Near(Vec3.UnitY, t.Up);
+        MathAssert.Near(-Axes.Forward, t.Forward);
+        MathAssert.Near(Axes.Up, t.Up);
 
         t.Rotation = Quat.Identity;
         t.Rotate(new Vec3(0, 90, 0));
-        MathAssert.Near(Vec3.UnitX, t.Forward);
-        t.Rotate(Vec3.UnitX, 90, Space.World);
-        MathAssert.Near(Vec3.UnitX, t.Forward);
-        MathAssert.Near(Vec3.UnitZ, t.Up);
+        MathAssert.Near(Axes.Right, t.Forward);
+        t.Rotate(Axes.Right, 90, Space.World);
+        MathAssert.Near(Axes.Right, t.Forward);
+        MathAssert.Near(Axes.Forward, t.Up);
     }
 }

@@ -55,7 +55,7 @@ public class SceneWriterTests
         k.tint = new ColorRGBA(0.2f, 0.4f, 0.6f, 0.5f);
         k.numbers = [1, 2, 3];
         k.words = ["x", "y"];
-        k.points = [Vec3.UnitX, new Vec3(1f / 3f, 0f, 0f)];
+        k.points = [Axes.Right, new Vec3(1f / 3f, 0f, 0f)];
         k.target = b;
         k.anchor = c.Transform;
         k.marker = marker;
