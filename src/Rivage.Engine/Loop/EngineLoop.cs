@@ -40,6 +40,15 @@ public sealed class EngineLoop
     /// <summary>The screen's size and modes.</summary>
     public Display Display { get; } = new();
 
+    /// <summary>The shaders materials are drawn with, by name.</summary>
+    public ShaderLibrary Shaders { get; } = new();
+
+    /// <summary>Quality settings: anti-aliasing, shadow distance.</summary>
+    public GraphicsQuality Quality { get; } = new();
+
+    /// <summary>Facts about the machine and its graphics device.</summary>
+    public DeviceInfo Device { get; } = new();
+
     /// <summary>The assets scenes refer to by name.</summary>
     public AssetLibrary Assets { get; }
 

@@ -1,13 +1,21 @@
+using Rivage.Engine.Math;
 using Rivage.Engine.Scenes;
 
 namespace Rivage.Engine.Rendering;
 
 /// <summary>
-/// A viewpoint the frame renders from. Cameras render in increasing <see cref="Depth"/>; the
-/// behaviours of a camera's object are told before and after it renders.
+/// A viewpoint the frame renders from, into the screen or its <see cref="TargetTexture"/>. Cameras
+/// render in increasing <see cref="Depth"/>; the behaviours of a camera's object are told before
+/// and after it renders. Camera space looks along −z: the world-to-camera matrix is
+/// diag(1, 1, −1, 1) × the inverse of the object's unscaled world placement. Projections map depth
+/// to [−1, 1]. Both matrices can be overridden (a mirror camera does) until reset.
 /// </summary>
 public sealed class Camera : Behaviour
 {
+    private Mat4? _worldToCameraOverride;
+    private Mat4? _projectionOverride;
+    private float? _aspectOverride;
+
     /// <summary>Order of rendering: lower depths render first.</summary>
     public float Depth { get; set; }
 
@@ -17,6 +25,121 @@ public sealed class Camera : Behaviour
     public float NearClip { get; set; } = 0.3f;
 
     public float FarClip { get; set; } = 1000f;
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the height of the view in metres, for an orthographic camera.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public CameraClear Clear { get; set; } = CameraClear.Sky;
+
+    public ColorRGBA BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 1f);
+
+    /// <summary>Layers this camera draws: bit n for layer n.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    /// <summary>Where the camera draws; null draws to the screen.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    public bool AllowMsaa { get; set; } = true;
+
+    public bool AllowHdr { get; set; }
+
+    /// <summary>Cull front faces instead of back faces, for a camera whose view is mirrored.</summary>
+    public bool InvertCulling { get; set; }
+
+    /// <summary>Whether shadows are drawn in this camera's view.</summary>
+    public bool DrawShadows { get; set; } = true;
+
+    /// <summary>Width over height of the view: the target's unless set.</summary>
+    public float Aspect
+    {
+        get => _aspectOverride ?? ((float)PixelWidth / PixelHeight);
+        set => _aspectOverride = value;
+    }
+
+    public int PixelWidth => TargetTexture?.Width ?? Engine.Display.Width;
+
+    public int PixelHeight => TargetTexture?.Height ?? Engine.Display.Height;
+
+    public Mat4 WorldToCameraMatrix
+    {
+        get
+        {
+            if (_worldToCameraOverride is { } m)
+            {
+                return m;
+            }
+
+            Mat4 unscaled = Mat4.TRS(Transform.Position, Transform.Rotation, Vec3.One);
+            return Mat4.Scale(new Vec3(1f, 1f, -1f)) * unscaled.Inverse;
+        }
+
+        set => _worldToCameraOverride = value;
+    }
+
+    public Mat4 ProjectionMatrix
+    {
+        get
+        {
+            if (_projectionOverride is { } m)
+            {
+                return m;
+            }
+
+            if (Orthographic)
+            {
+                float h = OrthographicSize, w = h * Aspect;
+                return Mat4.Ortho(-w, w, -h, h, NearClip, FarClip);
+            }
+
+            return Mat4.Perspective(FieldOfView, Aspect, NearClip, FarClip);
+        }
+
+        set => _projectionOverride = value;
+    }
+
+    public void ResetWorldToCameraMatrix() => _worldToCameraOverride = null;
+
+    public void ResetProjectionMatrix() => _projectionOverride = null;
+
+    public void ResetAspect() => _aspectOverride = null;
+
+    /// <summary>Takes every setting of <paramref name="other"/> except its target texture and depth.</summary>
+    public void CopyFrom(Camera other)
+    {
+        FieldOfView = other.FieldOfView;
+        NearClip = other.NearClip;
+        FarClip = other.FarClip;
+        Orthographic = other.Orthographic;
+        OrthographicSize = other.OrthographicSize;
+        Clear = other.Clear;
+        BackgroundColor = other.BackgroundColor;
+        CullingMask = other.CullingMask;
+        AllowMsaa = other.AllowMsaa;
+        AllowHdr = other.AllowHdr;
+        DrawShadows = other.DrawShadows;
+        _aspectOverride = other._aspectOverride;
+        Transform.Position = other.Transform.Position;
+        Transform.Rotation = other.Transform.Rotation;
+    }
+
+    /// <summary>Screen pixels (origin bottom left) and distance in front of the camera of a world point.</summary>
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        Vec4 clip = ProjectionMatrix * (WorldToCameraMatrix * new Vec4(world, 1f));
+        if (clip.W == 0f)
+        {
+            return new Vec3(0f, 0f, 0f);
+        }
+
+        var ndc = new Vec3(clip.X, clip.Y, clip.Z) / clip.W;
+        float distance = -(WorldToCameraMatrix.MultiplyPoint3x4(world)).Z;
+        return new Vec3((ndc.X + 1f) * 0.5f * PixelWidth, (ndc.Y + 1f) * 0.5f * PixelHeight, distance);
+    }
+
+    /// <summary>Draws layer <paramref name="layer"/>?</summary>
+    public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 
     internal override void OnAttached()
     {

@@ -20,6 +20,8 @@ public sealed class Scene
     private readonly BehaviourList _lateUpdaters = new();
     private readonly BehaviourList _guiUsers = new();
     private readonly List<Camera> _cameras = [];
+    private readonly List<Light> _lights = [];
+    private readonly List<Renderer> _renderers = [];
     private readonly List<SceneObject> _destroyQueue = [];
     private readonly List<Component> _componentDestroyQueue = [];
     private int _holdCount;
@@ -470,7 +472,21 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Every light of the scene, in the order they were added (active or not).</summary>
+    public IReadOnlyList<Light> Lights => _lights;
+
+    /// <summary>Every renderer of the scene, in the order they were added (active or not).</summary>
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+
     internal void RegisterCamera(Camera camera) => _cameras.Add(camera);
+
+    internal void RegisterLight(Light light) => _lights.Add(light);
+
+    internal void UnregisterLight(Light light) => _lights.Remove(light);
+
+    internal void RegisterRenderer(Renderer renderer) => _renderers.Add(renderer);
+
+    internal void UnregisterRenderer(Renderer renderer) => _renderers.Remove(renderer);
 
     internal void UnregisterCamera(Camera camera) => _cameras.Remove(camera);
 

@@ -1,0 +1,39 @@
+namespace Rivage.Engine.Rendering;
+
+/// <summary>The shaders of an engine, by name. The backend registers what it compiled; headless runs register names only.</summary>
+public sealed class ShaderLibrary
+{
+    /// <summary>The shader every material without one is drawn with.</summary>
+    public const string DefaultName = "rivage/lit";
+
+    private readonly Dictionary<string, Shader> _byName = new(StringComparer.Ordinal);
+
+    public ShaderLibrary()
+    {
+        Register(DefaultName);
+        Register("rivage/unlit");
+        Register("rivage/sky");
+        Register("rivage/transparent", transparent: true);
+    }
+
+    public IEnumerable<Shader> All => _byName.Values;
+
+    public Shader Default => _byName[DefaultName];
+
+    /// <summary>Adds or updates a shader; the returned instance is the one materials hold.</summary>
+    public Shader Register(string name, bool supported = true, bool transparent = false)
+    {
+        if (_byName.TryGetValue(name, out Shader? existing))
+        {
+            existing.IsSupported = supported;
+            return existing;
+        }
+
+        var shader = new Shader(name, supported) { IsTransparent = transparent };
+        _byName.Add(name, shader);
+        return shader;
+    }
+
+    /// <summary>The shader named <paramref name="name"/>, or null when there is none.</summary>
+    public Shader? Find(string name) => _byName.GetValueOrDefault(name);
+}
