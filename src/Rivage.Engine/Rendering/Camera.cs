@@ -52,6 +52,7 @@ public sealed class Camera : Behaviour
     public bool DrawShadows { get; set; } = true;
 
     /// <summary>Width over height of the view: the target's unless set.</summary>
+    [RuntimeOnly]
     public float Aspect
     {
         get => _aspectOverride ?? ((float)PixelWidth / PixelHeight);
@@ -62,6 +63,7 @@ public sealed class Camera : Behaviour
 
     public int PixelHeight => TargetTexture?.Height ?? Engine.Display.Height;
 
+    [RuntimeOnly]
     public Mat4 WorldToCameraMatrix
     {
         get
@@ -78,6 +80,7 @@ public sealed class Camera : Behaviour
         set => _worldToCameraOverride = value;
     }
 
+    [RuntimeOnly]
     public Mat4 ProjectionMatrix
     {
         get

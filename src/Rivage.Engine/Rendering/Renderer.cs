@@ -35,6 +35,7 @@ public sealed class Renderer : Component
     }
 
     /// <summary>The first shared material.</summary>
+    [RuntimeOnly]
     public Material? SharedMaterial
     {
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;

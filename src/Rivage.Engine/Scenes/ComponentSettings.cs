@@ -23,7 +23,7 @@ public static class ComponentSettings
             const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly;
             foreach (FieldInfo f in t.GetFields(Flags))
             {
-                if (!f.IsInitOnly && !members.ContainsKey(f.Name))
+                if (!f.IsInitOnly && !f.IsDefined(typeof(RuntimeOnlyAttribute)) && !members.ContainsKey(f.Name))
                 {
                     members.Add(f.Name, new SettingMember(f.Name, f.FieldType, f.GetValue, f.SetValue));
                 }
@@ -32,7 +32,7 @@ public static class ComponentSettings
             foreach (PropertyInfo p in t.GetProperties(Flags))
             {
                 if (p.GetIndexParameters().Length == 0 && p.GetMethod is { IsPublic: true } && p.SetMethod is { IsPublic: true }
-                    && !members.ContainsKey(p.Name))
+                    && !p.IsDefined(typeof(RuntimeOnlyAttribute)) && !members.ContainsKey(p.Name))
                 {
                     members.Add(p.Name, new SettingMember(p.Name, p.PropertyType, p.GetValue, p.SetValue));
                 }
