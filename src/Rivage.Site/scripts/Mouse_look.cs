@@ -79,7 +79,9 @@ public class Mouse_look : Behaviour
                 break;
 
             default:
-                float k = Input.GetKey(Key.Z) || Input.GetKey(Key.Keypad5) ? KeyTilt : 0f;
+                // Keys are physical positions: Key.W is the key marked Z on a French keyboard,
+                // the one above S.
+                float k = Input.GetKey(Key.W) || Input.GetKey(Key.Keypad5) ? KeyTilt : 0f;
                 if (Input.GetKey(Key.S) || Input.GetKey(Key.Keypad2))
                 {
                     k -= KeyTilt;

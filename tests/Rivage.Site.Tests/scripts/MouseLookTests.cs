@@ -48,13 +48,13 @@ public class MouseLookTests : SiteFixture
     }
 
     [Theory]
-    [InlineData(new[] { Key.Z }, 0f, 15f)]
+    [InlineData(new[] { Key.W }, 0f, 15f)]
     [InlineData(new[] { Key.Keypad5 }, 0f, 15f)]
     [InlineData(new[] { Key.S }, 0f, -15f)]
     [InlineData(new[] { Key.Keypad2 }, 0f, -15f)]
-    [InlineData(new[] { Key.Z, Key.Keypad5 }, 0f, 15f)]
-    [InlineData(new[] { Key.Z, Key.S }, 0f, 0f)]
-    [InlineData(new[] { Key.Z, Key.S }, 2f, 3f)]
+    [InlineData(new[] { Key.W, Key.Keypad5 }, 0f, 15f)]
+    [InlineData(new[] { Key.W, Key.S }, 0f, 0f)]
+    [InlineData(new[] { Key.W, Key.S }, 2f, 3f)]
     [InlineData(new[] { Key.Keypad5, Key.Keypad2 }, -2f, -3f)]
     public void In_tilt_only_mode_the_keys_tilt_at_150_degrees_per_second_and_add_to_the_mouse(Key[] held, float mouseY, float expected)
     {
@@ -78,7 +78,7 @@ public class MouseLookTests : SiteFixture
     public void The_tilt_keys_do_nothing_in_the_other_modes(RotationAxes mode)
     {
         _look.axes = mode;
-        Engine.Input.SetKey(Key.Z, true);
+        Engine.Input.SetKey(Key.W, true);
         Engine.Input.SetKey(Key.Keypad2, true);
 
         Step(10, dt: 0.1f);
