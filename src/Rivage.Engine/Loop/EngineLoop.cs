@@ -1,15 +1,18 @@
+using Rivage.Engine.Gui;
 using Rivage.Engine.Input;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
 
 namespace Rivage.Engine.Loop;
 
 /// <summary>
 /// The engine: its services and the frame. <see cref="Step"/> runs one frame in a fixed order —
-/// input snapshot, physics reports, starts, frame updates, timed loops, animation, late updates,
-/// audio, rendering (cameras by depth, then the GUI pass), deferred destroys — and swaps in a
-/// newly loaded scene at its end. The desktop calls it with real frame times, tests with chosen ones.
+/// input snapshot (and the retained UI's pointer and keyboard), physics reports, starts, frame
+/// updates, timed loops, animation, late updates, audio, rendering (cameras by depth, then the GUI
+/// pass), deferred destroys — and swaps in a newly loaded scene at its end. The desktop calls it with
+/// real frame times, tests with chosen ones.
 /// </summary>
 public sealed class EngineLoop
 {
@@ -26,6 +29,8 @@ public sealed class EngineLoop
         TimedLoops = new TimedLoopScheduler(Clock);
         SceneLibrary = new SceneLibrary(this);
         App = new App(this);
+        Gui = new GuiContext(Input, Display, Log);
+        Ui = new UiSystem(this);
         Scene = new Scene(this, "untitled", live: true);
     }
 
@@ -58,6 +63,12 @@ public sealed class EngineLoop
     /// <summary>The scenes that can be loaded, by registered name.</summary>
     public SceneLibrary SceneLibrary { get; }
 
+    /// <summary>The immediate-mode GUI of the GUI pass; its draw list is what the last pass drew.</summary>
+    public GuiContext Gui { get; }
+
+    /// <summary>The retained UI of the running scene: canvases, pointer and keyboard handling, the draw list.</summary>
+    public UiSystem Ui { get; }
+
     /// <summary>The running scene.</summary>
     public Scene Scene { get; private set; }
 
@@ -83,6 +94,7 @@ public sealed class EngineLoop
             Log.FlushOtherThreads();
             Clock.Advance(deltaSeconds);
             Input.BeginFrame();
+            Ui.Update();
 
             Scene scene = Scene;
             scene.RunStarts();
@@ -123,7 +135,17 @@ public sealed class EngineLoop
             Scene.RunCameraHook(camera, Scenes.LifecycleMoments.AfterRender);
         }
 
-        scene.RunGui();
+        // The pass is closed even when OnGui code throws past its behaviour, so the next one can open.
+        Gui.BeginPass();
+        try
+        {
+            scene.RunGui();
+        }
+        finally
+        {
+            Gui.EndPass();
+        }
+
         Renderer?.EndFrame(scene);
     }
 

@@ -1,3 +1,4 @@
+using Rivage.Engine.Gui;
 using Rivage.Engine.Input;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Physics;
@@ -64,6 +65,9 @@ public abstract class Behaviour : Component
     protected Rng Rng => Engine.Rng;
 
     protected Log Log => Engine.Log;
+
+    /// <summary>The engine's immediate-mode GUI, for drawing controls from <see cref="OnGui"/>.</summary>
+    protected GuiContext Gui => Engine.Gui;
 
     internal override void OnAttached() => Moments = BehaviourTypeInfo.MomentsOf(GetType());
 

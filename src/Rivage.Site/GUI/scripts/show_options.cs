@@ -1,0 +1,203 @@
+using System.Globalization;
+using Rivage.Engine.Gui;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
+
+namespace Rivage.Site.GUI.scripts;
+
+/// <summary>
+/// The graphics and comfort settings panel, drawn in every GUI pass over the rectangle of its
+/// object's <see cref="UiRect"/>: fog on or off with its start and end distances, the side of the
+/// on-screen joystick (mobile platforms only), water reflections, sun glare, anti-aliasing and
+/// shadows. Fog, anti-aliasing and shadows are changed directly; the joystick side, reflections and
+/// glare are announced on the global bus, only in the pass in which the visitor changes them.
+/// </summary>
+public class show_options : Behaviour
+{
+    private static readonly string[] off_on = ["Off", "On"];
+    private static readonly string[] gauche_droite = ["Gauche", "Droite"];
+
+    /// <summary>Skin made current before drawing; the groups use its "box" style.</summary>
+    public Skin? skin_to_use;
+
+    /// <summary>Top margin of the panel area, GUI pixels.</summary>
+    public float marge_superieure;
+
+    /// <summary>Side margin of the panel area, GUI pixels.</summary>
+    public float marges_laterales;
+
+    /// <summary>Selected cell of the water reflection selector: 0 "Off", 1 "On".</summary>
+    public int mode_reflets;
+
+    /// <summary>Selected cell of the sun glare selector: 0 "Off", 1 "On".</summary>
+    public int mode_sun_flare = 1;
+
+    /// <summary>Shadows selected ("On").</summary>
+    public bool ShadowsEnabled;
+
+    /// <summary>Selected cell of the joystick side selector: 0 "Gauche", 1 "Droite".</summary>
+    public int joy_on_left = 1;
+
+    /// <summary>The lights whose shadows the panel switches.</summary>
+    public Light[] LightsWithShadows = [];
+
+    // The fog toggle's text, made again only when what it shows changes.
+    private string? fog_label;
+    private bool fog_label_on;
+    private long fog_label_start;
+    private long fog_label_end;
+    private bool missing_rect_reported;
+
+    protected override void OnGui()
+    {
+        float x, y, width, height;
+        if (GetComponent<UiRect>() is { } rect)
+        {
+            Vec2 position = rect.ScreenPosition;
+            (x, y, width, height) = (position.X, position.Y, rect.Width, rect.Height);
+        }
+        else
+        {
+            if (!missing_rect_reported)
+            {
+                Log.Warning($"show_options on '{Object.Path}' has no UiRect: the panel covers the screen");
+                missing_rect_reported = true;
+            }
+
+            (x, y, width, height) = (0f, Engine.Display.Height, Engine.Display.Width, Engine.Display.Height);
+        }
+
+        Gui.CurrentSkin = skin_to_use;
+        Gui.BeginArea(new ScreenRect(
+            x + (marges_laterales * 0.5f),
+            marge_superieure + (Engine.Display.Height - y),
+            width - (marges_laterales * 2f),
+            height));
+        draw_settings();
+        Gui.EndArea();
+    }
+
+    /// <summary>Draws the three groups and applies the choices.</summary>
+    public void draw_settings()
+    {
+        Style box = Gui.CurrentSkin.Box;
+        SceneAtmosphere atmosphere = Scene.Atmosphere;
+
+        Gui.BeginGroup(new ScreenRect(10f, 20f, 300f, 60f), string.Empty, box);
+        atmosphere.FogEnabled = Gui.Toggle(new ScreenRect(10f, 0f, 140f, 22f), atmosphere.FogEnabled, fog_text(atmosphere));
+        if (atmosphere.FogEnabled)
+        {
+            atmosphere.FogStart = my_slider(new ScreenRect(10f, 25f, 120f, 20f), atmosphere.FogStart, 0f, 1000f, 1f);
+            atmosphere.FogEnd = my_slider(new ScreenRect(10f, 40f, 120f, 20f), atmosphere.FogEnd, 0f, 1000f, 1f);
+            if (atmosphere.FogEnd <= atmosphere.FogStart)
+            {
+                atmosphere.FogStart = atmosphere.FogEnd;
+            }
+        }
+
+        Gui.EndGroup();
+
+        if (Input.IsMobilePlatform)
+        {
+            Gui.BeginGroup(new ScreenRect(10f, 80f, 170f, 50f), string.Empty, box);
+            Gui.Label(new ScreenRect(10f, 5f, 200f, 22f), "Position du joystick : ");
+            int joy_before = joy_on_left;
+            joy_on_left = Gui.SelectionGrid(new ScreenRect(10f, 25f, 134f, 20f), joy_on_left, gauche_droite, 2);
+            if (joy_on_left != joy_before)
+            {
+                GlobalMessenger.BroadcastMsg("set_joy_on_left", joy_on_left == 0);
+            }
+
+            Gui.EndGroup();
+        }
+
+        Gui.BeginGroup(new ScreenRect(10f, 130f, 170f, 170f), string.Empty, box);
+
+        Gui.Label(new ScreenRect(10f, 5f, 200f, 22f), " Reflets de l'eau");
+        int reflets_before = mode_reflets;
+        mode_reflets = Gui.SelectionGrid(new ScreenRect(8f, 23f, 134f, 18f), mode_reflets, off_on, 2);
+        if (mode_reflets != reflets_before)
+        {
+            GlobalMessenger.BroadcastMsg("set_ocean_mirror", mode_reflets == 1);
+        }
+
+        Gui.Label(new ScreenRect(10f, 47f, 200f, 22f), "Eblouissement du soleil");
+        int sun_flare_before = mode_sun_flare;
+        mode_sun_flare = Gui.SelectionGrid(new ScreenRect(8f, 65f, 134f, 18f), mode_sun_flare, off_on, 2);
+        if (mode_sun_flare != sun_flare_before)
+        {
+            GlobalMessenger.BroadcastMsg("set_sun_flare_mode", mode_sun_flare == 1);
+        }
+
+        Gui.Label(new ScreenRect(10f, 89f, 200f, 42f), "Anti-aliasing");
+        int aa = Gui.SelectionGrid(new ScreenRect(8f, 107f, 134f, 18f), Engine.Quality.AntiAliasing != 0 ? 1 : 0, off_on, 2);
+        Engine.Quality.AntiAliasing = aa == 1 ? 4 : 0;
+
+        Gui.Label(new ScreenRect(10f, 131f, 200f, 42f), "Ombres");
+        int shadows_before = ShadowsEnabled ? 1 : 0;
+        int shadows = Gui.SelectionGrid(new ScreenRect(8f, 149f, 134f, 18f), shadows_before, off_on, 2);
+        ShadowsEnabled = shadows == 1;
+        if (shadows != shadows_before)
+        {
+            foreach (Light light in LightsWithShadows)
+            {
+                if (Component.Exists(light))
+                {
+                    light.Shadows = ShadowsEnabled ? LightShadows.Hard : LightShadows.None;
+                }
+            }
+        }
+
+        Gui.EndGroup();
+    }
+
+    /// <summary>
+    /// A slider with a "-" button on its left and a "+" button on its right, each moving the value by
+    /// <paramref name="increment"/>; returns the new value. "-" below one increment goes to
+    /// <paramref name="mini"/>; "+" may pass <paramref name="maxi"/> by less than an increment, which
+    /// the clamp of the next pass takes back.
+    /// </summary>
+    public float my_slider(ScreenRect r, float var, float mini, float maxi, float increment)
+    {
+        if (var < mini)
+        {
+            var = mini;
+        }
+        else if (var > maxi)
+        {
+            var = maxi;
+        }
+
+        float v = Gui.HorizontalSlider(new ScreenRect(r.x + 18f, r.y, r.width - 36f, r.height), var, mini, maxi);
+        if (Gui.Button(new ScreenRect(r.x, r.y, 18f, 12f), "-"))
+        {
+            v = v >= increment ? v - increment : mini;
+        }
+
+        if (Gui.Button(new ScreenRect(r.x + r.width - 18f, r.y, 18f, 12f), "+"))
+        {
+            v = v < maxi ? v + increment : maxi;
+        }
+
+        return v;
+    }
+
+    /// <summary>" Brouillard: " then "start-endm" with the distances rounded half to even, or "Inactif".</summary>
+    private string fog_text(SceneAtmosphere atmosphere)
+    {
+        bool on = atmosphere.FogEnabled;
+        long start = on ? (long)MathF.Round(atmosphere.FogStart) : 0;
+        long end = on ? (long)MathF.Round(atmosphere.FogEnd) : 0;
+        if (fog_label is null || on != fog_label_on || start != fog_label_start || end != fog_label_end)
+        {
+            fog_label = on
+                ? string.Create(CultureInfo.InvariantCulture, $" Brouillard: {start}-{end}m")
+                : " Brouillard: Inactif";
+            (fog_label_on, fog_label_start, fog_label_end) = (on, start, end);
+        }
+
+        return fog_label;
+    }
+}
