@@ -132,10 +132,12 @@ public static class Rotation
         }
 
         var dot = Vec3.Dot(f, t);
-        if (dot < -0.999999f)
+        if (dot < -0.99f)
         {
-            var axis = VectorMath.AnyPerpendicular(f);
-            return new Quat(axis, 0f);
+            // Near opposite directions 1 + f·t cancels: turn half a turn about a perpendicular
+            // first (exactly f to −f), then the small remaining way from −f to t.
+            var flip = new Quat(VectorMath.AnyPerpendicular(f), 0f);
+            return Normalize(new Quat(Vec3.Cross(-f, t), 1f - dot)) * flip;
         }
 
         // (f×t, 1 + f·t) is twice the half-way rotation; normalising avoids any trigonometry.

@@ -216,6 +216,24 @@ public class RotationTests
     }
 
     [Fact]
+    public void FromToRotation_holds_for_nearly_opposite_directions()
+    {
+        // 1 + cos loses its digits here; the rotation must still land on the target.
+        Gen.Select(GenVector, Gen.Float[-1e-3f, 1e-3f], Gen.Float[-1e-3f, 1e-3f]).Sample((from, a, b) =>
+        {
+            if (from.LengthSquared() < 1e-2f)
+            {
+                return;
+            }
+
+            Vec3 f = Vec3.Normalize(from);
+            Vec3 to = -f + (a * VectorMath.AnyPerpendicular(f)) + (b * Vec3.Cross(f, VectorMath.AnyPerpendicular(f)));
+            var q = Rotation.FromToRotation(f, to);
+            MathAssert.Near(Vec3.Normalize(to), Vec3.Transform(f, q), 1e-4f);
+        });
+    }
+
+    [Fact]
     public void Normalize_is_safe_for_zero_and_rescales_others()
     {
         Assert.Equal(Quat.Identity, Rotation.Normalize(default));
