@@ -164,14 +164,9 @@ internal static unsafe class Gl
 
     public static bool IsLoaded { get; private set; }
 
-    /// <summary>Looks every entry point up; the window's context must be current on this thread.</summary>
+    /// <summary>Looks every entry point up; the window's context must be current on this thread (again for every new window).</summary>
     public static void Load()
     {
-        if (IsLoaded)
-        {
-            return;
-        }
-
         GlLoader loader = GlLoader.Open();
         _getString = (delegate* unmanaged<int, byte*>)loader.Get("glGetString");
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
@@ -536,7 +531,8 @@ internal static unsafe class Gl
         uint id;
         _genRenderbuffers(1, &id);
         _bindRenderbuffer(Renderbuffer, id);
-        _renderbufferStorageMultisample(Renderbuffer, samples, internalFormat, width, height);
+        // One sample must be asked for as zero, or the buffer does not match a plain texture attachment.
+        _renderbufferStorageMultisample(Renderbuffer, samples > 1 ? samples : 0, internalFormat, width, height);
         _bindRenderbuffer(Renderbuffer, 0);
         return id;
     }

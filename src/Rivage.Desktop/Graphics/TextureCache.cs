@@ -15,8 +15,11 @@ internal sealed class TextureCache : IDisposable
     private readonly List<EngineTexture2D> _stale = [];
     private readonly List<RenderTexture> _released = [];
 
-    public TextureCache()
+    private readonly Rivage.Engine.Platform.Log _log;
+
+    public TextureCache(Rivage.Engine.Platform.Log log)
     {
+        _log = log;
         White = Gl.GenTexture();
         Gl.BindTexture(Gl.Texture2D, White);
         Gl.TexImage2D(Gl.Rgba8, 1, 1, Gl.Rgba, Gl.UnsignedByte, [255, 255, 255, 255]);
@@ -57,6 +60,11 @@ internal sealed class TextureCache : IDisposable
         }
 
         target = new RenderTarget(rt.Width, rt.Height, samples: 1, depth: rt.DepthBits > 0);
+        if (!target.IsComplete)
+        {
+            _log.Warning($"render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be made on this device: it stays empty");
+        }
+
         _targets.Add(rt, target);
         return target;
     }

@@ -79,7 +79,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _engine = engine;
         Gl.Load();
-        _textures = new TextureCache();
+        _textures = new TextureCache(engine.Log);
         _maxSamples = Gl.GetInteger(Gl.MaxSamples);
         _programs = new ProgramLibrary(AssetPaths.Shaders, engine.Shaders, engine.Log);
         foreach (Shader shader in new List<Shader>(engine.Shaders.All))
