@@ -11,7 +11,7 @@ namespace Rivage.Desktop.Graphics;
 internal static class StaticBatcher
 {
     /// <summary>Side of the square ground cells a batch covers, in metres.</summary>
-    public const float CellSize = 64f;
+    public const float CellSize = 32f;
 
     /// <summary>Renderers with fewer pieces than this in a group are not worth merging.</summary>
     private const int MinimumMembers = 2;
