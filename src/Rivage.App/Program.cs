@@ -65,7 +65,6 @@ internal static class Program
             StartupWindow window = StartupWindow.From(options.Window, engine.Display.Resolutions, out string? refusal);
             if (refusal is not null)
             {
-                Console.Error.WriteLine("rivage: " + refusal);
                 engine.Log.Warning(refusal);
             }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Rivage.Desktop.Capture;
 using Rivage.Desktop.Graphics;
 using Rivage.Desktop.Platform;
@@ -66,6 +67,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private float _shadowNormalOffset;
     private long _frame;
     private long _pass;
+    private long _camerasTicks;
 
     // What the current pass shades with, set on each program the first time it is used in the pass.
     private Mat4 _viewProj;
@@ -131,6 +133,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Renderers drawn through a static batch.</summary>
     public int BatchedRendererCount => _batched.Count;
 
+    /// <summary>Where the last finished frame's drawing time went.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
     internal int MeshUploads => _meshes.Uploads;
 
     private int DrawCallsNow { get; set; }
@@ -150,6 +155,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _framePrepared = false;
         _screenDrawn = false;
         _shadowsDone = false;
+        _camerasTicks = 0;
         DrawCallsNow = 0;
         TrianglesNow = 0;
     }
@@ -157,6 +163,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void RenderCamera(Camera camera)
     {
         BeginFrame();
+        long start = Stopwatch.GetTimestamp();
+        RenderCameraNow(camera);
+        _camerasTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private void RenderCameraNow(Camera camera)
+    {
         Scene scene = camera.Object.Scene;
         PrepareFrame(scene);
         RenderTexture? rt = camera.TargetTexture;
@@ -227,6 +240,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public void EndFrame(Scene scene)
     {
         BeginFrame();
+        long resolving = Stopwatch.GetTimestamp();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         if (_screenDrawn && _screenMultisampled)
         {
@@ -240,6 +254,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         GlState.For2D(width, height);
+        long start = Stopwatch.GetTimestamp();
+        _camerasTicks += start - resolving;
         _canvas.Width = Raylib.GetScreenWidth();
         _canvas.Height = Raylib.GetScreenHeight();
         _uiText.Draw(scene, _canvas);
@@ -250,7 +266,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         ServeCaptures(width, height);
+        long presenting = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting));
         _frameOpen = false;
         DrawCalls = DrawCallsNow;
         Triangles = TrianglesNow;
@@ -295,6 +314,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib.UnloadFont(_font);
         }
     }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static Font LoadFont(EngineLoop engine)
     {
