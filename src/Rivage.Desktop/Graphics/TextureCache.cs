@@ -12,6 +12,7 @@ internal sealed class TextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture2D, GpuTexture> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTarget> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTarget> _multisampled = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture2D> _stale = [];
     private readonly List<RenderTexture> _released = [];
 
@@ -69,6 +70,37 @@ internal sealed class TextureCache : IDisposable
         return target;
     }
 
+    /// <summary>
+    /// Where a camera draws into a render texture: its multisampled buffer when the texture asks for
+    /// samples (resolved into <see cref="TargetFor"/> afterwards), else the sampled target itself.
+    /// </summary>
+    public RenderTarget DrawTargetFor(RenderTexture rt, int maxSamples)
+    {
+        int samples = System.Math.Min(rt.AntiAliasing, maxSamples);
+        if (samples <= 1)
+        {
+            return TargetFor(rt);
+        }
+
+        if (_multisampled.TryGetValue(rt, out RenderTarget? target) && target.Samples == samples)
+        {
+            return target;
+        }
+
+        target?.Dispose();
+        target = new RenderTarget(rt.Width, rt.Height, samples, depth: true);
+        if (!target.IsComplete)
+        {
+            _log.Warning($"render texture '{rt.Name}': no {samples}x multisampling on this device, drawn without");
+            target.Dispose();
+            _multisampled.Remove(rt);
+            return TargetFor(rt);
+        }
+
+        _multisampled[rt] = target;
+        return target;
+    }
+
     /// <summary>Frees targets of released render textures and images not drawn for <paramref name="unusedFrames"/> frames.</summary>
     public void Sweep(long frame, long unusedFrames)
     {
@@ -84,6 +116,10 @@ internal sealed class TextureCache : IDisposable
         {
             _targets[rt].Dispose();
             _targets.Remove(rt);
+            if (_multisampled.Remove(rt, out RenderTarget? multisampled))
+            {
+                multisampled.Dispose();
+            }
         }
 
         _released.Clear();
@@ -102,8 +138,14 @@ internal sealed class TextureCache : IDisposable
             t.Dispose();
         }
 
+        foreach (RenderTarget t in _multisampled.Values)
+        {
+            t.Dispose();
+        }
+
         _images.Clear();
         _targets.Clear();
+        _multisampled.Clear();
         Gl.DeleteTexture(White);
     }
 

@@ -185,12 +185,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         int width, height;
+        RenderTarget? drawn = null, resolveInto = null;
         if (rt is not null)
         {
-            RenderTarget target = _textures.TargetFor(rt);
-            Gl.BindFramebuffer(Gl.Framebuffer, target.Framebuffer);
-            width = target.Width;
-            height = target.Height;
+            RenderTarget sampled = _textures.TargetFor(rt);
+            drawn = _textures.DrawTargetFor(rt, _maxSamples);
+            resolveInto = ReferenceEquals(drawn, sampled) ? null : sampled;
+            Gl.BindFramebuffer(Gl.Framebuffer, drawn.Framebuffer);
+            width = drawn.Width;
+            height = drawn.Height;
         }
         else
         {
@@ -234,6 +237,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        if (resolveInto is not null)
+        {
+            drawn!.ResolveInto(resolveInto.Framebuffer);
+        }
+
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
