@@ -199,6 +199,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             width = Raylib.GetRenderWidth();
             height = Raylib.GetRenderHeight();
+            if (width <= 0 || height <= 0)
+            {
+                // A minimised window has nothing to draw into.
+                return;
+            }
+
             BindScreen(camera, width, height);
         }
 
