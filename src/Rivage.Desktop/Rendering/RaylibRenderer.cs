@@ -104,7 +104,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         _font = LoadFont(engine);
-        _canvas = new OverlayCanvas(_font);
+        _canvas = new OverlayCanvas(_font, _textures);
         _captureWriter = new CaptureWriter(engine.Log);
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
@@ -273,9 +273,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _canvas.Width = Raylib.GetScreenWidth();
         _canvas.Height = Raylib.GetScreenHeight();
         _uiText.Draw(scene, _canvas);
+        _canvas.Frame = _frame;
         foreach (IScreenOverlay overlay in Overlays)
         {
             overlay.Draw(_canvas);
+            _canvas.SetClip(null);
         }
 
         Rlgl.DrawRenderBatchActive();
