@@ -34,6 +34,12 @@ public sealed class DesktopHost : IDisposable
             throw new InvalidOperationException("a window is already open in this process");
         }
 
+        if (!DisplayCheck.CanOpenWindow(out string reason))
+        {
+            Interlocked.Exchange(ref _open, 0);
+            throw new InvalidOperationException($"the window cannot be opened: {reason}");
+        }
+
         _engine = engine;
         _options = options ?? new DesktopOptions();
         GlibcMalloc.RaiseTrimThreshold();
