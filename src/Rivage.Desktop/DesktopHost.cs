@@ -60,6 +60,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
+            Raylib.CloseWindow();
             Interlocked.Exchange(ref _open, 0);
             throw new InvalidOperationException("the window could not be opened (is there a display?)");
         }

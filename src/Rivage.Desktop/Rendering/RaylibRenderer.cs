@@ -290,8 +290,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCalls = DrawCallsNow;
         Triangles = TrianglesNow;
         _frame++;
-        if (_frame % UnusedFrames == 0)
+        if (_frame == 1 || _frame % UnusedFrames == 0)
         {
+            ReportGlErrors();
             Sweep();
         }
     }
@@ -803,6 +804,23 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         {
             _captureWriter.Enqueue(path, _lastFrame.Clone());
         }
+    }
+
+    /// <summary>Says once in a while whether the driver refused a call, which otherwise only shows as a wrong picture.</summary>
+    private void ReportGlErrors()
+    {
+        int error = Gl.GetError();
+        if (error == 0)
+        {
+            return;
+        }
+
+        while (Gl.GetError() != 0)
+        {
+            // Drain the other queued errors: one report per check is enough.
+        }
+
+        _engine.Log.Warning($"the OpenGL driver reported error 0x{error:X4} during the last frames");
     }
 
     private void Sweep()

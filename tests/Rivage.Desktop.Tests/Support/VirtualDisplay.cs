@@ -3,11 +3,15 @@ using System.Runtime.InteropServices;
 
 namespace Rivage.Desktop.Tests.Support;
 
-/// <summary>Starts an X virtual frame buffer for the test run when no display is set, and stops it when the run ends.</summary>
+/// <summary>
+/// Starts an X virtual frame buffer for the test run when no display is set. The server ends by
+/// itself when its last client goes, and this process holds a connection open until it exits,
+/// however it exits, so no server outlives the run.
+/// </summary>
 internal static partial class VirtualDisplay
 {
     private static readonly Lock Gate = new();
-    private static Process? _server;
+    private static nint _connection;
 
     public static void Ensure()
     {
@@ -19,47 +23,40 @@ internal static partial class VirtualDisplay
             }
 
             int number = 90 + (Environment.ProcessId % 100);
-            _server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x720x24 -nolisten tcp")
+            while (File.Exists($"/tmp/.X{number}-lock"))
+            {
+                number++;
+            }
+
+            Process server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x720x24 -nolisten tcp -terminate")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
                 UseShellExecute = false,
             }) ?? throw new InvalidOperationException("Xvfb did not start");
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-
-            string socket = $"/tmp/.X11-unix/X{number}";
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10) && !_server.HasExited)
-            {
-                Thread.Sleep(20);
-            }
-
-            if (!File.Exists(socket))
-            {
-                throw new InvalidOperationException($"Xvfb :{number} did not come up: {(_server.HasExited ? _server.StandardError.ReadToEnd() : "timed out")}");
-            }
 
             // The window library reads the C environment, which the managed one does not write through to.
             Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
             _ = setenv("DISPLAY", $":{number}", 1);
+
+            // Ready once a client can connect, not merely once the socket file is there; the first
+            // connection is the one kept, since closing any would end the server.
+            var waited = Stopwatch.StartNew();
+            while ((_connection = XOpenDisplay(0)) == 0 && waited.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
+            {
+                Thread.Sleep(20);
+            }
+
+            if (_connection == 0)
+            {
+                throw new InvalidOperationException($"Xvfb :{number} did not come up: {(server.HasExited ? server.StandardError.ReadToEnd() : "timed out")}");
+            }
         }
     }
 
     [LibraryImport("libc", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int setenv(string name, string value, int overwrite);
 
-    private static void Stop()
-    {
-        try
-        {
-            if (_server is { HasExited: false })
-            {
-                _server.Kill();
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-    }
+    [LibraryImport("libX11.so.6")]
+    private static partial nint XOpenDisplay(nint name);
 }
