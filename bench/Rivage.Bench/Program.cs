@@ -42,7 +42,10 @@ internal static class Program
         to.WriteLine("  " + FramesCommand.Usage);
         to.WriteLine("                        loads scene NAME from assets/scenes and times N frames (600) at 1/60 s");
         to.WriteLine("                        after a warm-up (120); prints ms_per_frame_median, ms_per_frame_p95 and");
-        to.WriteLine("                        alloc_bytes_per_frame. Exit code 2 when the scene is not loaded.");
+        to.WriteLine("                        alloc_bytes_per_frame. Without --headless the frames are drawn in a real");
+        to.WriteLine("                        1280x720 window without vsync and the update / cameras / GUI / present split");
+        to.WriteLine("                        is printed; --cubes N adds N lit cubes (merged; --dynamic: one by one),");
+        to.WriteLine("                        --aa N sets the anti-aliasing. Exit code 2 when the scene is not loaded.");
         to.WriteLine("  " + LoopsRatioCommand.Usage);
         to.WriteLine("                        frame time with 100,000 waiting timed loops over that with 100 (medians");
         to.WriteLine("                        of N samples of a batch of frames); prints waiting_loops_ratio");

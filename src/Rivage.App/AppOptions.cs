@@ -20,6 +20,17 @@ internal sealed record AppOptions
 
     public bool ListScenes { get; init; }
 
+    /// <summary>Where to save the last frame as PNG; null saves nothing.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Hour of the day to start at; null keeps the scene's.</summary>
+    public float? Hour { get; init; }
+
+    public bool Touch { get; init; }
+
+    /// <summary>The start-up window arguments (mode, resolution index, quality) as typed; null keeps the defaults.</summary>
+    public string[]? Window { get; init; }
+
     public static string Usage =>
         """
         Rivage — a walk-through of a seaside fortified site.
@@ -28,6 +39,13 @@ internal sealed record AppOptions
 
           --scene NAME     scene to load, by registered name (default: intro)
           --frames N       run N frames, then exit
+          --screenshot P   save the last frame as a PNG file at P
+          --hour H         start at hour H of the day (0 to 24)
+          --window M I Q   window mode (0 window, 1 full screen), size index, quality 0-5
+                           (sizes in a window: 0 640x480, 1 800x600, 2 1024x768, 3 1280x1024,
+                           4 1600x1200; full screen: the monitor's modes, smallest first;
+                           quality 4 and 5 smooth edges, 0 has no shadows)
+          --touch          touch mode: the mouse's left button is a finger
           --headless       run without a window, 1/60 s per frame, printing the log
           --seed N         seed of the random numbers (default: 1)
           --list-scenes    print the registered scene names and exit
@@ -70,6 +88,38 @@ internal sealed record AppOptions
                     }
 
                     options = options with { Frames = n };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out string? shot))
+                    {
+                        error = "--screenshot needs a file path";
+                        return false;
+                    }
+
+                    options = options with { Screenshot = shot };
+                    break;
+                case "--hour":
+                    if (!TryValue(args, ref i, out string? hour)
+                        || !float.TryParse(hour, NumberStyles.Float, CultureInfo.InvariantCulture, out float h) || h is < 0f or >= 24f)
+                    {
+                        error = "--hour needs an hour of the day, 0 or more and less than 24";
+                        return false;
+                    }
+
+                    options = options with { Hour = h };
+                    break;
+                case "--touch":
+                    options = options with { Touch = true };
+                    break;
+                case "--window":
+                    if (i + 3 >= args.Length)
+                    {
+                        error = "--window needs three values: mode, size index, quality";
+                        return false;
+                    }
+
+                    options = options with { Window = [args[i + 1], args[i + 2], args[i + 3]] };
+                    i += 3;
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, out string? seed) || !int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out int s))

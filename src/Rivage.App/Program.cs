@@ -1,13 +1,19 @@
 using System.Diagnostics;
 using Rivage.Content;
+using Rivage.Desktop;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
+using Rivage.Engine.Scenes;
+using Rivage.Site.GUI.scripts;
 
 namespace Rivage.App;
 
 internal static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The object whose settings script holds the hour of the day.</summary>
+    private const string SettingsObject = "App_control_and_GUI";
 
     private static int Main(string[] args)
     {
@@ -38,21 +44,110 @@ internal static class Program
             return 0;
         }
 
-        if (!options.Headless)
+        return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+    }
+
+    private static int RunWindow(EngineLoop engine, AppOptions options)
+    {
+        DesktopHost host;
+        try
         {
-            engine.Log.Warning("no window yet: running headless in real time (Ctrl+C ends)");
+            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch });
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"rivage: {e.Message}; --headless runs without a window");
+            return 1;
         }
 
+        using (host)
+        {
+            StartupWindow window = StartupWindow.From(options.Window, engine.Display.Resolutions, out string? refusal);
+            if (refusal is not null)
+            {
+                engine.Log.Warning(refusal);
+            }
+
+            window.ApplyQuality(engine.Quality);
+            host.Resize(window.Width, window.Height);
+            host.SetFullScreen(window.FullScreen);
+            if (!LoadScene(engine, options))
+            {
+                return 2;
+            }
+
+            int frames = 0;
+            if (options.Frames is int n)
+            {
+                if (n > 1)
+                {
+                    frames = host.Run(n - 1);
+                }
+
+                RequestScreenshot(engine, options);
+                frames += host.Run(1);
+            }
+            else
+            {
+                frames = host.Run();
+                if (RequestScreenshot(engine, options))
+                {
+                    frames += host.Run(1);
+                }
+            }
+
+            engine.Log.Info($"{frames} frames run, scene time {engine.Clock.Time:0.00} s");
+        }
+
+        return 0;
+    }
+
+    private static bool RequestScreenshot(EngineLoop engine, AppOptions options)
+    {
+        if (options.Screenshot is null)
+        {
+            return false;
+        }
+
+        engine.Display.Capture.Request(options.Screenshot);
+        return true;
+    }
+
+    private static bool LoadScene(EngineLoop engine, AppOptions options)
+    {
         if (!engine.App.LoadScene(options.Scene))
+        {
+            return false;
+        }
+
+        if (options.Hour is float hour)
+        {
+            SceneObject? settings = engine.Scene.Find(SettingsObject);
+            if (settings?.GetComponent<global_settings_script>() is { } script)
+            {
+                script.time_of_day = hour;
+            }
+            else
+            {
+                engine.Log.Warning($"--hour: scene '{engine.Scene.Name}' has no {SettingsObject} with a settings script; the hour stays as it is");
+            }
+        }
+
+        return true;
+    }
+
+    private static int RunHeadless(EngineLoop engine, AppOptions options)
+    {
+        if (!LoadScene(engine, options))
         {
             return 2;
         }
 
-        return Run(engine, options);
-    }
+        if (options.Screenshot is not null)
+        {
+            engine.Log.Warning("--screenshot needs the window: nothing is saved when running headless");
+        }
 
-    private static int Run(EngineLoop engine, AppOptions options)
-    {
         bool interrupted = false;
         Console.CancelKeyPress += (_, e) =>
         {
@@ -61,7 +156,7 @@ internal static class Program
         };
 
         // Headless runs with a frame count go as fast as they can; open-ended ones keep real time.
-        bool paced = !options.Headless || options.Frames is null;
+        bool paced = options.Frames is null;
         var clock = Stopwatch.StartNew();
         int frame = 0;
         while ((options.Frames is null || frame < options.Frames) && !engine.App.QuitRequested && !interrupted)

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
 using Rivage.Content;
+using Rivage.Desktop;
+using Rivage.Desktop.Rendering;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 using Rivage.Site.GUI.scripts;
@@ -10,11 +12,13 @@ namespace Rivage.Bench.Commands;
 
 /// <summary>
 /// Loads a registered scene and times its frames at a fixed step: per-frame milliseconds and
-/// bytes allocated on the main thread, after a warm-up.
+/// bytes allocated on the main thread, after a warm-up. Without --headless the frames are drawn
+/// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
+/// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic).
 /// </summary>
 internal static class FramesCommand
 {
-    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] --headless";
+    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--headless]";
 
     private const int DefaultFrames = 600;
     private const int DefaultWarmUp = 120;
@@ -26,6 +30,9 @@ internal static class FramesCommand
         int frames = DefaultFrames;
         int warmUp = DefaultWarmUp;
         bool headless = false;
+        bool dynamicCubes = false;
+        int cubes = 0;
+        int antiAliasing = 0;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -35,7 +42,10 @@ internal static class FramesCommand
                 case "--headless":
                     headless = true;
                     continue;
-                case "--scene" or "--scenes" or "--frames" or "--warmup" when value is null:
+                case "--dynamic":
+                    dynamicCubes = true;
+                    continue;
+                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" when value is null:
                     return UsageError($"{arg} needs a value");
                 case "--scene":
                     sceneName = value;
@@ -47,7 +57,11 @@ internal static class FramesCommand
                     return UsageError($"--frames needs a whole number of 1 or more, not '{value}'");
                 case "--warmup" when !TryCount(value!, 0, out warmUp):
                     return UsageError($"--warmup needs a whole number of 0 or more, not '{value}'");
-                case "--frames" or "--warmup":
+                case "--cubes" when !TryCount(value!, 0, out cubes):
+                    return UsageError($"--cubes needs a whole number of 0 or more, not '{value}'");
+                case "--aa" when !TryCount(value!, 0, out antiAliasing):
+                    return UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'");
+                case "--frames" or "--warmup" or "--cubes" or "--aa":
                     break;
                 default:
                     return UsageError($"unexpected argument '{arg}'");
@@ -59,12 +73,6 @@ internal static class FramesCommand
         if (sceneName is null)
         {
             return UsageError("--scene NAME is required");
-        }
-
-        if (!headless)
-        {
-            Console.Error.WriteLine("the windowed frame run comes with the desktop; use --headless to time the frames without a window");
-            return 2;
         }
 
         GlobalMessenger.ForgetEverything();
@@ -101,11 +109,32 @@ internal static class FramesCommand
             return 2;
         }
 
+        using DesktopHost? host = headless ? null : new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
+        engine.Quality.AntiAliasing = antiAliasing;
+        if (cubes > 0)
+        {
+            BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
+        }
+
         problems.Clear();
-        BenchScenes.WarmUp(engine, warmUp);
+        if (host is null)
+        {
+            BenchScenes.WarmUp(engine, warmUp);
+        }
+        else
+        {
+            for (int f = 0; f < warmUp; f++)
+            {
+                host.RunFrame(BenchScenes.FrameSeconds);
+            }
+        }
+
         int problemsInWarmUp = problems.Count;
 
         var ms = new double[frames];
+        var camerasMs = new double[frames];
+        var guiMs = new double[frames];
+        var presentMs = new double[frames];
         long framesThatAllocated = 0;
         long maxFrameBytes = 0;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -114,11 +143,23 @@ internal static class FramesCommand
         {
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            engine.Step(BenchScenes.FrameSeconds);
+            if (host is null)
+            {
+                engine.Step(BenchScenes.FrameSeconds);
+            }
+            else
+            {
+                host.RunFrame(BenchScenes.FrameSeconds);
+            }
+
             long end = Stopwatch.GetTimestamp();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
             ms[f] = (end - start) * 1000.0 / Stopwatch.Frequency;
+            FrameTimings timings = host?.Renderer.LastFrameTimings ?? default;
+            camerasMs[f] = timings.CamerasMs;
+            guiMs[f] = timings.UiMs;
+            presentMs[f] = timings.PresentMs;
             totalBytes += bytes;
             maxFrameBytes = Math.Max(maxFrameBytes, bytes);
             if (bytes > 0)
@@ -128,6 +169,13 @@ internal static class FramesCommand
         }
 
         double mean = ms.Average();
+        var updateMs = new double[frames];
+        for (int f = 0; f < frames; f++)
+        {
+            updateMs[f] = ms[f] - camerasMs[f] - guiMs[f] - presentMs[f];
+        }
+
+        double medianUpdate = MedianOf(updateMs), medianCameras = MedianOf(camerasMs), medianGui = MedianOf(guiMs), medianPresent = MedianOf(presentMs);
         Array.Sort(ms);
         double median = Percentiles.Of(ms, 0.5);
         double p95 = Percentiles.Of(ms, 0.95);
@@ -138,13 +186,33 @@ internal static class FramesCommand
         Console.WriteLine(string.Create(inv, $"frames                 {frames} after {warmUp} warm-up, dt {BenchScenes.FrameSeconds:F6} s"));
         Console.WriteLine("                       min       median    mean      p95       max");
         Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
+        if (host is not null)
+        {
+            Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
+            Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
+            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3}, gui {medianGui:F3}, present {medianPresent:F3}"));
+        }
+
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));
         Console.WriteLine(string.Create(inv, $"collections gen0/1/2   {GC.CollectionCount(0) - collectionsBefore[0]}/{GC.CollectionCount(1) - collectionsBefore[1]}/{GC.CollectionCount(2) - collectionsBefore[2]}"));
         Console.WriteLine(string.Create(inv, $"log errors             {problemsInWarmUp} in warm-up, {problems.Count - problemsInWarmUp} measured"));
         Console.WriteLine(string.Create(inv, $"ms_per_frame_median: {median:0.####}"));
         Console.WriteLine(string.Create(inv, $"ms_per_frame_p95: {p95:0.####}"));
         Console.WriteLine(string.Create(inv, $"alloc_bytes_per_frame: {bytesPerFrame:0.##}"));
+        if (host is not null)
+        {
+            Console.WriteLine(string.Create(inv, $"ms_update_median: {medianUpdate:0.####}"));
+            Console.WriteLine(string.Create(inv, $"ms_render_median: {medianCameras + medianPresent:0.####}"));
+            Console.WriteLine(string.Create(inv, $"ms_gui_median: {medianGui:0.####}"));
+        }
         return 0;
+    }
+
+    private static double MedianOf(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return Percentiles.Of(sorted, 0.5);
     }
 
     private static bool TryCount(string text, int min, out int value) =>

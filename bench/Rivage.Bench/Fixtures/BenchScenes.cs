@@ -1,4 +1,6 @@
 using Rivage.Engine.Loop;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 
 namespace Rivage.Bench.Fixtures;
@@ -71,5 +73,90 @@ public static class BenchScenes
         {
             engine.Step(FrameSeconds);
         }
+    }
+
+    /// <summary>
+    /// Adds to the running scene <paramref name="count"/> lit stone cubes on a 200 m grass square, a
+    /// shadowing sun, sky and fog, seen by a main camera (one it adds when the scene has none).
+    /// </summary>
+    public static void AddCubes(EngineLoop engine, int count, bool isStatic)
+    {
+        Scene scene = engine.Scene;
+        Shader lit = engine.Shaders.Find("rivage/lit")!;
+        if (engine.Shaders.Find("rivage/sky") is { } skyShader)
+        {
+            var sky = new Material(skyShader);
+            sky.SetColor("_Tint", new ColorRGBA(0.25f, 0.45f, 0.85f, 1f));
+            sky.SetColor("_FogTint", new ColorRGBA(0.75f, 0.8f, 0.85f, 1f));
+            scene.Atmosphere.SkyMaterial = sky;
+        }
+
+        scene.Atmosphere.FogEnabled = true;
+        scene.Atmosphere.FogStart = 30f;
+        scene.Atmosphere.FogEnd = 250f;
+        SceneObject sun = scene.CreateObject("bench sun");
+        sun.Transform.LookAt(new Vec3(-0.5f, -1f, 0.7f));
+        sun.AddComponent<Light>().Shadows = LightShadows.Hard;
+
+        Camera? camera = scene.MainCamera;
+        if (camera is null)
+        {
+            SceneObject eye = scene.CreateObject("bench camera");
+            eye.Tag = Scene.MainCameraTag;
+            camera = eye.AddComponent<Camera>();
+        }
+
+        camera.Transform.Position = new Vec3(0f, 8f, -20f);
+        camera.Transform.LookAt(new Vec3(0f, 0f, 40f));
+        camera.Clear = CameraClear.Sky;
+
+        Mesh cube = Cube();
+        var ground = new Material(lit) { Color = new ColorRGBA(0.45f, 0.6f, 0.35f, 1f) };
+        var stone = new Material(lit) { Color = new ColorRGBA(0.8f, 0.75f, 0.65f, 1f) };
+        Add(scene, "bench ground", cube, ground, new Vec3(0f, -0.5f, 80f), new Vec3(200f, 1f, 200f), isStatic);
+        var rng = new Rivage.Engine.Platform.Rng(7);
+        for (int i = 0; i < count; i++)
+        {
+            float h = 1f + (rng.Value * 5f);
+            var at = new Vec3((rng.Value * 160f) - 80f, h * 0.5f, rng.Value * 160f);
+            Add(scene, "bench cube", cube, stone, at, new Vec3(1.5f, h, 1.5f), isStatic);
+        }
+    }
+
+    private static void Add(Scene scene, string name, Mesh mesh, Material material, Vec3 at, Vec3 scale, bool isStatic)
+    {
+        SceneObject obj = scene.CreateObject(name);
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<Renderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterials = [material];
+        renderer.IsStatic = isStatic;
+    }
+
+    /// <summary>A unit cube, each face counter-clockwise seen from outside.</summary>
+    private static Mesh Cube()
+    {
+        var vertices = new List<Vec3>();
+        var normals = new List<Vec3>();
+        var triangles = new List<int>();
+        (Vec3 N, Vec3 U)[] faces =
+        [
+            (Axes.Right, Axes.Forward), (-Axes.Right, -Axes.Forward), (Axes.Up, Axes.Right),
+            (-Axes.Up, Axes.Right), (Axes.Forward, -Axes.Right), (-Axes.Forward, Axes.Right),
+        ];
+        foreach ((Vec3 n, Vec3 u) in faces)
+        {
+            Vec3 v = Vec3.Cross(u, n), c = n * 0.5f;
+            int first = vertices.Count;
+            vertices.AddRange([c - ((u + v) * 0.5f), c + ((u - v) * 0.5f), c + ((u + v) * 0.5f), c - ((u - v) * 0.5f)]);
+            normals.AddRange([n, n, n, n]);
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+
+        var mesh = new Mesh("bench cube") { Vertices = [.. vertices] };
+        mesh.Normals = [.. normals];
+        mesh.Triangles = [.. triangles];
+        return mesh;
     }
 }

@@ -17,6 +17,9 @@ public sealed class Display
 
     public bool FullScreen { get; set; }
 
+    /// <summary>Requests for PNG pictures of the screen, served by the desktop after the frame.</summary>
+    public FrameCapture Capture { get; } = new();
+
     /// <summary>Full-screen modes of the monitor, smallest first.</summary>
     public IReadOnlyList<Resolution> Resolutions => _resolutions;
 

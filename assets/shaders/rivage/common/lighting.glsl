@@ -1,0 +1,78 @@
+// Light, shadow and fog terms of the surface shaders. The renderer sets every u_ uniform once
+// per camera pass; u_lightDir points towards the light.
+
+uniform vec3 u_cameraPos;
+uniform vec3 u_ambient;
+uniform vec3 u_fogColor;
+uniform vec3 u_fogParams;      // start, end, on (1) or off (0)
+uniform vec3 u_lightDir;
+uniform vec3 u_lightColor;     // colour × intensity; black when there is no directional light
+uniform vec4 u_pointPosRange[4];
+uniform vec3 u_pointColor[4];
+uniform int u_pointCount;
+uniform sampler2DShadow u_shadowMap;
+uniform mat4 u_shadowMatrix;   // world to shadow-map texture coordinates and depth
+uniform vec4 u_shadowParams;   // on, strength, normal offset in metres, distance where shadows end
+uniform float u_receiveShadows;
+
+float shadowLight(vec3 worldPos, vec3 n)
+{
+    if (u_shadowParams.x < 0.5 || u_receiveShadows < 0.5)
+    {
+        return 1.0;
+    }
+
+    // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
+    vec4 p = u_shadowMatrix * vec4(worldPos + n * u_shadowParams.z, 1.0);
+    vec3 c = p.xyz / p.w;
+    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
+    {
+        return 1.0;
+    }
+
+    float lit = texture(u_shadowMap, vec3(c.xy, c.z - 0.0005));
+    float distanceToEye = distance(worldPos, u_cameraPos);
+    float fade = clamp((distanceToEye - u_shadowParams.w * 0.9) / (u_shadowParams.w * 0.1), 0.0, 1.0);
+    return mix(1.0 - u_shadowParams.y * (1.0 - lit), 1.0, fade);
+}
+
+vec3 lighting(vec3 worldPos, vec3 n)
+{
+    vec3 light = u_ambient;
+    float ndl = dot(n, u_lightDir);
+    if (ndl > 0.0)
+    {
+        light += u_lightColor * ndl * shadowLight(worldPos, n);
+    }
+
+    for (int i = 0; i < 4; i++)
+    {
+        if (i >= u_pointCount)
+        {
+            break;
+        }
+
+        vec3 toLight = u_pointPosRange[i].xyz - worldPos;
+        float dist = length(toLight);
+        float range = u_pointPosRange[i].w;
+        if (dist < range)
+        {
+            float falloff = 1.0 - dist / range;
+            light += u_pointColor[i] * max(dot(n, toLight / max(dist, 1e-4)), 0.0) * falloff * falloff;
+        }
+    }
+
+    return light;
+}
+
+vec3 applyFog(vec3 color, vec3 worldPos)
+{
+    if (u_fogParams.z < 0.5)
+    {
+        return color;
+    }
+
+    float d = distance(worldPos, u_cameraPos);
+    float f = clamp((d - u_fogParams.x) / max(u_fogParams.y - u_fogParams.x, 1e-4), 0.0, 1.0);
+    return mix(color, u_fogColor, f);
+}

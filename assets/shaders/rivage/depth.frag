@@ -1,0 +1,6 @@
+#version 330 core
+// The shadow pass writes depth only.
+
+void main()
+{
+}

@@ -1,0 +1,27 @@
+#version 330 core
+// Opaque surfaces: colour × vertex colour × texture, lit by ambient, the sun and point lights, with fog.
+#include "rivage/common/lighting.glsl"
+
+uniform vec4 _Color;
+uniform sampler2D _MainTex;
+uniform vec4 _MainTex_ST;
+
+in vec3 v_worldPos;
+in vec3 v_normal;
+in vec2 v_uv;
+in vec4 v_color;
+
+out vec4 fragColor;
+
+void main()
+{
+    vec4 albedo = _Color * v_color * texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw);
+    vec3 n = normalize(v_normal);
+    if (!gl_FrontFacing)
+    {
+        n = -n;
+    }
+
+    vec3 color = albedo.rgb * lighting(v_worldPos, n);
+    fragColor = vec4(applyFog(color, v_worldPos), 1.0);
+}

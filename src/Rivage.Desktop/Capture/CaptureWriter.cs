@@ -1,0 +1,81 @@
+using System.Collections.Concurrent;
+using Rivage.Engine.Platform;
+
+namespace Rivage.Desktop.Capture;
+
+/// <summary>
+/// Writes screen pictures to PNG files on a thread of its own, so a capture never stalls a
+/// frame; each written file, or the reason it was not, goes to the log.
+/// </summary>
+internal sealed class CaptureWriter : IDisposable
+{
+    private readonly BlockingCollection<(string Path, ScreenPixels Pixels)> _queue = new();
+    private readonly Thread _thread;
+    private readonly Log _log;
+    private int _pending;
+
+    public CaptureWriter(Log log)
+    {
+        _log = log;
+        _thread = new Thread(Run) { IsBackground = true, Name = "screen capture writer" };
+        _thread.Start();
+    }
+
+    /// <summary>Pictures queued and not yet written.</summary>
+    public int Pending => Volatile.Read(ref _pending);
+
+    public void Enqueue(string path, ScreenPixels pixels)
+    {
+        Interlocked.Increment(ref _pending);
+        _queue.Add((path, pixels));
+    }
+
+    /// <summary>Waits until every queued picture is written (or <paramref name="timeout"/> passes).</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Pending > 0 && waited.Elapsed < timeout)
+        {
+            Thread.Sleep(5);
+        }
+
+        return Pending == 0;
+    }
+
+    public void Dispose()
+    {
+        _queue.CompleteAdding();
+        _thread.Join(TimeSpan.FromSeconds(10));
+        _queue.Dispose();
+    }
+
+    private void Run()
+    {
+        foreach ((string path, ScreenPixels pixels) in _queue.GetConsumingEnumerable())
+        {
+            try
+            {
+                string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (dir is not null)
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                using (var file = File.Create(path))
+                {
+                    PngEncoder.Write(file, pixels.Width, pixels.Height, pixels.Rgba);
+                }
+
+                _log.Info($"screen capture written to {path} ({pixels.Width}x{pixels.Height})");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                _log.Warning($"screen capture not written to {path}: {e.Message}");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref _pending);
+            }
+        }
+    }
+}

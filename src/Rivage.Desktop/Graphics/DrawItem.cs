@@ -1,0 +1,29 @@
+using Rivage.Engine.Math;
+
+namespace Rivage.Desktop.Graphics;
+
+/// <summary>One sub-mesh to draw with one material at one placement, ordered by <see cref="Key"/>.</summary>
+internal struct DrawItem : IComparable<DrawItem>
+{
+    public ulong Key;
+    public GpuMesh Mesh;
+    public int SubMesh;
+    public MaterialBinding Binding;
+    public Mat4 Model;
+
+    /// <summary>Geometry already in world space (merged static meshes): no model transform to apply.</summary>
+    public bool InWorldSpace;
+
+    public bool ReceiveShadows;
+
+    public readonly int CompareTo(DrawItem other) => Key.CompareTo(other.Key);
+
+    /// <summary>Opaque order: by program, then material, then near to far, so state changes are few and depth rejects early.</summary>
+    public static ulong OpaqueKey(int program, int material, float distance) =>
+        ((ulong)(program & 0xFF) << 56) | ((ulong)(material & 0xFFFFFF) << 32) | DistanceBits(distance);
+
+    /// <summary>Transparent order: far to near.</summary>
+    public static ulong TransparentKey(float distance) => uint.MaxValue - DistanceBits(distance);
+
+    private static uint DistanceBits(float distance) => distance <= 0f ? 0u : (uint)MathF.Min(distance * 1000f, uint.MaxValue - 1f);
+}

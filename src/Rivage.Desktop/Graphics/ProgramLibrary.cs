@@ -1,0 +1,111 @@
+using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Desktop.Graphics;
+
+/// <summary>
+/// The compiled programs by shader name. Every shader file found is compiled at start and
+/// registered with the engine, supported or not; shaders the engine knows without a file are
+/// marked unsupported and drawn with the default program.
+/// </summary>
+internal sealed class ProgramLibrary : IDisposable
+{
+    private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
+    private readonly string _root;
+    private readonly Log _log;
+    private readonly ShaderLibrary _shaders;
+
+    public ProgramLibrary(string root, ShaderLibrary shaders, Log log)
+    {
+        _root = root;
+        _log = log;
+        _shaders = shaders;
+        foreach (string name in ShaderSource.Discover(root))
+        {
+            if (name == ShaderSource.StandardVertex[..^".vert".Length])
+            {
+                continue;
+            }
+
+            ShaderProgram? program = Compile(name);
+            _byName[name] = program;
+            shaders.Register(name, program is not null, transparent: IsTransparentName(name));
+        }
+
+        DepthOnly = _byName.GetValueOrDefault("rivage/depth");
+    }
+
+    /// <summary>The program that writes depth only, for the shadow pass.</summary>
+    public ShaderProgram? DepthOnly { get; }
+
+    public ShaderProgram? Default => _byName.GetValueOrDefault(ShaderLibrary.DefaultName);
+
+    /// <summary>The program for <paramref name="shader"/>, or the default one when it has none here.</summary>
+    public ShaderProgram? For(Shader shader)
+    {
+        if (!_byName.TryGetValue(shader.Name, out ShaderProgram? program))
+        {
+            // A shader registered after start: compile it now if it has a file, else mark it unsupported.
+            program = Compile(shader.Name);
+            _byName[shader.Name] = program;
+            _shaders.Register(shader.Name, program is not null);
+        }
+
+        return program ?? Default;
+    }
+
+    /// <summary>The program of a shader name, without falling back.</summary>
+    public ShaderProgram? Find(string name) => _byName.GetValueOrDefault(name);
+
+    public void Dispose()
+    {
+        foreach (ShaderProgram? p in _byName.Values)
+        {
+            p?.Dispose();
+        }
+
+        _byName.Clear();
+    }
+
+    private static bool IsTransparentName(string name) => name.EndsWith("transparent", StringComparison.Ordinal);
+
+    private ShaderProgram? Compile(string name)
+    {
+        if (!ShaderSource.TryLoad(_root, name, out string vertex, out string fragment, out string error))
+        {
+            if (File.Exists(Path.Combine(_root, name + ".frag")))
+            {
+                _log.Warning($"shader '{name}': {error}");
+            }
+
+            return null;
+        }
+
+        if (!Gl.CompileShader(Gl.VertexShader, vertex, out uint vs, out string vlog))
+        {
+            _log.Warning($"shader '{name}' (vertex) did not compile: {vlog}");
+            Gl.DeleteShader(vs);
+            return null;
+        }
+
+        if (!Gl.CompileShader(Gl.FragmentShader, fragment, out uint fs, out string flog))
+        {
+            _log.Warning($"shader '{name}' (fragment) did not compile: {flog}");
+            Gl.DeleteShader(vs);
+            Gl.DeleteShader(fs);
+            return null;
+        }
+
+        bool linked = Gl.LinkProgram(vs, fs, VertexAttribute.Names, out uint id, out string llog);
+        Gl.DeleteShader(vs);
+        Gl.DeleteShader(fs);
+        if (!linked)
+        {
+            _log.Warning($"shader '{name}' did not link: {llog}");
+            Gl.DeleteProgram(id);
+            return null;
+        }
+
+        return new ShaderProgram(name, id, _byName.Count);
+    }
+}

@@ -1,0 +1,127 @@
+namespace Rivage.Desktop.Graphics;
+
+/// <summary>
+/// A linked GLSL program with the locations of the uniforms the renderer sets itself (names
+/// starting with "u_") and the uniforms material properties feed (every other name). Each sampler
+/// gets a fixed texture unit at link time.
+/// </summary>
+internal sealed class ShaderProgram : IDisposable
+{
+    /// <summary>The unit the shadow map is bound to, out of the way of material textures.</summary>
+    public const int ShadowUnit = 15;
+
+    private readonly Dictionary<string, UniformSlot> _properties = new(StringComparer.Ordinal);
+    private readonly List<string> _samplerNames = [];
+    private readonly List<(string Name, UniformSlot Slot)> _propertyList = [];
+
+    public ShaderProgram(string name, uint id, int index)
+    {
+        Name = name;
+        Id = id;
+        Index = index;
+        Gl.UseProgram(id);
+        var builtIns = new Dictionary<string, int>(StringComparer.Ordinal);
+        int unit = 0;
+        foreach ((string uniform, int type, int location) in Gl.ActiveUniformsOf(id))
+        {
+            if (uniform.StartsWith("u_", StringComparison.Ordinal))
+            {
+                builtIns[uniform] = location;
+                if (uniform == "u_shadowMap")
+                {
+                    Gl.Uniform(location, ShadowUnit);
+                }
+
+                continue;
+            }
+
+            int samplerUnit = -1;
+            if (type is Gl.Sampler2D && unit < ShadowUnit)
+            {
+                samplerUnit = unit++;
+                Gl.Uniform(location, samplerUnit);
+                _samplerNames.Add(uniform);
+            }
+
+            _properties[uniform] = new UniformSlot(location, type, samplerUnit);
+            _propertyList.Add((uniform, new UniformSlot(location, type, samplerUnit)));
+        }
+
+        Gl.UseProgram(0);
+        int Find(string n) => builtIns.GetValueOrDefault(n, -1);
+        Model = Find("u_model");
+        NormalMatrix = Find("u_normalMatrix");
+        ViewProj = Find("u_viewProj");
+        InvViewProj = Find("u_invViewProj");
+        CameraPos = Find("u_cameraPos");
+        Time = Find("u_time");
+        Ambient = Find("u_ambient");
+        FogColor = Find("u_fogColor");
+        FogParams = Find("u_fogParams");
+        LightDir = Find("u_lightDir");
+        LightColor = Find("u_lightColor");
+        PointPosRange = Find("u_pointPosRange");
+        PointColor = Find("u_pointColor");
+        PointCount = Find("u_pointCount");
+        ShadowMatrix = Find("u_shadowMatrix");
+        ShadowParams = Find("u_shadowParams");
+        ReceiveShadows = Find("u_receiveShadows");
+    }
+
+    public string Name { get; }
+
+    public uint Id { get; }
+
+    /// <summary>Small number for sorting draws by program.</summary>
+    public int Index { get; }
+
+    public int Model { get; }
+
+    public int NormalMatrix { get; }
+
+    public int ViewProj { get; }
+
+    public int InvViewProj { get; }
+
+    public int CameraPos { get; }
+
+    public int Time { get; }
+
+    public int Ambient { get; }
+
+    public int FogColor { get; }
+
+    public int FogParams { get; }
+
+    public int LightDir { get; }
+
+    public int LightColor { get; }
+
+    public int PointPosRange { get; }
+
+    public int PointColor { get; }
+
+    public int PointCount { get; }
+
+    public int ShadowMatrix { get; }
+
+    public int ShadowParams { get; }
+
+    public int ReceiveShadows { get; }
+
+    /// <summary>The pass whose shared uniforms (camera, lights, fog) this program holds.</summary>
+    public long PassStamp { get; set; } = -1;
+
+    /// <summary>The receive-shadows value last set, so it is only set again when it changes.</summary>
+    public float LastReceiveShadows { get; set; } = -1f;
+
+    /// <summary>The sampler uniforms material textures feed, in unit order.</summary>
+    public IReadOnlyList<string> SamplerNames => _samplerNames;
+
+    /// <summary>Every uniform a material property can feed, samplers included.</summary>
+    public IReadOnlyList<(string Name, UniformSlot Slot)> Properties => _propertyList;
+
+    public bool TryGetProperty(string name, out UniformSlot slot) => _properties.TryGetValue(name, out slot);
+
+    public void Dispose() => Gl.DeleteProgram(Id);
+}

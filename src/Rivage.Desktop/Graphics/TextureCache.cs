@@ -1,0 +1,214 @@
+using Rivage.Engine.Rendering;
+using EngineTexture2D = Rivage.Engine.Rendering.Texture2D;
+
+namespace Rivage.Desktop.Graphics;
+
+/// <summary>
+/// The GPU copies of the engine's images, uploaded again when an image's version changes, and of
+/// render textures' targets, made on first use. Also the plain white texture that stands in for
+/// a texture a material does not set.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture2D, GpuTexture> _images = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTarget> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<RenderTexture, RenderTarget> _multisampled = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture2D> _stale = [];
+    private readonly List<RenderTexture> _released = [];
+
+    private readonly Rivage.Engine.Platform.Log _log;
+
+    public TextureCache(Rivage.Engine.Platform.Log log)
+    {
+        _log = log;
+        White = Gl.GenTexture();
+        Gl.BindTexture(Gl.Texture2D, White);
+        Gl.TexImage2D(Gl.Rgba8, 1, 1, Gl.Rgba, Gl.UnsignedByte, [255, 255, 255, 255]);
+        Gl.TexParameter(Gl.TextureMinFilter, Gl.Nearest);
+        Gl.TexParameter(Gl.TextureMagFilter, Gl.Nearest);
+        Gl.BindTexture(Gl.Texture2D, 0);
+    }
+
+    public uint White { get; }
+
+    public int ImageCount => _images.Count;
+
+    /// <summary>The GL texture for <paramref name="texture"/>, bound to the active unit; uploads or makes it as needed.</summary>
+    public uint Bind(Texture? texture, long frame)
+    {
+        switch (texture)
+        {
+            case EngineTexture2D image:
+                return BindImage(image, frame);
+            case RenderTexture rt when !rt.IsReleased:
+                RenderTarget target = TargetFor(rt);
+                uint id = target.ColorTexture != 0 ? target.ColorTexture : White;
+                Gl.BindTexture(Gl.Texture2D, id);
+                ApplySampling(rt, target);
+                return id;
+            default:
+                Gl.BindTexture(Gl.Texture2D, White);
+                return White;
+        }
+    }
+
+    /// <summary>The single-sampled target of a render texture (what materials sample), made on first use.</summary>
+    public RenderTarget TargetFor(RenderTexture rt)
+    {
+        if (_targets.TryGetValue(rt, out RenderTarget? target))
+        {
+            return target;
+        }
+
+        target = new RenderTarget(rt.Width, rt.Height, samples: 1, depth: rt.DepthBits > 0);
+        if (!target.IsComplete)
+        {
+            _log.Warning($"render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be made on this device: it stays empty");
+        }
+
+        _targets.Add(rt, target);
+        return target;
+    }
+
+    /// <summary>
+    /// Where a camera draws into a render texture: its multisampled buffer when the texture asks for
+    /// samples (resolved into <see cref="TargetFor"/> afterwards), else the sampled target itself.
+    /// </summary>
+    public RenderTarget DrawTargetFor(RenderTexture rt, int maxSamples)
+    {
+        int samples = System.Math.Min(rt.AntiAliasing, maxSamples);
+        if (samples <= 1)
+        {
+            return TargetFor(rt);
+        }
+
+        if (_multisampled.TryGetValue(rt, out RenderTarget? target) && target.Samples == samples)
+        {
+            return target;
+        }
+
+        target?.Dispose();
+        target = new RenderTarget(rt.Width, rt.Height, samples, depth: true);
+        if (!target.IsComplete)
+        {
+            _log.Warning($"render texture '{rt.Name}': no {samples}x multisampling on this device, drawn without");
+            target.Dispose();
+            _multisampled.Remove(rt);
+            return TargetFor(rt);
+        }
+
+        _multisampled[rt] = target;
+        return target;
+    }
+
+    /// <summary>Frees targets of released render textures and images not drawn for <paramref name="unusedFrames"/> frames.</summary>
+    public void Sweep(long frame, long unusedFrames)
+    {
+        foreach (KeyValuePair<RenderTexture, RenderTarget> pair in _targets)
+        {
+            if (pair.Key.IsReleased)
+            {
+                _released.Add(pair.Key);
+            }
+        }
+
+        foreach (RenderTexture rt in _released)
+        {
+            _targets[rt].Dispose();
+            _targets.Remove(rt);
+            if (_multisampled.Remove(rt, out RenderTarget? multisampled))
+            {
+                multisampled.Dispose();
+            }
+        }
+
+        _released.Clear();
+        GpuSweep.RemoveUnused(_images, _stale, frame, unusedFrames);
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuTexture t in _images.Values)
+        {
+            t.Dispose();
+        }
+
+        foreach (RenderTarget t in _targets.Values)
+        {
+            t.Dispose();
+        }
+
+        foreach (RenderTarget t in _multisampled.Values)
+        {
+            t.Dispose();
+        }
+
+        _images.Clear();
+        _targets.Clear();
+        _multisampled.Clear();
+        Gl.DeleteTexture(White);
+    }
+
+    private uint BindImage(EngineTexture2D image, long frame)
+    {
+        if (!_images.TryGetValue(image, out GpuTexture? gpu) || gpu.Width != image.Width || gpu.Height != image.Height)
+        {
+            gpu?.Dispose();
+            gpu = new GpuTexture(image.Width, image.Height);
+            _images[image] = gpu;
+        }
+
+        gpu.LastUsedFrame = frame;
+        Gl.BindTexture(Gl.Texture2D, gpu.Id);
+        int sampling = (image.Repeat ? 1 : 0) | (image.Smooth ? 2 : 0);
+        if (gpu.Version != image.Version)
+        {
+            // Rows are stored bottom first, which is the order GL expects.
+            Gl.PixelStore(Gl.UnpackAlignment, 1);
+            if (gpu.Version < 0)
+            {
+                Gl.TexImage2D(Gl.Rgba8, image.Width, image.Height, Gl.Rgba, Gl.UnsignedByte, image.Pixels);
+            }
+            else
+            {
+                Gl.TexSubImage2D(image.Width, image.Height, image.Pixels);
+            }
+
+            Gl.PixelStore(Gl.UnpackAlignment, 4);
+            if (image.Smooth)
+            {
+                Gl.GenerateMipmap();
+            }
+
+            gpu.Version = image.Version;
+            gpu.SamplingState = -1;
+        }
+
+        if (gpu.SamplingState != sampling)
+        {
+            SetSampling(image.Repeat, image.Smooth, mipmaps: true);
+            gpu.SamplingState = sampling;
+        }
+
+        return gpu.Id;
+    }
+
+    private static void ApplySampling(RenderTexture rt, RenderTarget target)
+    {
+        int sampling = (rt.Repeat ? 1 : 0) | (rt.Smooth ? 2 : 0);
+        if (target.SamplingState != sampling)
+        {
+            SetSampling(rt.Repeat, rt.Smooth, mipmaps: false);
+            target.SamplingState = sampling;
+        }
+    }
+
+    private static void SetSampling(bool repeat, bool smooth, bool mipmaps)
+    {
+        int wrap = repeat ? Gl.Repeat : Gl.ClampToEdge;
+        Gl.TexParameter(Gl.TextureWrapS, wrap);
+        Gl.TexParameter(Gl.TextureWrapT, wrap);
+        Gl.TexParameter(Gl.TextureMinFilter, smooth ? (mipmaps ? Gl.LinearMipmapLinear : Gl.Linear) : Gl.Nearest);
+        Gl.TexParameter(Gl.TextureMagFilter, smooth ? Gl.Linear : Gl.Nearest);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Rivage.Desktop.Rendering;
+
+/// <summary>Where a frame's drawing time went, in milliseconds on the main thread.</summary>
+/// <param name="CamerasMs">Every camera pass and the shadow pass.</param>
+/// <param name="UiMs">Retained UI texts and overlays (the GUI), with capture read-back.</param>
+/// <param name="PresentMs">Handing the frame to the screen, waiting for the driver to finish it.</param>
+public readonly record struct FrameTimings(double CamerasMs, double UiMs, double PresentMs)
+{
+    public double TotalMs => CamerasMs + UiMs + PresentMs;
+}

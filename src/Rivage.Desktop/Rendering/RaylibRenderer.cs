@@ -1,0 +1,845 @@
+using System.Diagnostics;
+using Rivage.Desktop.Capture;
+using Rivage.Desktop.Graphics;
+using Rivage.Desktop.Platform;
+using Rivage.Desktop.Ui;
+using Rivage.Engine.Loop;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
+using Font = Raylib_cs.Font;
+using Raylib = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace Rivage.Desktop.Rendering;
+
+/// <summary>
+/// Draws the engine's rendering model into the window. Each camera renders into its target
+/// (the screen, multisampled when the quality asks, or its render texture), cleared as it says,
+/// with the scene's opaque renderers sorted by program and material, then the transparent ones
+/// back to front. Static renderers are merged per material when a scene first draws; one shadow
+/// map per frame follows the main camera. <see cref="EndFrame"/> draws the retained UI and the
+/// overlays, serves screen captures and presents.
+/// </summary>
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    /// <summary>Side of the shadow map in texels.</summary>
+    public const int ShadowMapSize = 2048;
+
+    /// <summary>GPU copies not drawn for this many frames are freed.</summary>
+    private const long UnusedFrames = 300;
+
+    private readonly EngineLoop _engine;
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures;
+    private readonly ProgramLibrary _programs;
+    private readonly Dictionary<Material, MaterialBinding> _bindings = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Material> _staleMaterials = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _transparent = [];
+    private readonly List<Renderer> _oneByOne = [];
+    private readonly HashSet<Renderer> _batched = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Renderer> _unmerged = new(ReferenceEqualityComparer.Instance);
+    private readonly List<StaticBatch> _intactBatches = [];
+    private readonly PassLights _lights = new();
+    private readonly GpuMesh _screenTriangle;
+    private readonly ShadowMap? _shadowMap;
+    private readonly UiTextLayer _uiText = new();
+    private readonly OverlayCanvas _canvas;
+    private readonly Font _font;
+    private readonly CaptureWriter _captureWriter;
+    private readonly ScreenPixels _lastFrame = new();
+    private readonly float[] _normalMatrix = new float[9];
+    private readonly int _maxSamples;
+
+    private List<StaticBatch> _batches = [];
+    private Scene? _batchedScene;
+    private RenderTarget? _screenMsaa;
+    private bool _frameOpen;
+    private bool _framePrepared;
+    private bool _screenDrawn;
+    private bool _screenMultisampled;
+    private bool _shadowsDone;
+    private bool _shadowsOn;
+    private Light? _shadowLight;
+    private Mat4 _shadowMatrix = Mat4.Identity;
+    private float _shadowNormalOffset;
+    private long _frame;
+    private long _pass;
+    private long _camerasTicks;
+
+    // What the current pass shades with, set on each program the first time it is used in the pass.
+    private Mat4 _viewProj;
+    private Mat4 _invViewProj;
+    private Vec3 _eye;
+    private bool _passShadows;
+    private SceneAtmosphere _atmosphere = new();
+
+    /// <summary>Made once the window exists: compiles the shaders, registering them with the engine.</summary>
+    public RaylibRenderer(EngineLoop engine)
+    {
+        _engine = engine;
+        Gl.Load();
+        _textures = new TextureCache(engine.Log);
+        _maxSamples = Gl.GetInteger(Gl.MaxSamples);
+        _programs = new ProgramLibrary(AssetPaths.Shaders, engine.Shaders, engine.Log);
+        foreach (Shader shader in new List<Shader>(engine.Shaders.All))
+        {
+            // Names the engine knows without a program here draw with the default one.
+            if (_programs.Find(shader.Name) is null)
+            {
+                engine.Shaders.Register(shader.Name, supported: false);
+            }
+        }
+
+        _screenTriangle = new GpuMesh(
+            new MeshData([new Vec3(-1f, -1f, 0f), new Vec3(3f, -1f, 0f), new Vec3(-1f, 3f, 0f)], [], [], [], [], [], [[0, 1, 2]]),
+            version: 0);
+        var shadowMap = new ShadowMap(ShadowMapSize);
+        _shadowMap = shadowMap.IsComplete ? shadowMap : null;
+        if (_shadowMap is null)
+        {
+            shadowMap.Dispose();
+        }
+
+        _font = LoadFont(engine);
+        _canvas = new OverlayCanvas(_font, _textures);
+        _captureWriter = new CaptureWriter(engine.Log);
+        GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>Whether the shadow map could be made on this device.</summary>
+    public bool SupportsShadows => _shadowMap is not null;
+
+    /// <summary>Drawn over the frame after the retained UI, in order: the key help, the GUI's draw list.</summary>
+    public List<IScreenOverlay> Overlays { get; } = [];
+
+    /// <summary>Keep a copy of every finished frame in <see cref="LastFrame"/> (tests read pixels from it).</summary>
+    public bool KeepLastFrame { get; set; }
+
+    /// <summary>The last finished frame, when <see cref="KeepLastFrame"/> is on or a capture was served.</summary>
+    public ScreenPixels LastFrame => _lastFrame;
+
+    /// <summary>Draw calls of the last finished frame, all passes.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Triangles of the last finished frame, all passes.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Static batches the running scene was merged into.</summary>
+    public int StaticBatchCount => _batches.Count;
+
+    /// <summary>Renderers drawn through a static batch.</summary>
+    public int BatchedRendererCount => _batched.Count;
+
+    /// <summary>Where the last finished frame's drawing time went.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
+
+    internal int MeshUploads => _meshes.Uploads;
+
+    private int DrawCallsNow { get; set; }
+
+    private int TrianglesNow { get; set; }
+
+    /// <summary>Opens the frame's drawing; the host calls it before stepping the engine.</summary>
+    public void BeginFrame()
+    {
+        if (_frameOpen)
+        {
+            return;
+        }
+
+        Raylib.BeginDrawing();
+        _frameOpen = true;
+        _framePrepared = false;
+        _screenDrawn = false;
+        _shadowsDone = false;
+        _camerasTicks = 0;
+        DrawCallsNow = 0;
+        TrianglesNow = 0;
+    }
+
+    public void RenderCamera(Camera camera)
+    {
+        BeginFrame();
+        long start = Stopwatch.GetTimestamp();
+        RenderCameraNow(camera);
+        _camerasTicks += Stopwatch.GetTimestamp() - start;
+    }
+
+    private void RenderCameraNow(Camera camera)
+    {
+        Scene scene = camera.Object.Scene;
+        PrepareFrame(scene);
+        RenderTexture? rt = camera.TargetTexture;
+        if (rt is { IsReleased: true })
+        {
+            return;
+        }
+
+        if (camera.DrawShadows && !_shadowsDone)
+        {
+            RenderShadows(scene.MainCamera ?? camera);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        int width, height;
+        RenderTarget? drawn = null, resolveInto = null;
+        if (rt is not null)
+        {
+            RenderTarget sampled = _textures.TargetFor(rt);
+            drawn = _textures.DrawTargetFor(rt, _maxSamples);
+            resolveInto = ReferenceEquals(drawn, sampled) ? null : sampled;
+            Gl.BindFramebuffer(Gl.Framebuffer, drawn.Framebuffer);
+            width = drawn.Width;
+            height = drawn.Height;
+        }
+        else
+        {
+            width = Raylib.GetRenderWidth();
+            height = Raylib.GetRenderHeight();
+            if (width <= 0 || height <= 0)
+            {
+                // A minimised window has nothing to draw into.
+                return;
+            }
+
+            BindScreen(camera, width, height);
+        }
+
+        Gl.Viewport(0, 0, width, height);
+        Mat4 view = camera.WorldToCameraMatrix;
+        Mat4 projection = camera.ProjectionMatrix;
+        _viewProj = projection * view;
+        _invViewProj = _viewProj.Inverse;
+        _eye = camera.Transform.Position;
+        _atmosphere = scene.Atmosphere;
+        _passShadows = _shadowsOn && camera.DrawShadows;
+        _lights.Choose(scene, _eye, _shadowLight);
+        _pass++;
+
+        GlState.For3D(camera.InvertCulling);
+        VertexAttribute.SetDefaults();
+        Gl.ActiveTexture(ShaderProgram.ShadowUnit);
+        Gl.BindTexture(Gl.Texture2D, _shadowMap?.Texture ?? 0);
+        Gl.ActiveTexture(0);
+        Clear(camera);
+
+        var frustum = new Frustum(_viewProj);
+        Gather(camera, frustum);
+        _opaque.Sort();
+        _transparent.Sort();
+        DrawList(_opaque);
+        if (_transparent.Count > 0)
+        {
+            Gl.Enable(Gl.Blend);
+            Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
+            Gl.DepthMask(false);
+            DrawList(_transparent);
+            Gl.DepthMask(true);
+            Gl.Disable(Gl.Blend);
+        }
+
+        _opaque.Clear();
+        _transparent.Clear();
+        if (resolveInto is not null)
+        {
+            drawn!.ResolveInto(resolveInto.Framebuffer);
+        }
+
+        GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    public void EndFrame(Scene scene)
+    {
+        BeginFrame();
+        long resolving = Stopwatch.GetTimestamp();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        if (_screenDrawn && _screenMultisampled)
+        {
+            _screenMsaa!.ResolveInto(0);
+        }
+        else if (!_screenDrawn)
+        {
+            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+            Gl.ClearColor(0f, 0f, 0f, 1f);
+            Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+        }
+
+        GlState.For2D(width, height);
+        long start = Stopwatch.GetTimestamp();
+        _camerasTicks += start - resolving;
+        _canvas.Width = Raylib.GetScreenWidth();
+        _canvas.Height = Raylib.GetScreenHeight();
+        _uiText.Draw(scene, _canvas);
+        _canvas.Frame = _frame;
+        foreach (IScreenOverlay overlay in Overlays)
+        {
+            overlay.Draw(_canvas);
+            _canvas.SetClip(null);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        ServeCaptures(width, height);
+        long presenting = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long end = Stopwatch.GetTimestamp();
+        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting));
+        _frameOpen = false;
+        DrawCalls = DrawCallsNow;
+        Triangles = TrianglesNow;
+        _frame++;
+        if (_frame == 1 || _frame % UnusedFrames == 0)
+        {
+            ReportGlErrors();
+            Sweep();
+        }
+    }
+
+    /// <summary>Closes a frame that did not reach <see cref="EndFrame"/> (the step failed), so the next one can open.</summary>
+    public void AbortFrame()
+    {
+        if (_frameOpen)
+        {
+            GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Raylib.EndDrawing();
+            _frameOpen = false;
+        }
+    }
+
+    /// <summary>Waits until the screen captures asked for so far are written.</summary>
+    public bool FlushCaptures(TimeSpan timeout) => _captureWriter.Flush(timeout);
+
+    public void Dispose()
+    {
+        _captureWriter.Dispose();
+        foreach (StaticBatch b in _batches)
+        {
+            b.Dispose();
+        }
+
+        _batches.Clear();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _programs.Dispose();
+        _screenTriangle.Dispose();
+        _shadowMap?.Dispose();
+        _screenMsaa?.Dispose();
+        if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(_font);
+        }
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private static Font LoadFont(EngineLoop engine)
+    {
+        string path = Path.Combine(AssetPaths.Fonts, "DejaVuSans.ttf");
+        if (!File.Exists(path))
+        {
+            engine.Log.Warning($"font file {path} is missing: texts use the built-in font, without accents");
+            return Raylib.GetFontDefault();
+        }
+
+        int[] codepoints = FrenchGlyphs.Codepoints();
+        Font font = Raylib.LoadFontEx(path, 48, codepoints, codepoints.Length);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private void BindScreen(Camera camera, int width, int height)
+    {
+        if (!_screenDrawn)
+        {
+            // The first screen camera of the frame decides whether the screen is multisampled.
+            _screenDrawn = true;
+            int samples = camera.AllowMsaa ? System.Math.Min(_engine.Quality.AntiAliasing, _maxSamples) : 0;
+            _screenMultisampled = samples > 1;
+            if (_screenMultisampled && (_screenMsaa is null || _screenMsaa.Width != width || _screenMsaa.Height != height || _screenMsaa.Samples != samples))
+            {
+                _screenMsaa?.Dispose();
+                _screenMsaa = new RenderTarget(width, height, samples, depth: true);
+                if (!_screenMsaa.IsComplete)
+                {
+                    _engine.Log.Warning($"no {samples}x multisampled screen on this device: anti-aliasing is off");
+                    _screenMsaa.Dispose();
+                    _screenMsaa = null;
+                    _screenMultisampled = false;
+                }
+            }
+        }
+
+        Gl.BindFramebuffer(Gl.Framebuffer, _screenMultisampled ? _screenMsaa!.Framebuffer : 0);
+    }
+
+    private void Clear(Camera camera)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky when _atmosphere.SkyMaterial is Material sky && _programs.Find(sky.Shader.Name) is { } program:
+                Gl.Clear(Gl.DepthBufferBit);
+                DrawSky(sky, program);
+                break;
+            case CameraClear.Sky or CameraClear.SolidColor:
+                ColorRGBA c = camera.BackgroundColor;
+                Gl.ClearColor(c.r, c.g, c.b, c.a);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+                break;
+            case CameraClear.DepthOnly:
+                Gl.Clear(Gl.DepthBufferBit);
+                break;
+        }
+    }
+
+    private void DrawSky(Material sky, ShaderProgram program)
+    {
+        Gl.Disable(Gl.DepthTest);
+        Gl.DepthMask(false);
+        Gl.Disable(Gl.CullFace);
+        Gl.UseProgram(program.Id);
+        SetPassUniforms(program);
+        MaterialBinding binding = BindingFor(sky, program);
+        binding.Apply(_textures, _frame);
+        _screenTriangle.Bind();
+        TrianglesNow += _screenTriangle.Draw(0);
+        DrawCallsNow++;
+        Gl.Enable(Gl.CullFace);
+        Gl.DepthMask(true);
+        Gl.Enable(Gl.DepthTest);
+    }
+
+    /// <summary>Once per frame: merges a newly loaded scene's static renderers and lists what draws one by one.</summary>
+    private void PrepareFrame(Scene scene)
+    {
+        if (_framePrepared)
+        {
+            return;
+        }
+
+        _framePrepared = true;
+        if (!ReferenceEquals(scene, _batchedScene))
+        {
+            foreach (StaticBatch b in _batches)
+            {
+                b.Dispose();
+            }
+
+            _batched.Clear();
+            _batches = StaticBatcher.Build(scene.Renderers, _batched);
+            _batchedScene = scene;
+            if (_batches.Count > 0)
+            {
+                _engine.Log.Info($"scene '{scene.Name}': {_batched.Count} static renderers merged into {_batches.Count} meshes");
+            }
+        }
+
+        // A batch with a member hidden or changed gives way to its members, drawn one by one.
+        _unmerged.Clear();
+        _intactBatches.Clear();
+        foreach (StaticBatch b in _batches)
+        {
+            if (!b.IsIntact())
+            {
+                b.AddMembersTo(_unmerged);
+            }
+        }
+
+        foreach (StaticBatch b in _batches)
+        {
+            if (_unmerged.Count == 0 || !b.HasMemberIn(_unmerged))
+            {
+                _intactBatches.Add(b);
+            }
+        }
+
+        if (_unmerged.Count > 0)
+        {
+            // Renderers shared with a batch that just gave way must leave every batch they are in.
+            for (int i = _intactBatches.Count - 1; i >= 0; i--)
+            {
+                if (_intactBatches[i].HasMemberIn(_unmerged))
+                {
+                    _intactBatches[i].AddMembersTo(_unmerged);
+                    _intactBatches.RemoveAt(i);
+                }
+            }
+        }
+
+        _oneByOne.Clear();
+        IReadOnlyList<Renderer> renderers = scene.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            Renderer r = renderers[i];
+            if (!_batched.Contains(r) || _unmerged.Contains(r))
+            {
+                _oneByOne.Add(r);
+            }
+        }
+
+        _shadowLight = _shadowMap is null ? null : PassLights.FindShadowLight(scene);
+        _shadowsOn = false;
+    }
+
+    private void Gather(Camera camera, in Frustum frustum)
+    {
+        foreach (StaticBatch b in _intactBatches)
+        {
+            Bounds bounds = b.Bounds;
+            if (!camera.Sees(b.Layer) || !frustum.Intersects(bounds))
+            {
+                continue;
+            }
+
+            Add(b.Mesh, 0, b.Material, Mat4.Identity, inWorldSpace: true, b.ReceiveShadows, bounds.Center);
+        }
+
+        foreach (Renderer r in _oneByOne)
+        {
+            if (!r.Enabled || r.Mesh is not { VertexCount: > 0 } mesh || !r.Object.ActiveInHierarchy || !camera.Sees(r.Object.Layer))
+            {
+                continue;
+            }
+
+            Mat4 model = r.Transform.LocalToWorld;
+            Bounds bounds = mesh.Bounds.Transformed(model);
+            if (!frustum.Intersects(bounds) || _meshes.Get(mesh, _frame) is not { } gpu)
+            {
+                continue;
+            }
+
+            Material?[] materials = r.SharedMaterials;
+            int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
+            for (int s = 0; s < subMeshes; s++)
+            {
+                if (materials[s] is { } material)
+                {
+                    Add(gpu, s, material, model, inWorldSpace: false, r.ReceiveShadows, bounds.Center);
+                }
+            }
+        }
+    }
+
+    private void Add(GpuMesh mesh, int subMesh, Material material, in Mat4 model, bool inWorldSpace, bool receiveShadows, Vec3 center)
+    {
+        ShaderProgram? program = ProgramOf(material, out MaterialBinding binding);
+        if (program is null)
+        {
+            return;
+        }
+
+        float distance = Vec3.Distance(center, _eye);
+        var item = new DrawItem
+        {
+            Mesh = mesh,
+            SubMesh = subMesh,
+            Binding = binding,
+            Model = model,
+            InWorldSpace = inWorldSpace,
+            ReceiveShadows = receiveShadows,
+        };
+        if (material.IsTransparent)
+        {
+            item.Key = DrawItem.TransparentKey(distance);
+            _transparent.Add(item);
+        }
+        else
+        {
+            item.Key = DrawItem.OpaqueKey(program.Index, binding.Index, distance);
+            _opaque.Add(item);
+        }
+    }
+
+    private ShaderProgram? ProgramOf(Material material, out MaterialBinding binding)
+    {
+        if (!_bindings.TryGetValue(material, out MaterialBinding? found))
+        {
+            found = new MaterialBinding(material, _bindings.Count);
+            _bindings.Add(material, found);
+        }
+
+        binding = found;
+        binding.LastUsedFrame = _frame;
+        ShaderProgram? program = binding.Program;
+        if (program is null || !ReferenceEquals(binding.ForShader, material.Shader))
+        {
+            binding.ForShader = material.Shader;
+            program = _programs.For(material.Shader);
+        }
+
+        if (program is not null)
+        {
+            binding.Refresh(program);
+        }
+
+        return program;
+    }
+
+    private MaterialBinding BindingFor(Material material, ShaderProgram program)
+    {
+        ProgramOf(material, out MaterialBinding binding);
+        binding.Refresh(program);
+        return binding;
+    }
+
+    private void DrawList(List<DrawItem> items)
+    {
+        ShaderProgram? program = null;
+        MaterialBinding? binding = null;
+        GpuMesh? mesh = null;
+        bool identitySet = false;
+        Span<DrawItem> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref DrawItem item = ref span[i];
+            ShaderProgram p = item.Binding.Program!;
+            if (!ReferenceEquals(p, program))
+            {
+                program = p;
+                Gl.UseProgram(p.Id);
+                SetPassUniforms(p);
+                binding = null;
+                identitySet = false;
+            }
+
+            if (!ReferenceEquals(item.Binding, binding))
+            {
+                binding = item.Binding;
+                binding.Apply(_textures, _frame);
+            }
+
+            if (!ReferenceEquals(item.Mesh, mesh))
+            {
+                mesh = item.Mesh;
+                mesh.Bind();
+            }
+
+            if (item.InWorldSpace)
+            {
+                if (!identitySet)
+                {
+                    SetModel(p, Mat4.Identity);
+                    identitySet = true;
+                }
+            }
+            else
+            {
+                SetModel(p, item.Model);
+                identitySet = false;
+            }
+
+            float receive = item.ReceiveShadows ? 1f : 0f;
+            if (p.LastReceiveShadows != receive)
+            {
+                Gl.Uniform(p.ReceiveShadows, receive);
+                p.LastReceiveShadows = receive;
+            }
+
+            TrianglesNow += mesh.Draw(item.SubMesh);
+            DrawCallsNow++;
+        }
+    }
+
+    private void SetModel(ShaderProgram program, in Mat4 model)
+    {
+        Gl.UniformMatrix4(program.Model, model);
+        if (program.NormalMatrix < 0)
+        {
+            return;
+        }
+
+        // The normal matrix is the inverse transpose of the model's upper 3×3: here the rows of the inverse, column by column.
+        Mat4 inv = model.Inverse;
+        float[] n = _normalMatrix;
+        n[0] = inv.M00;
+        n[1] = inv.M01;
+        n[2] = inv.M02;
+        n[3] = inv.M10;
+        n[4] = inv.M11;
+        n[5] = inv.M12;
+        n[6] = inv.M20;
+        n[7] = inv.M21;
+        n[8] = inv.M22;
+        Gl.UniformMatrix3(program.NormalMatrix, n);
+    }
+
+    private void SetPassUniforms(ShaderProgram p)
+    {
+        if (p.PassStamp == _pass)
+        {
+            return;
+        }
+
+        p.PassStamp = _pass;
+        p.LastReceiveShadows = -1f;
+        Gl.UniformMatrix4(p.ViewProj, _viewProj);
+        Gl.UniformMatrix4(p.InvViewProj, _invViewProj);
+        Gl.Uniform(p.CameraPos, _eye);
+        Gl.Uniform(p.Time, _engine.Clock.Time);
+        SceneAtmosphere a = _atmosphere;
+        Gl.Uniform(p.Ambient, new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b));
+        Gl.Uniform(p.FogColor, new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b));
+        Gl.Uniform(p.FogParams, new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f));
+        Gl.Uniform(p.LightDir, _lights.SunDirection);
+        Gl.Uniform(p.LightColor, _lights.SunColor);
+        Gl.Uniform(p.PointCount, _lights.PointCount);
+        if (_lights.PointCount > 0)
+        {
+            Gl.Uniform(p.PointPosRange, _lights.PointPosRange);
+            Gl.Uniform(p.PointColor, _lights.PointColor);
+        }
+
+        Gl.UniformMatrix4(p.ShadowMatrix, _shadowMatrix);
+        float strength = _shadowLight?.ShadowStrength ?? 0f;
+        Gl.Uniform(p.ShadowParams, new Vec4(_passShadows ? 1f : 0f, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance));
+    }
+
+    /// <summary>The frame's shadow map: casters inside the box around the main camera's view, drawn from the light.</summary>
+    private void RenderShadows(Camera focus)
+    {
+        _shadowsDone = true;
+        if (_shadowLight is not { } light || _shadowMap is not { } map || _programs.DepthOnly is not { } depth
+            || _engine.Quality.ShadowDistance <= 0f)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Mat4 lightViewProj = ShadowFit.LightViewProjection(focus, _engine.Quality.ShadowDistance, light.Transform.Rotation, map.Size, out float radius);
+        _shadowMatrix = ShadowFit.ToTextureSpace * lightViewProj;
+        _shadowNormalOffset = 2f * radius / map.Size * 1.5f;
+        map.SetFiltering(light.Shadows == LightShadows.Soft);
+        _shadowsOn = true;
+
+        Gl.ActiveTexture(ShaderProgram.ShadowUnit);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.ActiveTexture(0);
+        Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer);
+        Gl.Viewport(0, 0, map.Size, map.Size);
+        GlState.For3D(invertCulling: false);
+        Gl.Disable(Gl.CullFace);
+        Gl.Enable(Gl.PolygonOffsetFill);
+        Gl.PolygonOffset(2f, 4f);
+        Gl.Clear(Gl.DepthBufferBit);
+        Gl.UseProgram(depth.Id);
+        Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
+        depth.PassStamp = -1;
+
+        var frustum = new Frustum(lightViewProj);
+        GpuMesh? bound = null;
+        foreach (StaticBatch b in _intactBatches)
+        {
+            if (b.CastShadows && frustum.Intersects(b.Bounds))
+            {
+                if (!ReferenceEquals(bound, b.Mesh))
+                {
+                    bound = b.Mesh;
+                    bound.Bind();
+                }
+
+                Gl.UniformMatrix4(depth.Model, Mat4.Identity);
+                TrianglesNow += b.Mesh.Draw(0);
+                DrawCallsNow++;
+            }
+        }
+
+        foreach (Renderer r in _oneByOne)
+        {
+            if (!r.CastShadows || !r.Enabled || r.Mesh is not { VertexCount: > 0 } mesh || !r.Object.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            Mat4 model = r.Transform.LocalToWorld;
+            if (!frustum.Intersects(mesh.Bounds.Transformed(model)) || _meshes.Get(mesh, _frame) is not { } gpu)
+            {
+                continue;
+            }
+
+            Material?[] materials = r.SharedMaterials;
+            int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
+            bool modelSet = false;
+            for (int s = 0; s < subMeshes; s++)
+            {
+                if (materials[s] is not { IsTransparent: false })
+                {
+                    continue;
+                }
+
+                if (!ReferenceEquals(bound, gpu))
+                {
+                    bound = gpu;
+                    gpu.Bind();
+                }
+
+                if (!modelSet)
+                {
+                    Gl.UniformMatrix4(depth.Model, model);
+                    modelSet = true;
+                }
+
+                TrianglesNow += gpu.Draw(s);
+                DrawCallsNow++;
+            }
+        }
+
+        Gl.Disable(Gl.PolygonOffsetFill);
+        GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void ServeCaptures(int width, int height)
+    {
+        bool capture = _engine.Display.Capture.HasRequest;
+        if (!KeepLastFrame && !capture)
+        {
+            return;
+        }
+
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.PixelStore(Gl.PackAlignment, 1);
+        Gl.ReadPixels(0, 0, width, height, _lastFrame.Resize(width, height));
+        Gl.PixelStore(Gl.PackAlignment, 4);
+        while (_engine.Display.Capture.TryTake(out string path))
+        {
+            _captureWriter.Enqueue(path, _lastFrame.Clone());
+        }
+    }
+
+    /// <summary>Says once in a while whether the driver refused a call, which otherwise only shows as a wrong picture.</summary>
+    private void ReportGlErrors()
+    {
+        int error = Gl.GetError();
+        if (error == 0)
+        {
+            return;
+        }
+
+        while (Gl.GetError() != 0)
+        {
+            // Drain the other queued errors: one report per check is enough.
+        }
+
+        _engine.Log.Warning($"the OpenGL driver reported error 0x{error:X4} during the last frames");
+    }
+
+    private void Sweep()
+    {
+        _meshes.Sweep(_frame, UnusedFrames);
+        _textures.Sweep(_frame, UnusedFrames);
+        foreach (KeyValuePair<Material, MaterialBinding> pair in _bindings)
+        {
+            if (_frame - pair.Value.LastUsedFrame > UnusedFrames * 4)
+            {
+                _staleMaterials.Add(pair.Key);
+            }
+        }
+
+        foreach (Material m in _staleMaterials)
+        {
+            _bindings.Remove(m);
+        }
+
+        _staleMaterials.Clear();
+    }
+}

@@ -1,0 +1,45 @@
+using Rivage.Desktop.Tests.Support;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Desktop.Tests.Rendering;
+
+public sealed class StaticMergeTests
+{
+    [Fact]
+    public void Static_pieces_are_merged_and_a_hidden_piece_stops_showing_until_shown_again()
+    {
+        using var window = new TestWindow();
+        // All pieces stand in one ground cell of the merge.
+        var centre = new Vec3(16f, 0f, 16f);
+        var camera = window.AddCamera(centre + new Vec3(0f, 0f, -10f), centre);
+        Material stone = window.Material("rivage/unlit", ColorRGBA.White);
+        Mesh cube = TestMeshes.Cube();
+        var pieces = new List<Renderer>();
+        for (int x = -3; x <= 3; x++)
+        {
+            Renderer r = window.AddRenderer("piece " + x, cube, stone, centre + new Vec3(x * 1.5f, 0f, 0f));
+            r.IsStatic = true;
+            pieces.Add(r);
+        }
+
+        Vec3 middle = pieces[3].Transform.Position;
+        float shown = TestWindow.At(window.Render(), camera, middle).r;
+        int mergedDraws = window.Host.Renderer.DrawCalls;
+
+        pieces[3].Object.SetActive(false);
+        float hidden = TestWindow.At(window.Render(), camera, middle).r;
+        float neighbour = TestWindow.At(window.Host.Renderer.LastFrame, camera, pieces[4].Transform.Position).r;
+
+        pieces[3].Object.SetActive(true);
+        float back = TestWindow.At(window.Render(), camera, middle).r;
+
+        Assert.Equal(1, window.Host.Renderer.StaticBatchCount);
+        Assert.Equal(1, mergedDraws);
+        Assert.Equal(1f, shown, 0.01f);
+        Assert.Equal(0f, hidden, 0.01f);
+        Assert.Equal(1f, neighbour, 0.01f);
+        Assert.Equal(1f, back, 0.01f);
+        Assert.Equal(1, window.Host.Renderer.DrawCalls);
+    }
+}

@@ -1,0 +1,51 @@
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Desktop.Tests.Support;
+
+/// <summary>Unit cubes and squares built face by face, counter-clockwise seen from the front.</summary>
+internal static class TestMeshes
+{
+    /// <summary>A cube of side 1 centred on the origin.</summary>
+    public static Mesh Cube()
+    {
+        var faces = new List<(Vec3 Normal, Vec3 U)>
+        {
+            (Axes.Right, Axes.Forward), (-Axes.Right, -Axes.Forward),
+            (Axes.Up, Axes.Right), (-Axes.Up, Axes.Right),
+            (Axes.Forward, -Axes.Right), (-Axes.Forward, Axes.Right),
+        };
+        return Build("cube", faces, 0.5f);
+    }
+
+    /// <summary>A square of side 1 in the x–z plane facing up.</summary>
+    public static Mesh Ground() => Build("ground", [(Axes.Up, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
+
+    /// <summary>A square of side 1 in the x–y plane facing −z (towards a camera looking along +z).</summary>
+    public static Mesh Wall() => Build("wall", [(-Axes.Forward, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
+
+    private static Mesh Build(string name, List<(Vec3 Normal, Vec3 U)> faces, float half, float? offsetAlongNormal = null)
+    {
+        var vertices = new List<Vec3>();
+        var normals = new List<Vec3>();
+        var uv = new List<Vec2>();
+        var triangles = new List<int>();
+        foreach ((Vec3 n, Vec3 u) in faces)
+        {
+            // With v = u × n, the corners below run counter-clockwise seen from the side n points to.
+            Vec3 v = Vec3.Cross(u, n);
+            Vec3 c = n * (offsetAlongNormal ?? half);
+            int first = vertices.Count;
+            vertices.AddRange([c - (u * half) - (v * half), c + (u * half) - (v * half), c + (u * half) + (v * half), c - (u * half) + (v * half)]);
+            normals.AddRange([n, n, n, n]);
+            uv.AddRange([new Vec2(0f, 0f), new Vec2(1f, 0f), new Vec2(1f, 1f), new Vec2(0f, 1f)]);
+            triangles.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        }
+
+        var mesh = new Mesh(name) { Vertices = [.. vertices] };
+        mesh.Normals = [.. normals];
+        mesh.Uv = [.. uv];
+        mesh.Triangles = [.. triangles];
+        return mesh;
+    }
+}
