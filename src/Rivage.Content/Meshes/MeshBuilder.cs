@@ -17,14 +17,17 @@ public sealed class MeshBuilder
     private readonly List<Vec2> _uv = [];
     private readonly List<ColorRGBA> _colors = [];
     private readonly List<List<int>> _subMeshes = [];
+    private readonly ColorRGBA[] _faceColors;
     private bool _hasColors;
 
     public MeshBuilder(int subMeshCount = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(subMeshCount, 1);
+        _faceColors = new ColorRGBA[subMeshCount];
         for (int i = 0; i < subMeshCount; i++)
         {
             _subMeshes.Add([]);
+            _faceColors[i] = ColorRGBA.White;
         }
     }
 
@@ -47,6 +50,16 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Gives the flat faces added from now on to <paramref name="subMesh"/> a vertex colour, which
+    /// tints the material: one material serves walls washed in different colours.
+    /// </summary>
+    public void SetFaceColor(int subMesh, ColorRGBA color)
+    {
+        _faceColors[subMesh] = color;
+        _hasColors |= color != ColorRGBA.White;
+    }
+
     /// <summary>Front normal of the counter-clockwise triangle (a, b, c), unit length (zero for a degenerate one).</summary>
     public static Vec3 FaceNormal(Vec3 a, Vec3 b, Vec3 c) => VectorMath.SafeNormalize(Vec3.Cross(c - a, b - a));
 
@@ -60,12 +73,12 @@ public sealed class MeshBuilder
         return _vertices.Count - 1;
     }
 
-    /// <summary>Adds a vertex with a colour; once one vertex has a colour the mesh carries the colour channel.</summary>
+    /// <summary>Adds a vertex with a colour; once one vertex has a colour other than white the mesh carries the colour channel.</summary>
     public int Vertex(Vec3 position, Vec3 normal, Vec2 uv, ColorRGBA color)
     {
         int i = Vertex(position, normal, uv);
         _colors[i] = color;
-        _hasColors = true;
+        _hasColors |= color != ColorRGBA.White;
         return i;
     }
 
@@ -94,9 +107,10 @@ public sealed class MeshBuilder
             n = -n;
         }
 
-        int i = Vertex(a, n, uvA);
-        Vertex(b, n, uvB);
-        Vertex(c, n, uvC);
+        ColorRGBA color = _faceColors[SubMesh];
+        int i = Vertex(a, n, uvA, color);
+        Vertex(b, n, uvB, color);
+        Vertex(c, n, uvC, color);
         Indices(i, i + 1, i + 2, SubMesh);
     }
 
@@ -133,10 +147,11 @@ public sealed class MeshBuilder
             n = -n;
         }
 
-        int i = Vertex(a, n, uvA);
-        Vertex(b, n, uvB);
-        Vertex(c, n, uvC);
-        Vertex(d, n, uvD);
+        ColorRGBA color = _faceColors[SubMesh];
+        int i = Vertex(a, n, uvA, color);
+        Vertex(b, n, uvB, color);
+        Vertex(c, n, uvC, color);
+        Vertex(d, n, uvD, color);
         Indices(i, i + 1, i + 2, SubMesh);
         Indices(i, i + 2, i + 3, SubMesh);
     }

@@ -69,6 +69,7 @@ public static class SiteScene
             Draw(engine, scene.CreateObject(quarterNames[i], ground.Transform), SiteAssets.TerrainQuarters[i]);
         }
 
+        Draw(engine, scene.CreateObject("Chemins", ground.Transform), SiteAssets.Tracks, castShadows: false);
         Draw(engine, scene.CreateObject("Mer", site.Transform), SiteAssets.Sea, castShadows: false);
 
         SceneObject walls = scene.CreateObject("Enceinte", site.Transform);

@@ -4,7 +4,7 @@ using Rivage.Engine.Rendering;
 namespace Rivage.Content.Site;
 
 /// <summary>
-/// House meshes about the middle of their foot: lime-washed walls going a little into the ground,
+/// House meshes about the middle of their foot: walls (lime-washed, or bare stone) going a little into the ground,
 /// a pitched roof along local x, a door and windows on the side of local +z.
 /// Sub-meshes: walls, roof tiles, timber, openings.
 /// </summary>
@@ -20,12 +20,13 @@ public static class HouseMeshes
         ArgumentNullException.ThrowIfNull(kind);
         float l = kind.Length, w = kind.Width, h = kind.WallHeight;
         var builder = new MeshBuilder(4);
+        builder.SetFaceColor(Walls, kind.Wash);
         Box.Add(builder, new Vec3(0f, (h - Below) * 0.5f, 0f), new Vec3(l, h + Below, w), bottom: false);
         Roof.Add(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, Tiles, Walls, overhang: 0.45f);
 
         float front = (w * 0.5f) + 0.05f, back = -front;
         bool barn = kind == HouseKind.Barn;
-        bool tall = h > 5f;
+        bool tall = kind.IsTall;
 
         builder.SubMesh = Timber;
         var door = barn ? new Vec3(2.8f, 3f, 0.14f) : new Vec3(1.1f, 2.1f, 0.14f);

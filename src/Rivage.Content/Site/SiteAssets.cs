@@ -21,8 +21,11 @@ public static class SiteAssets
     public const string Keep = "mesh/keep";
     public const string Bridge = "mesh/drawbridge";
     public const string Harbour = "mesh/harbour";
+    public const string Tracks = "mesh/tracks";
     public const string HouseCottage = "mesh/house_cottage";
+    public const string HouseCroft = "mesh/house_croft";
     public const string HouseTownhouse = "mesh/house_townhouse";
+    public const string HouseMerchant = "mesh/house_merchant";
     public const string HouseBarn = "mesh/house_barn";
     public const string HouseFisher = "mesh/house_fisher";
 
@@ -63,6 +66,7 @@ public static class SiteAssets
             FortMeshes.Keep(),
             FortMeshes.Drawbridge(),
             HarbourMeshes.Build(),
+            TrackMeshes.Build(plan),
             .. HouseKind.All.Select(HouseMeshes.Build),
         ];
         foreach (Mesh mesh in meshes)
@@ -77,7 +81,6 @@ public static class SiteAssets
         string[] stone = [SiteMaterials.Stone];
         string[] tower = [SiteMaterials.Stone, SiteMaterials.Opening];
         string[] roofed = [SiteMaterials.Stone, SiteMaterials.Opening, SiteMaterials.RoofTiles];
-        string[] house = [SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening];
         var all = new Dictionary<string, string[]>(StringComparer.Ordinal);
         foreach (string quarter in TerrainQuarters)
         {
@@ -94,10 +97,11 @@ public static class SiteAssets
         all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);
-        all.Add(HouseCottage, house);
-        all.Add(HouseTownhouse, house);
-        all.Add(HouseBarn, house);
-        all.Add(HouseFisher, house);
+        all.Add(Tracks, [SiteMaterials.Path]);
+        foreach (HouseKind kind in HouseKind.All)
+        {
+            all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);
+        }
         return all;
     }
 }

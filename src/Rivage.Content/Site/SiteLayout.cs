@@ -80,8 +80,8 @@ public static class SiteLayout
 
     private static readonly Vec2[] _harbourPath =
     [
-        new(1006f, 884f),
-        new(1050f, 884f),
+        new(1003f, 882f),
+        new(1050f, 880f),
         new(1086f, 900f),
         new(1102f, 928f),
         new(1108f, 952f),

@@ -30,7 +30,7 @@ public static class SiteMaterials
     public static ColorRGBA Haze => new(0.70f, 0.77f, 0.82f);
 
     /// <summary>The terrain's materials in the order of its sub-meshes (<see cref="Terrain.GroundKind"/>).</summary>
-    public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock, Path];
+    public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock];
 
     /// <summary>Texture names, in the order <see cref="Register"/> makes them.</summary>
     public static IReadOnlyList<string> TextureNames { get; } =

@@ -6,5 +6,4 @@ public enum GroundKind
     Sand,
     Grass,
     Rock,
-    Path,
 }

@@ -58,41 +58,32 @@ public sealed class SiteTerrain
         return MathF.Min(s, cove);
     }
 
-    /// <summary>What the ground is at a point of the given height and normal, away from the paths.</summary>
-    public GroundKind KindAt(Vec3 position, Vec3 normal)
+    /// <summary>What the ground is at a point of the given height and normal: rock where <see cref="RockField"/> says so, else sand where <see cref="SandField"/> does, else grass.</summary>
+    public GroundKind KindAt(Vec3 position, Vec3 normal) =>
+        RockField(position, normal) >= 0f ? GroundKind.Rock : SandField(position, normal) >= 0f ? GroundKind.Sand : GroundKind.Grass;
+
+    /// <summary>
+    /// Zero or more where rock shows: slopes too steep to hold grass, steep banks at the water's
+    /// edge, and outcrops on the keep's knoll and the point. Smooth, so that its edges can be cut cleanly.
+    /// </summary>
+    public float RockField(Vec3 position, Vec3 normal)
     {
         var p = new Vec2(position.X, position.Z);
-        if (normal.Y < 0.74f)
-        {
-            return GroundKind.Rock;
-        }
-
-        if (OnPath(p))
-        {
-            return GroundKind.Path;
-        }
-
-        float beach = 2.3f + (0.9f * _detail.Sample(p.X / 23f, p.Y / 23f));
-        if (position.Y < beach)
-        {
-            return normal.Y < 0.86f ? GroundKind.Rock : GroundKind.Sand;
-        }
-
-        // Bare rock shows through the grass on the knoll and the point.
+        float steep = 12f * (0.74f - normal.Y);
+        float bank = MathF.Min(12f * (0.86f - normal.Y), Beach(p) - position.Y);
         float outcrop = Bump(p, SiteLayout.Promontory, 55f) + (0.6f * Bump(p, SiteLayout.Knoll, 26f));
-        if (outcrop + (0.35f * _detail.Sample(p.X / 9f, p.Y / 9f)) > 0.75f)
-        {
-            return GroundKind.Rock;
-        }
-
-        return GroundKind.Grass;
+        float bare = 3f * (outcrop + (0.35f * _detail.Sample(p.X / 9f, p.Y / 9f)) - 0.75f);
+        return MathF.Max(MathF.Max(steep, bank), bare);
     }
 
-    /// <summary>Whether (x, z) lies on one of the tracks or the street.</summary>
-    public bool OnPath(Vec2 p) =>
-        PlanGeometry.DistanceToPolyline(p, SiteLayout.Approach, out _, out _) < 2.4f
-        || PlanGeometry.DistanceToPolyline(p, SiteLayout.HarbourPath, out _, out _) < 1.8f
-        || PlanGeometry.DistanceToPolyline(p, SiteLayout.Street, out _, out _) < 2.6f;
+    /// <summary>Zero or more below the line where the beach gives way to grass, which wanders up and down a little.</summary>
+    public float SandField(Vec3 position, Vec3 normal)
+    {
+        _ = normal;
+        return Beach(new Vec2(position.X, position.Z)) - position.Y;
+    }
+
+    private float Beach(Vec2 p) => 2.3f + (0.9f * _detail.Sample(p.X / 23f, p.Y / 23f));
 
     /// <summary>Signed distance inside the headland: its half-width at the nearest point of its spine, less the distance to it.</summary>
     private static float Headland(Vec2 p, out float along)

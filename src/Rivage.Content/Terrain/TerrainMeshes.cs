@@ -9,19 +9,21 @@ namespace Rivage.Content.Terrain;
 /// <summary>
 /// The ground of the map as four meshes, one per quarter, each of square patches drawn finer the
 /// nearer they lie to the site: cells of about 4 m round the walls down to 62 m far out at sea.
-/// Sub-meshes follow <see cref="GroundKind"/>; vertex colours darken the sea floor with depth,
-/// wet the sand at the water's edge and vary the grass.
+/// Sub-meshes follow <see cref="GroundKind"/>, with the edges between kinds cut along smooth lines;
+/// vertex colours darken the sea floor with depth, wet the sand at the water's edge and vary the grass.
 /// </summary>
 public static class TerrainMeshes
 {
     public const float PatchSize = 125f;
 
-    private const int PatchesPerSide = 16;
+    public const int PatchesPerSide = 16;
 
     private static readonly ValueNoise _tint = new(53);
 
     /// <summary>Cells per patch side by distance from the site, nearest first.</summary>
     private static readonly (float Within, int Cells)[] _levels = [(170f, 32), (340f, 16), (620f, 8), (950f, 4), (float.MaxValue, 2)];
+
+    private static readonly int[,] _cells = Cells();
 
     /// <summary>The middle of the site, where the ground is drawn finest.</summary>
     public static Vec2 Focus => new(1005f, 990f);
@@ -30,35 +32,24 @@ public static class TerrainMeshes
     public static Mesh[] Build(SiteTerrain terrain)
     {
         ArgumentNullException.ThrowIfNull(terrain);
-        var cells = new int[PatchesPerSide, PatchesPerSide];
-        for (int j = 0; j < PatchesPerSide; j++)
-        {
-            for (int i = 0; i < PatchesPerSide; i++)
-            {
-                cells[i, j] = CellsFor(i, j);
-            }
-        }
+        GroundLayer[] layers =
+        [
+            new((int)GroundKind.Rock, terrain.RockField),
+            new((int)GroundKind.Sand, terrain.SandField),
+        ];
 
-        // The quarters are independent: they are built side by side, each from the same inputs, so the result does not depend on the order.
+        // The quarters are independent and built side by side; each comes out the same whatever the order.
         var quarters = new Mesh[4];
         int half = PatchesPerSide / 2;
         Parallel.For(0, 4, q =>
         {
-            var builder = new MeshBuilder(4);
+            var builder = new MeshBuilder(3);
             int i0 = (q % 2) * half, j0 = (q / 2) * half;
             for (int j = j0; j < j0 + half; j++)
             {
                 for (int i = i0; i < i0 + half; i++)
                 {
-                    int n = cells[i, j];
-                    var patch = new HeightFieldPatch(i * PatchSize, j * PatchSize, PatchSize, n)
-                    {
-                        West = Coarser(cells, i - 1, j, n),
-                        East = Coarser(cells, i + 1, j, n),
-                        South = Coarser(cells, i, j - 1, n),
-                        North = Coarser(cells, i, j + 1, n),
-                    };
-                    HeightFieldMesh.Add(builder, patch, terrain.HeightAt, (p, _) => Tint(p), (p, normal) => (int)terrain.KindAt(p, normal));
+                    HeightFieldMesh.Add(builder, Patch(i, j), terrain.HeightAt, (p, _) => Tint(p), layers, (int)GroundKind.Grass);
                 }
             }
 
@@ -68,32 +59,64 @@ public static class TerrainMeshes
         return quarters;
     }
 
-    private static int CellsFor(int i, int j)
+    /// <summary>
+    /// The height of the drawn ground at (x, z): the triangle of the mesh there, which things laid on
+    /// the ground (tracks, the visitor's feet) must follow rather than the height function between grid points.
+    /// </summary>
+    public static float SurfaceAt(SiteTerrain terrain, float x, float z)
     {
-        // Distance from the focus to the nearest point of the patch.
-        float x = float.Clamp(Focus.X, i * PatchSize, (i + 1) * PatchSize);
-        float z = float.Clamp(Focus.Y, j * PatchSize, (j + 1) * PatchSize);
-        float d = Vec2.Distance(Focus, new Vec2(x, z));
-        foreach ((float within, int n) in _levels)
+        ArgumentNullException.ThrowIfNull(terrain);
+        int i = int.Clamp((int)MathF.Floor(x / PatchSize), 0, PatchesPerSide - 1);
+        int j = int.Clamp((int)MathF.Floor(z / PatchSize), 0, PatchesPerSide - 1);
+        return HeightFieldMesh.SurfaceHeight(Patch(i, j), terrain.HeightAt, x, z);
+    }
+
+    /// <summary>The patch at column i, row j, with the cell sizes of its coarser neighbours.</summary>
+    private static HeightFieldPatch Patch(int i, int j)
+    {
+        int n = _cells[i, j];
+        return new HeightFieldPatch(i * PatchSize, j * PatchSize, PatchSize, n)
         {
-            if (d < within)
+            West = Coarser(i - 1, j, n),
+            East = Coarser(i + 1, j, n),
+            South = Coarser(i, j - 1, n),
+            North = Coarser(i, j + 1, n),
+        };
+    }
+
+    private static int[,] Cells()
+    {
+        var cells = new int[PatchesPerSide, PatchesPerSide];
+        for (int j = 0; j < PatchesPerSide; j++)
+        {
+            for (int i = 0; i < PatchesPerSide; i++)
             {
-                return n;
+                // Distance from the focus to the nearest point of the patch.
+                float x = float.Clamp(Focus.X, i * PatchSize, (i + 1) * PatchSize);
+                float z = float.Clamp(Focus.Y, j * PatchSize, (j + 1) * PatchSize);
+                float d = Vec2.Distance(Focus, new Vec2(x, z));
+                int k = 0;
+                while (d >= _levels[k].Within)
+                {
+                    k++;
+                }
+
+                cells[i, j] = _levels[k].Cells;
             }
         }
 
-        return _levels[^1].Cells;
+        return cells;
     }
 
-    /// <summary>The neighbour's cell size when it is drawn coarser than <paramref name="cells"/> per side, else 0.</summary>
-    private static float Coarser(int[,] cells, int i, int j, int own)
+    /// <summary>The neighbour's cell size when it is drawn coarser than <paramref name="own"/> cells per side, else 0.</summary>
+    private static float Coarser(int i, int j, int own)
     {
         if (i < 0 || j < 0 || i >= PatchesPerSide || j >= PatchesPerSide)
         {
             return 0f;
         }
 
-        int n = cells[i, j];
+        int n = _cells[i, j];
         return n < own ? PatchSize / n : 0f;
     }
 
