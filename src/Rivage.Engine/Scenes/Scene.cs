@@ -201,7 +201,13 @@ public sealed class Scene
     /// template's local placement and active flags and is placed under <paramref name="parent"/>
     /// (null: a new root). Its behaviours come alive once the whole copy is made.
     /// </summary>
-    public SceneObject Clone(SceneObject template, Transform? parent = null)
+    public SceneObject Clone(SceneObject template, Transform? parent = null) => CloneHeld(template, parent, null);
+
+    /// <summary>Like <see cref="Clone(SceneObject, Transform?)"/>, then places the copy at a world position and rotation before it comes alive.</summary>
+    public SceneObject Clone(SceneObject template, Vec3 position, Quat rotation, Transform? parent = null) =>
+        CloneHeld(template, parent, (position, rotation));
+
+    private SceneObject CloneHeld(SceneObject template, Transform? parent, (Vec3 Position, Quat Rotation)? placement)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (template.IsDestroyed)
@@ -209,26 +215,17 @@ public sealed class Scene
             throw new ArgumentException($"cannot clone destroyed object '{template.Name}'", nameof(template));
         }
 
-        _holdCount++;
-        try
-        {
-            return SceneCloner.Clone(this, template, parent);
-        }
-        finally
-        {
-            ReleaseHold();
-        }
-    }
-
-    /// <summary>Like <see cref="Clone(SceneObject, Transform?)"/>, then places the copy at a world position and rotation.</summary>
-    public SceneObject Clone(SceneObject template, Vec3 position, Quat rotation, Transform? parent = null)
-    {
+        // Behaviours of the copy come alive only once it is complete and placed.
         _holdCount++;
         try
         {
             SceneObject copy = SceneCloner.Clone(this, template, parent);
-            copy.Transform.Position = position;
-            copy.Transform.Rotation = rotation;
+            if (placement is { } p)
+            {
+                copy.Transform.Position = p.Position;
+                copy.Transform.Rotation = p.Rotation;
+            }
+
             return copy;
         }
         finally
