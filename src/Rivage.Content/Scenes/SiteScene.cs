@@ -4,6 +4,10 @@ using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
+using Rivage.Site.batiments.infrastructure.occluders;
+using Rivage.Site.GUI.scripts;
+using Rivage.Site.scripts;
 
 namespace Rivage.Content.Scenes;
 
@@ -11,7 +15,8 @@ namespace Rivage.Content.Scenes;
 /// The fortified site on its headland, on a clear morning: the ground, the sea, the curtain with
 /// its towers, the gatehouse with the moat and the drawbridge, the keep, the houses of the bailey
 /// and the harbour, under a sky with sea haze and a low sun. The visitor starts inside the gate,
-/// facing the keep. Needs the assets of <see cref="SiteAssets.Register"/>.
+/// facing the keep, and looks about with the mouse. The roof of the market hall is an occluder, half
+/// see-through. Needs the assets of <see cref="SiteAssets.Register"/>.
 /// </summary>
 public static class SiteScene
 {
@@ -33,10 +38,16 @@ public static class SiteScene
         camera.Transform.LocalEulerAngles = new Vec3(-3f, plan.EntranceYaw, 0f);
         Camera lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 60f;
-        lens.NearClip = 0.2f;
         lens.FarClip = 3000f;
+        camera.AddComponent<Mouse_look>();
 
-        AppFrame.Add(scene);
+        SceneObject canvas = AppFrame.Add(scene);
+
+        // The frame rate, hidden until asked for.
+        SceneObject counter = scene.CreateObject("Compteur_images", canvas.Transform);
+        var rate = new UiText { FontSize = 18f, Color = new ColorRGBA(1f, 1f, 0.85f), Enabled = false };
+        counter.AddComponent(rate);
+        counter.AddComponent(new FPSCounter { GUIText = rate });
 
         SceneObject air = scene.CreateObject("Ciel");
         air.AddComponent(new AtmosphereSettings
@@ -88,6 +99,12 @@ public static class SiteScene
         Place(engine, scene, plan.Keep, site);
 
         SceneObject town = scene.CreateObject("Bourg", site.Transform);
+        SceneObject hall = Place(engine, scene, plan.Hall, town);
+        SceneObject hallRoof = scene.CreateObject("Toit_halle", hall.Transform);
+        Draw(engine, hallRoof, SiteAssets.HallRoof);
+        hallRoof.AddComponent<occluder>();
+        hallRoof.AddComponent(new occluder_param_setter { transparence = 0.5f });
+
         SceneObject harbour = scene.CreateObject("Port", site.Transform);
         Draw(engine, scene.CreateObject("Quai", harbour.Transform), SiteAssets.Harbour);
         foreach (Placement house in plan.Houses)

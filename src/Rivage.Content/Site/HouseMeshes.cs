@@ -15,6 +15,8 @@ public static class HouseMeshes
     /// <summary>How far the walls go below the origin, for houses on sloping ground.</summary>
     private const float Below = 3f;
 
+    private const float HallEaves = 3.4f;
+
     public static Mesh Build(HouseKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
@@ -55,5 +57,37 @@ public static class HouseMeshes
         }
 
         return builder.ToMesh(kind.Mesh);
+    }
+
+    /// <summary>The market hall's timber frame about the middle of its floor: posts in two rows and the beams they carry.</summary>
+    public static Mesh HallFrame()
+    {
+        Vec2 size = SiteLayout.HallSize;
+        var builder = new MeshBuilder();
+        const float Post = 0.35f, Height = HallEaves;
+        for (int i = 0; i <= 3; i++)
+        {
+            float x = (-size.X * 0.5f) + 0.3f + (i * (size.X - 0.6f) / 3f);
+            foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Box.Add(builder, new Vec3(x, (Height - 1f) * 0.5f, s * ((size.Y * 0.5f) - 0.3f)), new Vec3(Post, Height + 1f, Post), bottom: false);
+            }
+        }
+
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Box.Add(builder, new Vec3(0f, Height - 0.2f, s * ((size.Y * 0.5f) - 0.3f)), new Vec3(size.X, 0.4f, 0.4f));
+        }
+
+        return builder.ToMesh(SiteAssets.HallFrame);
+    }
+
+    /// <summary>The market hall's roof, about the same origin as its frame.</summary>
+    public static Mesh HallRoof()
+    {
+        Vec2 size = SiteLayout.HallSize;
+        var builder = new MeshBuilder();
+        Roof.Add(builder, new Vec3(0f, HallEaves, 0f), size.X, size.Y, 3f, 0f, 0, 0, overhang: 0.6f);
+        return builder.ToMesh(SiteAssets.HallRoof);
     }
 }

@@ -22,6 +22,8 @@ public static class SiteAssets
     public const string Bridge = "mesh/drawbridge";
     public const string Harbour = "mesh/harbour";
     public const string Tracks = "mesh/tracks";
+    public const string HallFrame = "mesh/hall_frame";
+    public const string HallRoof = "mesh/hall_roof";
     public const string HouseCottage = "mesh/house_cottage";
     public const string HouseCroft = "mesh/house_croft";
     public const string HouseTownhouse = "mesh/house_townhouse";
@@ -67,6 +69,8 @@ public static class SiteAssets
             FortMeshes.Drawbridge(),
             HarbourMeshes.Build(),
             TrackMeshes.Build(plan),
+            HouseMeshes.HallFrame(),
+            HouseMeshes.HallRoof(),
             .. HouseKind.All.Select(HouseMeshes.Build),
         ];
         foreach (Mesh mesh in meshes)
@@ -98,6 +102,8 @@ public static class SiteAssets
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);
         all.Add(Tracks, [SiteMaterials.Path]);
+        all.Add(HallFrame, [SiteMaterials.Timber]);
+        all.Add(HallRoof, [SiteMaterials.Occluder]);
         foreach (HouseKind kind in HouseKind.All)
         {
             all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);

@@ -11,7 +11,7 @@ public static class SiteLayout
     public const float MapSize = 2000f;
 
     /// <summary>Ground level of the gate passage, the bridge and the approach: flattened to this.</summary>
-    public const float GateLevel = 13.5f;
+    public const float GateLevel = 11.5f;
 
     /// <summary>Walk-way of the curtain above the ground at each of its towers.</summary>
     public const float CurtainHeight = 8f;
@@ -21,9 +21,9 @@ public static class SiteLayout
 
     public const float GatehouseWidth = 13f;
 
-    public const float MoatBottom = 8f;
+    public const float MoatBottom = 6.2f;
 
-    public const float MoatWater = 9.2f;
+    public const float MoatWater = 7.2f;
 
     /// <summary>Half-width of the moat at its bottom and at its top edges.</summary>
     public const float MoatInner = 3f;
@@ -114,9 +114,9 @@ public static class SiteLayout
     public static Vec3 KeepSize => new(18f, 24f, 15f);
 
     /// <summary>The moat runs in front of the south wall between these two points.</summary>
-    public static Vec2 MoatWest => new(926f, 891.5f);
+    public static Vec2 MoatWest => new(928f, 891.5f);
 
-    public static Vec2 MoatEast => new(1074f, 891.5f);
+    public static Vec2 MoatEast => new(1066f, 891.5f);
 
     /// <summary>The rock the keep stands on, and the rocky point of the headland beyond the walls.</summary>
     public static Vec2 Knoll => new(1012f, 1040f);
@@ -136,4 +136,9 @@ public static class SiteLayout
     public const float QuayWidth = 12f;
 
     public static Vec2 Islet => new(1330f, 1285f);
+
+    /// <summary>The covered market by the bend of the street, and its size on the plan (along the street, across).</summary>
+    public static Vec2 Hall => new(1024f, 972f);
+
+    public static Vec2 HallSize => new(12f, 7f);
 }

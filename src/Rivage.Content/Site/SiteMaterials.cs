@@ -23,6 +23,10 @@ public static class SiteMaterials
     public const string Sea = "material/sea";
     public const string Moat = "material/moat";
     public const string Sky = "material/sky";
+    public const string Occluder = "material/occluder";
+
+    /// <summary>The occluder shader's transparency property, 1 for opaque.</summary>
+    public const string TransparencyProperty = "_Transp";
 
     /// <summary>The sky's colour overhead and at the horizon, where it meets the sea haze.</summary>
     public static ColorRGBA Zenith => new(0.30f, 0.50f, 0.80f);
@@ -76,6 +80,11 @@ public static class SiteMaterials
         Add(assets, Lit(lit, Path, sand, 4f, new ColorRGBA(0.72f, 0.60f, 0.46f)));
         Add(assets, Lit(transparent, Sea, water, 12f, new ColorRGBA(0.85f, 0.95f, 1f, 0.82f)));
         Add(assets, Lit(transparent, Moat, water, 6f, new ColorRGBA(0.55f, 0.68f, 0.55f, 0.9f)));
+
+        // Drawn see-through where it stands between the visitor and the view; its setter picks how much.
+        Material occluder = Lit(transparent, Occluder, tiles, 3f, ColorRGBA.White);
+        occluder.SetFloat(TransparencyProperty, 1f);
+        Add(assets, occluder);
 
         var skyMaterial = new Material(sky, Sky);
         skyMaterial.SetColor("_Tint", Zenith);

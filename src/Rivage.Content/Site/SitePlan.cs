@@ -80,6 +80,14 @@ public sealed class SitePlan
         Entrance = Round(At(entrance, Ground(entrance)));
         EntranceYaw = Degrees(MathF.Atan2(look.X, look.Y));
 
+        // The market hall stands square to the street where it passes.
+        ReadOnlySpan<Vec2> street = SiteLayout.Street;
+        PlanGeometry.DistanceToPolyline(SiteLayout.Hall, street, out int segment, out _);
+        Vec2 along = Vector2Normalize(street[segment + 1] - street[segment]);
+        Vec2 hallSize = SiteLayout.HallSize;
+        float hallYaw = Degrees(MathF.Atan2(-along.Y, along.X));
+        Hall = new Placement("Halle", SiteAssets.HallFrame, Round(At(SiteLayout.Hall, LowestUnder(SiteLayout.Hall, hallSize.X, hallSize.Y, hallYaw))), hallYaw);
+
         PlaceHouses(new Rng(5));
     }
 
@@ -105,6 +113,9 @@ public sealed class SitePlan
     public Placement Bridge { get; }
 
     public IReadOnlyList<Placement> Houses => _houses;
+
+    /// <summary>The market hall's frame; its roof is drawn apart, see-through when it hides the view.</summary>
+    public Placement Hall { get; }
 
     /// <summary>The ground where the visitor starts, inside the gate, and the turn that faces the keep.</summary>
     public Vec3 Entrance { get; }
@@ -138,6 +149,7 @@ public sealed class SitePlan
         {
             (SiteLayout.KeepCenter, 17f),
             (SiteLayout.Entrance, 10f),
+            (SiteLayout.Hall, SiteLayout.HallSize.Length() * 0.5f),
         };
 
         ReadOnlySpan<Vec2> street = SiteLayout.Street;
@@ -228,7 +240,8 @@ public sealed class SitePlan
 
     private Placement House(string name, Vec2 center, HouseKind kind, float yaw)
     {
-        float y = LowestUnder(center, kind.Length, kind.Width, yaw);
+        // Rounded down, so that no corner is left in the air.
+        float y = MathF.Floor(LowestUnder(center, kind.Length, kind.Width, yaw) * 100f) / 100f;
         return new Placement(name, kind.Mesh, Round(At(center, y)), RoundAngle(yaw));
     }
 

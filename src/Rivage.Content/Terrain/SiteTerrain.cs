@@ -100,7 +100,11 @@ public sealed class SiteTerrain
     {
         float dx = (p.X - 1000f) / 840f, dz = (p.Y - 270f) / 210f;
         float s = 210f * (1f - MathF.Sqrt((dx * dx) + (dz * dz)));
-        return s + (70f * _coast.Fractal(p.X / 320f, p.Y / 320f, 2));
+        s += 70f * _coast.Fractal(p.X / 320f, p.Y / 320f, 2);
+
+        // However the coast wanders, the last stretch before the map's edges is open sea.
+        float edge = MathF.Min(MathF.Min(p.X, SiteLayout.MapSize - p.X), MathF.Min(p.Y, SiteLayout.MapSize - p.Y));
+        return MathF.Min(s, edge - 90f);
     }
 
     private float NaturalHeight(Vec2 p)
