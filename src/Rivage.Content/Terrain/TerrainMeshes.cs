@@ -133,8 +133,9 @@ public static class TerrainMeshes
             return new ColorRGBA(0.82f, 0.8f, 0.78f);
         }
 
+        // Broad drifts of lighter and darker ground, far larger than a texture tile, so that its repeats do not show.
         // Colours stay within 0..1, as a vertex colour channel holds them.
-        float v = _tint.Fractal(p.X / 40f, p.Z / 40f, 2);
-        return new ColorRGBA(0.94f + (0.05f * v), 0.93f + (0.06f * v), 0.95f);
+        float v = (0.6f * _tint.Fractal(p.X / 45f, p.Z / 45f, 2)) + (0.4f * _tint.Sample(p.X / 160f, p.Z / 160f));
+        return new ColorRGBA(0.91f + (0.08f * v), 0.9f + (0.09f * v), 0.92f + (0.05f * v));
     }
 }

@@ -49,7 +49,9 @@ public static class ProceduralTextures
         }
 
         var stone = new ColorRGBA(0.60f, 0.56f, 0.50f);
-        var mortar = new ColorRGBA(0.70f, 0.68f, 0.62f);
+
+        // Old joints sit back from the face and hold dirt: a little darker than the stone.
+        var mortar = new ColorRGBA(0.47f, 0.45f, 0.41f);
         return Paint("stone", (x, y) =>
         {
             int course = y / CourseHeight;
@@ -65,13 +67,13 @@ public static class ProceduralTextures
             int start = j[block], end = block + 1 < j.Length ? j[block + 1] : Size;
             int edge = int.Min(int.Min(along - start, end - 1 - along), int.Min(inCourse, CourseHeight - 1 - inCourse));
             float grain = noise.Fractal(x * 16f / Size, y * 16f / Size, 4, 16);
-            if (edge < 2)
+            if (edge < 1)
             {
                 return Shade(mortar, 0.9f + (0.1f * grain));
             }
 
             // A worn bevel darkens the block near its joints.
-            float bevel = edge < 5 ? 0.82f + (0.036f * edge) : 1f;
+            float bevel = edge < 4 ? 0.86f + (0.035f * edge) : 1f;
             float tint = tints[course][block];
             ColorRGBA c = Vary(stone, tint, 0.06f);
             float spots = noise.Fractal((x * 4f / Size) + 7.3f, (y * 4f / Size) + 1.9f, 3, 4);
@@ -108,8 +110,9 @@ public static class ProceduralTextures
             float u = x * 4f / Size, v = y * 4f / Size;
             float patch = noise.Fractal(u, v, 3, 4);
             float blades = noise.Fractal(u * 16f, v * 16f, 2, 64);
-            ColorRGBA c = ColorRGBA.Lerp(green, dry, Shaping.SmoothStep(0.1f, 0.7f, patch));
-            return Shade(c, 0.86f + (0.22f * blades));
+            // Dry patches stay faint: they repeat with the tile, which the eye would pick out.
+            ColorRGBA c = ColorRGBA.Lerp(green, dry, 0.45f * Shaping.SmoothStep(0.2f, 0.9f, patch));
+            return Shade(c, 0.88f + (0.2f * blades));
         });
     }
 
