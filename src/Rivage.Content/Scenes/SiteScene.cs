@@ -22,6 +22,9 @@ public static class SiteScene
 {
     public const string Name = "site";
 
+    /// <summary>The drawbridge's object, a plank for now, which the bridge's behaviour will work.</summary>
+    public const string DrawbridgeName = "pont_levis";
+
     /// <summary>Eye height of the visitor above the ground.</summary>
     public const float EyeHeight = 1.7f;
 
@@ -91,8 +94,9 @@ public static class SiteScene
         }
 
         SceneObject gatehouse = Place(engine, scene, plan.Gatehouse, walls);
-        SceneObject bridge = scene.CreateObject(plan.Bridge.Name, gatehouse.Transform);
-        bridge.Transform.LocalPosition = gatehouse.Transform.InverseTransformPoint(plan.Bridge.Position);
+        // Hinged at the foot of the gatehouse's outer face, lying across the moat along its local −z.
+        SceneObject bridge = scene.CreateObject(DrawbridgeName, gatehouse.Transform);
+        bridge.Transform.LocalPosition = new Vec3(0f, 0f, -SiteLayout.GatehouseDepth * 0.5f);
         Draw(engine, bridge, SiteAssets.Bridge, isStatic: false);
         Draw(engine, scene.CreateObject("Douves", walls.Transform), SiteAssets.MoatWater, castShadows: false);
 

@@ -14,7 +14,7 @@ public sealed class SitePlan
     /// <summary>How far a tower's floor rises above the curtain's walk-way.</summary>
     public const float TowerRise = 4.5f;
 
-    /// <summary>Half the thickness of the curtain wall, to keep houses clear of it.</summary>
+    /// <summary>Room kept between the curtain's middle line and a house: half the wall and a lane behind it.</summary>
     private const float WallClearance = 5f;
 
     private static readonly Lazy<SitePlan> _shared = new(() => new SitePlan(SiteTerrain.Shared));
@@ -42,7 +42,7 @@ public sealed class SitePlan
         Vec2 gate = SiteLayout.Gate;
 
         // The gatehouse sits square to the line between its two neighbouring towers.
-        Vec2 across = Vector2Normalize(ring[1] - ring[^1]);
+        Vec2 across = Unit(ring[1] - ring[^1]);
         GateYaw = Degrees(MathF.Atan2(-across.Y, across.X));
         Gatehouse = new Placement("Porte", SiteAssets.Gatehouse, Round(new Vec3(gate.X, SiteLayout.GateLevel, gate.Y)), GateYaw);
 
@@ -51,29 +51,24 @@ public sealed class SitePlan
         var walk = new float[ring.Length];
         for (int i = 0; i < ring.Length; i++)
         {
-            Vec2 inside = ring[i] + (Vector2Normalize(middle - ring[i]) * 12f);
+            Vec2 inside = ring[i] + (Unit(middle - ring[i]) * 12f);
             walk[i] = MathF.Max(Ground(ring[i]) + SiteLayout.CurtainHeight, Ground(inside) + 5.5f);
         }
 
         walk[0] = SiteLayout.GateLevel + SiteLayout.CurtainHeight;
         float halfGate = SiteLayout.GatehouseWidth * 0.5f;
-        _curtain.Add(Round(At(gate + (Vector2Normalize(ring[1] - gate) * halfGate), walk[0])));
+        _curtain.Add(Round(At(gate + (Unit(ring[1] - gate) * halfGate), walk[0])));
         for (int i = 1; i < ring.Length; i++)
         {
             _curtain.Add(Round(At(ring[i], walk[i])));
             _towerPlacements.Add(new Placement(_towers[i - 1].Name, _towers[i - 1].Mesh, Round(At(ring[i], walk[i])), 0f));
         }
 
-        _curtain.Add(Round(At(gate + (Vector2Normalize(ring[^1] - gate) * halfGate), walk[0])));
+        _curtain.Add(Round(At(gate + (Unit(ring[^1] - gate) * halfGate), walk[0])));
 
         Vec2 keep = SiteLayout.KeepCenter;
         Vec3 keepSize = SiteLayout.KeepSize;
         Keep = new Placement("Donjon", SiteAssets.Keep, Round(At(keep, LowestUnder(keep, keepSize.X, keepSize.Z, 8f))), 8f);
-
-        // The bridge is hinged at the foot of the gatehouse's outer face.
-        Vec2 outward = new(across.Y, -across.X);
-        Vec2 hinge = gate + (outward * (SiteLayout.GatehouseDepth * 0.5f));
-        Bridge = new Placement("pont_levis", SiteAssets.Bridge, Round(At(hinge, SiteLayout.GateLevel)), GateYaw);
 
         Vec2 entrance = SiteLayout.Entrance;
         Vec2 look = keep - entrance;
@@ -83,7 +78,7 @@ public sealed class SitePlan
         // The market hall stands square to the street where it passes.
         ReadOnlySpan<Vec2> street = SiteLayout.Street;
         PlanGeometry.DistanceToPolyline(SiteLayout.Hall, street, out int segment, out _);
-        Vec2 along = Vector2Normalize(street[segment + 1] - street[segment]);
+        Vec2 along = Unit(street[segment + 1] - street[segment]);
         Vec2 hallSize = SiteLayout.HallSize;
         float hallYaw = Degrees(MathF.Atan2(-along.Y, along.X));
         Hall = new Placement("Halle", SiteAssets.HallFrame, Round(At(SiteLayout.Hall, LowestUnder(SiteLayout.Hall, hallSize.X, hallSize.Y, hallYaw))), hallYaw);
@@ -108,9 +103,6 @@ public sealed class SitePlan
     public float GateYaw { get; }
 
     public Placement Keep { get; }
-
-    /// <summary>The drawbridge, origin at its hinge, lying across the moat along its local −z.</summary>
-    public Placement Bridge { get; }
 
     public IReadOnlyList<Placement> Houses => _houses;
 
@@ -187,7 +179,7 @@ public sealed class SitePlan
                 continue;
             }
 
-            Vec2 direction = Vector2Normalize(street[segment + 1] - street[segment]);
+            Vec2 direction = Unit(street[segment + 1] - street[segment]);
             float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + (90f * rng.Range(0, 4)) + rng.Range(-12f, 12f);
             if (TryPlace(taken, center, kind, yaw, $"Maison_{number}"))
             {
@@ -263,7 +255,7 @@ public sealed class SitePlan
             float d = Vec2.Distance(line[i], line[i + 1]);
             if (distance <= d || i + 2 == line.Length)
             {
-                Vec2 direction = Vector2Normalize(line[i + 1] - line[i]);
+                Vec2 direction = Unit(line[i + 1] - line[i]);
                 return (line[i] + (direction * float.Min(distance, d)), direction);
             }
 
@@ -284,7 +276,7 @@ public sealed class SitePlan
         return sum / points.Length;
     }
 
-    private static Vec2 Vector2Normalize(Vec2 v) => v / v.Length();
+    private static Vec2 Unit(Vec2 v) => v / v.Length();
 
     private static Vec3 At(Vec2 p, float y) => new(p.X, y, p.Y);
 

@@ -79,7 +79,7 @@ public class SiteSceneTests : SiteFixture
             triangles += mesh.TriangleCount;
             Assert.Equal(mesh.SubMeshCount, renderer.SharedMaterials.Length);
             Assert.All(renderer.SharedMaterials, m => Assert.NotNull(m));
-            Assert.Equal(renderer.Object.Name != "pont_levis", renderer.IsStatic);
+            Assert.Equal(renderer.Object.Name != SiteScene.DrawbridgeName, renderer.IsStatic);
         }
 
         Assert.InRange(triangles, 30_000, 100_000);
@@ -104,7 +104,7 @@ public class SiteSceneTests : SiteFixture
     [Fact]
     public void The_drawbridge_plank_lies_across_the_moat_from_the_gate()
     {
-        SceneObject bridge = Scene.Find("pont_levis")!;
+        SceneObject bridge = Scene.Find(SiteScene.DrawbridgeName)!;
         Assert.Equal("Porte", bridge.Transform.Parent!.Object.Name);
         Bounds span = bridge.GetComponent<Renderer>()!.WorldBounds;
         float moatZ = SiteLayout.MoatWest.Y;
