@@ -4,8 +4,8 @@ namespace Rivage.Content.Meshes;
 
 /// <summary>
 /// Ground meshes from a height function y = h(x, z): grids of smooth-shaded cells, with a colour
-/// per vertex and a sub-mesh per triangle (sand, grass, rock, …) chosen by the caller. Texture
-/// coordinates are the world x and z in metres.
+/// per vertex and a sub-mesh per kind of ground (sand, grass, rock, …), the kinds laid by the
+/// caller's <see cref="GroundLayer"/>s. Texture coordinates are the world x and z in metres.
 /// </summary>
 public static class HeightFieldMesh
 {
