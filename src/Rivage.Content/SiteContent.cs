@@ -1,3 +1,4 @@
+using Rivage.Content.Site;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
@@ -10,10 +11,16 @@ public static class SiteContent
     /// <summary>Folder of the scene files next to the program (copied there by the build).</summary>
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
 
-    /// <summary>Registers the behaviour types scene files name and every scene stored in <see cref="ScenesFolder"/>.</summary>
+    /// <summary>
+    /// Registers the behaviour types scene files name, builds the site's procedural assets into the
+    /// engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
+    /// </summary>
     public static void Install(EngineLoop engine)
     {
+        ArgumentNullException.ThrowIfNull(engine);
         ComponentTypes.RegisterAssembly(typeof(App_control).Assembly);
+        ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
+        SiteAssets.Register(engine);
         if (Directory.Exists(ScenesFolder))
         {
             engine.SceneLibrary.RegisterFolder(ScenesFolder);

@@ -9,5 +9,6 @@ public static class SceneCatalog
     public static IReadOnlyList<(string Name, Func<EngineLoop, Scene> Build)> Builders { get; } =
     [
         (IntroScene.Name, IntroScene.Build),
+        (SiteScene.Name, SiteScene.Build),
     ];
 }

@@ -1,0 +1,200 @@
+using Rivage.Engine.Math;
+
+namespace Rivage.Content.Meshes;
+
+/// <summary>
+/// A curtain wall along a polyline: a walk-way on top, the parapet and its merlons on the outer
+/// side, and faces that go down into the ground. The path gives the middle line of the walk-way
+/// at walk height; the wall turns its corners with mitred joints. The outer side is the right of
+/// the direction of travel, and a closed path is turned round if needed so that its outside is out.
+/// </summary>
+public static class CrenellatedWall
+{
+    // A sharper corner than this would make a mitre reach too far: the mitre is held to this length.
+    private const float MaxMitre = 2.5f;
+
+    /// <summary>Pieces of the wall are no longer than this, so that its foot follows the ground.</summary>
+    private const float MaxPiece = 6f;
+
+    /// <summary>
+    /// Adds the wall along <paramref name="path"/> (at least two points). The foot of each piece
+    /// goes down to <paramref name="groundAt"/> (x, z) under it, less the profile's footing. Open
+    /// walls get end faces when <paramref name="caps"/> is set.
+    /// </summary>
+    public static void Add(
+        MeshBuilder builder,
+        IReadOnlyList<Vec3> path,
+        WallProfile profile,
+        Func<float, float, float> groundAt,
+        bool closed = false,
+        bool caps = true)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(path.Count, closed ? 3 : 2);
+        Vec3[] points = [.. path];
+        if (closed && SignedArea(points) < 0f)
+        {
+            Array.Reverse(points);
+        }
+
+        int n = points.Length;
+        var mitres = new Vec3[n];
+        for (int i = 0; i < n; i++)
+        {
+            mitres[i] = Mitre(points, i, closed);
+        }
+
+        float half = profile.Thickness * 0.5f;
+        float parapetInner = half - profile.ParapetThickness;
+        float distance = 0f;
+        int segments = closed ? n : n - 1;
+        for (int s = 0; s < segments; s++)
+        {
+            int e = (s + 1) % n;
+            Vec3 a = points[s], b = points[e];
+            float length = Horizontal(b - a).Length();
+            int pieces = int.Max(1, (int)MathF.Ceiling(length / MaxPiece));
+            for (int p = 0; p < pieces; p++)
+            {
+                float t0 = (float)p / pieces, t1 = (float)(p + 1) / pieces;
+                Piece piece = new(a, b, mitres[s], mitres[e], t0, t1, distance + (t0 * length), distance + (t1 * length));
+                float foot = Foot(piece, half, groundAt) - profile.Footing;
+                AddPiece(builder, piece, foot, half, parapetInner, profile);
+                if (caps && !closed && ((s == 0 && p == 0) || (s == segments - 1 && p == pieces - 1)))
+                {
+                    AddCap(builder, piece, atStart: s == 0 && p == 0, foot, half, parapetInner, profile);
+                }
+            }
+
+            Vec3 sillA = a + (mitres[s] * (half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
+            Vec3 sillB = b + (mitres[e] * (half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
+            Battlements.Row(builder, sillA, sillB, profile);
+            distance += length;
+        }
+    }
+
+    /// <summary>Twice the area enclosed, positive when the outside is on the right of travel.</summary>
+    private static float SignedArea(Vec3[] points)
+    {
+        float area = 0f;
+        for (int i = 0; i < points.Length; i++)
+        {
+            Vec3 p = points[i], q = points[(i + 1) % points.Length];
+            area += (p.X * q.Z) - (q.X * p.Z);
+        }
+
+        return area;
+    }
+
+    /// <summary>The outward offset at a point of the path, per metre of offset: the mitre of the two pieces meeting there.</summary>
+    private static Vec3 Mitre(Vec3[] points, int i, bool closed)
+    {
+        int n = points.Length;
+        bool hasPrevious = closed || i > 0, hasNext = closed || i < n - 1;
+        Vec3 incoming = hasPrevious ? Direction(points[(i - 1 + n) % n], points[i]) : Direction(points[i], points[i + 1]);
+        Vec3 outgoing = hasNext ? Direction(points[i], points[(i + 1) % n]) : incoming;
+        Vec3 sideIn = RightOf(incoming), sideOut = RightOf(outgoing);
+        Vec3 mitre = VectorMath.SafeNormalize(sideIn + sideOut);
+        if (mitre == Vec3.Zero)
+        {
+            return sideOut;
+        }
+
+        float cos = Vec3.Dot(mitre, sideOut);
+        return mitre * MathF.Min(1f / cos, MaxMitre);
+    }
+
+    private static Vec3 Direction(Vec3 from, Vec3 to) => VectorMath.SafeNormalize(Horizontal(to - from));
+
+    private static Vec3 Horizontal(Vec3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>The right of travel: forward turned a quarter towards +x.</summary>
+    private static Vec3 RightOf(Vec3 direction) => new(direction.Z, 0f, -direction.X);
+
+    /// <summary>The lowest ground under the piece's corners and middle.</summary>
+    private static float Foot(Piece piece, float half, Func<float, float, float> groundAt)
+    {
+        float lowest = float.MaxValue;
+        foreach (float t in (ReadOnlySpan<float>)[0f, 0.5f, 1f])
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Vec3 p = piece.At(t, side * half);
+                lowest = MathF.Min(lowest, groundAt(p.X, p.Z));
+            }
+        }
+
+        return lowest;
+    }
+
+    private static void AddPiece(MeshBuilder builder, Piece piece, float foot, float half, float parapetInner, WallProfile profile)
+    {
+        float parapetTop = profile.ParapetHeight;
+        Vec3 right = piece.Right;
+
+        // Outer face, from the foot to the parapet's top.
+        Face(builder, piece, half, foot, parapetTop, right);
+
+        // Inner face, from the foot to the walk.
+        Face(builder, piece, -half, foot, 0f, -right);
+
+        // Inner face of the parapet, above the walk.
+        Face(builder, piece, parapetInner, null, parapetTop, -right);
+
+        // The walk-way and the parapet's top (the sill of the crenels).
+        Top(builder, piece, -half, parapetInner, 0f);
+        Top(builder, piece, parapetInner, half, parapetTop);
+    }
+
+    /// <summary>A vertical face at <paramref name="offset"/>, from the foot (or the walk, for null) up to <paramref name="rise"/> above the walk.</summary>
+    private static void Face(MeshBuilder builder, Piece piece, float offset, float? foot, float rise, Vec3 outward)
+    {
+        Vec3 topA = piece.At(0f, offset) + (Axes.Up * rise), topB = piece.At(1f, offset) + (Axes.Up * rise);
+        Vec3 lowA = foot is { } f ? new Vec3(topA.X, f, topA.Z) : piece.At(0f, offset);
+        Vec3 lowB = foot is { } g ? new Vec3(topB.X, g, topB.Z) : piece.At(1f, offset);
+        builder.Quad(
+            lowA, lowB, topB, topA,
+            new Vec2(piece.U0, lowA.Y), new Vec2(piece.U1, lowB.Y), new Vec2(piece.U1, topB.Y), new Vec2(piece.U0, topA.Y),
+            outward);
+    }
+
+    private static void Top(MeshBuilder builder, Piece piece, float from, float to, float rise)
+    {
+        Vec3 up = Axes.Up * rise;
+        Vec3 a = piece.At(0f, from) + up, b = piece.At(1f, from) + up, c = piece.At(1f, to) + up, d = piece.At(0f, to) + up;
+        builder.Quad(
+            a, b, c, d,
+            new Vec2(piece.U0, from), new Vec2(piece.U1, from), new Vec2(piece.U1, to), new Vec2(piece.U0, to),
+            Axes.Up);
+    }
+
+    /// <summary>The end face of an open wall: the body up to the walk, and the parapet above it.</summary>
+    private static void AddCap(MeshBuilder builder, Piece piece, bool atStart, float foot, float half, float parapetInner, WallProfile profile)
+    {
+        float t = atStart ? 0f : 1f;
+        Vec3 along = atStart ? -piece.Along : piece.Along;
+        Vec3 inner = piece.At(t, -half), outer = piece.At(t, half), parapet = piece.At(t, parapetInner);
+        Vec3 up = Axes.Up * profile.ParapetHeight;
+        builder.Quad(new Vec3(inner.X, foot, inner.Z), new Vec3(outer.X, foot, outer.Z), outer, inner, along);
+        builder.Quad(parapet, outer, outer + up, parapet + up, along);
+    }
+
+    /// <summary>The stretch t0..t1 of the path from a to b, with the mitres at a and b and the distances along the wall.</summary>
+    private readonly record struct Piece(Vec3 A, Vec3 B, Vec3 MitreA, Vec3 MitreB, float T0, float T1, float U0, float U1)
+    {
+        public Vec3 Along => VectorMath.SafeNormalize(new Vec3(B.X - A.X, 0f, B.Z - A.Z));
+
+        public Vec3 Right => new(Along.Z, 0f, -Along.X);
+
+        /// <summary>
+        /// The point at fraction t of this piece, offset sideways by <paramref name="offset"/> metres:
+        /// between the mitred corners of its segment, so that the offset lines stay straight.
+        /// </summary>
+        public Vec3 At(float t, float offset)
+        {
+            float s = T0 + ((T1 - T0) * t);
+            Vec3 start = A + (MitreA * offset), end = B + (MitreB * offset);
+            return Vec3.Lerp(start, end, s);
+        }
+    }
+}

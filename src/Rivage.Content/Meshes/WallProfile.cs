@@ -1,0 +1,27 @@
+namespace Rivage.Content.Meshes;
+
+/// <summary>
+/// The cross-section of a fortified wall, in metres: its thickness at the walk-way, the parapet
+/// on the outer side (its thickness and its height above the walk), the merlons standing on it
+/// (height above the parapet, width, and the gap of the crenel between two), and how deep the
+/// foundation goes below the lowest ground under it.
+/// </summary>
+public sealed record WallProfile
+{
+    public float Thickness { get; init; } = 3.4f;
+
+    public float ParapetThickness { get; init; } = 0.6f;
+
+    public float ParapetHeight { get; init; } = 0.9f;
+
+    public float MerlonHeight { get; init; } = 1.1f;
+
+    public float MerlonWidth { get; init; } = 1.4f;
+
+    public float CrenelWidth { get; init; } = 0.9f;
+
+    public float Footing { get; init; } = 2.5f;
+
+    /// <summary>Width left to walk on: the thickness less the parapet.</summary>
+    public float WalkWidth => Thickness - ParapetThickness;
+}

@@ -1,0 +1,194 @@
+using Rivage.Content.Meshes;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// Meshes of the fortifications: the curtain (in world coordinates, it follows the ground), the
+/// towers, the gatehouse, the keep and the drawbridge (each about its own origin, set by its placement).
+/// </summary>
+public static class FortMeshes
+{
+    /// <summary>The curtain's cross-section: walk-ways wide enough for two to pass.</summary>
+    public static WallProfile Curtain { get; } = new();
+
+    /// <summary>A parapet alone, round the flat tops of the gatehouse and the keep.</summary>
+    public static WallProfile Parapet { get; } = new() { Thickness = 0.7f, ParapetThickness = 0.7f, ParapetHeight = 1f, Footing = 0f };
+
+    /// <summary>How deep below its walk-way level a tower's foot goes, past any slope under it.</summary>
+    private const float TowerDepth = 22f;
+
+    // Sub-meshes, in the order of each mesh's materials.
+    private const int Stone = 0;
+
+    public static Mesh CurtainWall(SitePlan plan)
+    {
+        var builder = new MeshBuilder();
+        CrenellatedWall.Add(builder, plan.CurtainPath, Curtain, plan.Terrain.HeightAt, closed: false);
+        return builder.ToMesh(SiteAssets.Curtain);
+    }
+
+    /// <summary>
+    /// A round tower about its origin at the curtain's walk-way: a battered foot, slits, and either a
+    /// crenellated top or a conical roof. Sub-meshes: stone, openings, and roof tiles for a roofed one.
+    /// </summary>
+    public static Mesh Tower(string name, float radius, bool roofed)
+    {
+        const int Openings = 1, Tiles = 2;
+        int segments = radius > 5f ? 20 : 16;
+        var builder = new MeshBuilder(roofed ? 3 : 2);
+        float floor = SitePlan.TowerRise;
+        Cylinder.Add(builder, new Vec3(0f, -TowerDepth, 0f), radius + 0.8f, radius, TowerDepth - 9f, segments, top: false);
+        Cylinder.Add(builder, new Vec3(0f, -9f, 0f), radius, radius, 9f + floor, segments, top: false);
+
+        builder.SubMesh = Openings;
+        for (int i = 0; i < 5; i++)
+        {
+            float angle = (i * 72f) + 20f;
+            Slit(builder, radius, angle, i % 2 == 0 ? -3.5f : 1.6f);
+        }
+
+        builder.SubMesh = Stone;
+        if (roofed)
+        {
+            const float Wall = 1.3f;
+            Cylinder.Add(builder, new Vec3(0f, floor, 0f), radius, radius, Wall, segments);
+            builder.SubMesh = Tiles;
+            Cone.Add(builder, new Vec3(0f, floor + Wall, 0f), radius + 0.7f, radius * 1.7f, segments, underside: true);
+        }
+        else
+        {
+            Battlements.Ring(builder, new Vec3(0f, floor, 0f), radius, segments, Curtain);
+        }
+
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>
+    /// The gatehouse about the middle of its passage floor, its local x along the wall and z into the
+    /// site: two blocks and a lintel over a passage 4 m wide, two round towers flanking the outer
+    /// face, open gate leaves and a parapet. Sub-meshes: stone, timber, openings.
+    /// </summary>
+    public static Mesh Gatehouse()
+    {
+        const int Timber = 1, Openings = 2;
+        const float Passage = 4f, PassageHeight = 5.5f, Height = 12.5f, Below = 4f;
+        float width = SiteLayout.GatehouseWidth, depth = SiteLayout.GatehouseDepth;
+        var builder = new MeshBuilder(3);
+        float side = (width - Passage) * 0.5f;
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Box.Add(builder, new Vec3(s * ((Passage + side) * 0.5f), (Height - Below) * 0.5f, 0f), new Vec3(side, Height + Below, depth), bottom: false);
+        }
+
+        Box.Add(builder, new Vec3(0f, (PassageHeight + Height) * 0.5f, 0f), new Vec3(Passage, Height - PassageHeight, depth));
+        Box.Add(builder, new Vec3(0f, 0.03f, 0f), new Vec3(Passage, 0.1f, depth), bottom: false);
+        ParapetRound(builder, width, depth, Height);
+
+        // The flanking towers stand out from the outer corners.
+        float towerTop = Height + 1.5f;
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var foot = new Vec3(s * width * 0.5f, -Below, -depth * 0.5f);
+            Cylinder.Add(builder, foot, 3.4f, 3.2f, towerTop + Below, 16, top: false);
+            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), 3.2f, 16, Curtain);
+        }
+
+        // Gate leaves stand open against the passage walls at its inner end; the groove of the portcullis shows dark.
+        builder.SubMesh = Timber;
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Box.Add(builder, new Vec3(s * ((Passage * 0.5f) - 0.1f), 2.4f, (depth * 0.5f) - 1.3f), new Vec3(0.12f, 4.8f, 2f), bottom: false);
+        }
+
+        builder.SubMesh = Openings;
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Box.Add(builder, new Vec3(s * ((Passage * 0.5f) + 0.02f), PassageHeight * 0.5f, (-depth * 0.5f) + 1.5f), new Vec3(0.1f, PassageHeight, 0.3f), bottom: false);
+        }
+
+        Box.Add(builder, new Vec3(0f, 8.5f, (-depth * 0.5f) - 0.02f), new Vec3(0.35f, 1.6f, 0.1f), bottom: false);
+        return builder.ToMesh(SiteAssets.Gatehouse);
+    }
+
+    /// <summary>
+    /// The keep about the middle of its foot: a tall block with corner turrets under pointed roofs, a
+    /// pitched roof inside its parapet, a door and windows. Sub-meshes: stone, roof tiles, openings.
+    /// </summary>
+    public static Mesh Keep()
+    {
+        const int Tiles = 1, Openings = 2;
+        const float Below = 4f;
+        Vec3 size = SiteLayout.KeepSize;
+        float height = size.Y;
+        var builder = new MeshBuilder(3);
+        Box.Add(builder, new Vec3(0f, (height - Below) * 0.5f, 0f), new Vec3(size.X, height + Below, size.Z), bottom: false);
+        ParapetRound(builder, size.X, size.Z, height);
+
+        builder.SubMesh = Tiles;
+        Roof.Add(builder, new Vec3(0f, height, 0f), size.X - 4f, size.Z - 4f, 4.5f, 0f, Tiles, Stone, overhang: 0.3f);
+        foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            foreach (float sz in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                var foot = new Vec3(sx * size.X * 0.5f, -Below, sz * size.Z * 0.5f);
+                builder.SubMesh = Stone;
+                Cylinder.Add(builder, foot, 2.8f, 2.6f, height + Below + 2.5f, 14, top: false);
+                builder.SubMesh = Tiles;
+                Cone.Add(builder, foot + (Axes.Up * (height + Below + 2.5f)), 3.1f, 5f, 14, underside: true);
+            }
+        }
+
+        builder.SubMesh = Openings;
+        Box.Add(builder, new Vec3(0f, 1.6f, (-size.Z * 0.5f) - 0.05f), new Vec3(2f, 3.2f, 0.2f), bottom: false);
+        foreach (float y in (ReadOnlySpan<float>)[9f, 15f, 20f])
+        {
+            foreach (float x in (ReadOnlySpan<float>)[-4f, 0f, 4f])
+            {
+                if (y < 10f && x == 0f)
+                {
+                    continue;
+                }
+
+                var window = new Vec3(0.7f, 1.5f, 0.2f);
+                Box.Add(builder, new Vec3(x, y, (-size.Z * 0.5f) - 0.05f), window, bottom: false);
+                Box.Add(builder, new Vec3(x, y, (size.Z * 0.5f) + 0.05f), window, bottom: false);
+                Box.Add(builder, new Vec3((size.X * 0.5f) + 0.05f, y, x * 0.7f), new Vec3(0.2f, 1.5f, 0.7f), bottom: false);
+                Box.Add(builder, new Vec3((-size.X * 0.5f) - 0.05f, y, x * 0.7f), new Vec3(0.2f, 1.5f, 0.7f), bottom: false);
+            }
+        }
+
+        return builder.ToMesh(SiteAssets.Keep);
+    }
+
+    /// <summary>The drawbridge: a deck of planks from its hinge along −z, with two beams under it. Timber only.</summary>
+    public static Mesh Drawbridge()
+    {
+        float length = SiteLayout.BridgeLength, width = SiteLayout.BridgeWidth;
+        var builder = new MeshBuilder();
+        Box.Add(builder, new Vec3(0f, -0.12f, -length * 0.5f), new Vec3(width, 0.3f, length));
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Box.Add(builder, new Vec3(s * ((width * 0.5f) - 0.4f), -0.45f, -length * 0.5f), new Vec3(0.35f, 0.4f, length - 0.4f));
+        }
+
+        return builder.ToMesh(SiteAssets.Bridge);
+    }
+
+    /// <summary>A parapet round a flat top of the given size at <paramref name="height"/>, its outer face flush with the walls below.</summary>
+    private static void ParapetRound(MeshBuilder builder, float sizeX, float sizeZ, float height)
+    {
+        float hx = (sizeX - Parapet.Thickness) * 0.5f, hz = (sizeZ - Parapet.Thickness) * 0.5f;
+        Vec3[] loop = [new(-hx, height, -hz), new(hx, height, -hz), new(hx, height, hz), new(-hx, height, hz)];
+        CrenellatedWall.Add(builder, loop, Parapet, (_, _) => height, closed: true);
+    }
+
+    /// <summary>An arrow slit on the face of a round tower: a dark slot at the given turn and height.</summary>
+    private static void Slit(MeshBuilder builder, float radius, float degrees, float y)
+    {
+        (float s, float c) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var radial = new Vec3(s, 0f, c);
+        Box.AddAlong(builder, (radial * (radius - 0.02f)) + (Axes.Up * y), new Vec3(c, 0f, -s), new Vec3(0.28f, 1.7f, 0.2f), bottom: false);
+    }
+}

@@ -1,0 +1,47 @@
+using Rivage.Content.Meshes;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// The harbour in world coordinates: a stone quay along the west shore of the cove with bollards
+/// on its edge, and a timber jetty on posts reaching out into the basin. Sub-meshes: stone, timber.
+/// </summary>
+public static class HarbourMeshes
+{
+    private const int Timber = 1;
+
+    private const float Bottom = -5f;
+
+    public static Mesh Build()
+    {
+        var builder = new MeshBuilder(2);
+        Vec2 south = SiteLayout.QuaySouth, north = SiteLayout.QuayNorth;
+        float top = SiteLayout.QuayLevel, width = SiteLayout.QuayWidth;
+        float length = north.Y - south.Y;
+        var center = new Vec3(south.X, (top + Bottom) * 0.5f, (south.Y + north.Y) * 0.5f);
+        Box.Add(builder, center, new Vec3(width, top - Bottom, length), bottom: false);
+
+        float front = south.X + (width * 0.5f);
+        for (float z = south.Y + 4f; z < north.Y - 2f; z += 9f)
+        {
+            Cylinder.Add(builder, new Vec3(front - 0.6f, top, z), 0.3f, 0.25f, 0.7f, 8);
+        }
+
+        // The jetty leaves the quay's front two thirds of the way north.
+        builder.SubMesh = Timber;
+        const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
+        float jettyZ = Angles.LerpUnclamped(south.Y, north.Y, 0.66f);
+        Box.Add(builder, new Vec3(front + (JettyLength * 0.5f), Deck - 0.15f, jettyZ), new Vec3(JettyLength, 0.3f, JettyWidth));
+        for (float x = front + 3f; x <= front + JettyLength; x += 4f)
+        {
+            foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Cylinder.Add(builder, new Vec3(x, Bottom, jettyZ + (s * ((JettyWidth * 0.5f) - 0.2f))), 0.18f, 0.18f, Deck - 0.3f - Bottom + 0.7f, 6);
+            }
+        }
+
+        return builder.ToMesh(SiteAssets.Harbour);
+    }
+}

@@ -1,0 +1,113 @@
+using Rivage.Content.Terrain;
+using Rivage.Engine.Loop;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// The procedural assets of the site, by the names scene files use: textures and materials (see
+/// <see cref="SiteMaterials"/>) and the meshes, each with the materials of its sub-meshes.
+/// <see cref="Register"/> builds them all from <see cref="SitePlan.Shared"/>, the same every run.
+/// </summary>
+public static class SiteAssets
+{
+    public const string Sea = "mesh/sea";
+    public const string MoatWater = "mesh/moat_water";
+    public const string Curtain = "mesh/curtain";
+    public const string TowerLarge = "mesh/tower_large";
+    public const string TowerSmall = "mesh/tower_small";
+    public const string TowerRoofed = "mesh/tower_roofed";
+    public const string Gatehouse = "mesh/gatehouse";
+    public const string Keep = "mesh/keep";
+    public const string Bridge = "mesh/drawbridge";
+    public const string Harbour = "mesh/harbour";
+    public const string Tracks = "mesh/tracks";
+    public const string HallFrame = "mesh/hall_frame";
+    public const string HallRoof = "mesh/hall_roof";
+    public const string HouseCottage = "mesh/house_cottage";
+    public const string HouseCroft = "mesh/house_croft";
+    public const string HouseTownhouse = "mesh/house_townhouse";
+    public const string HouseMerchant = "mesh/house_merchant";
+    public const string HouseBarn = "mesh/house_barn";
+    public const string HouseFisher = "mesh/house_fisher";
+
+    /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
+    public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
+
+    private static readonly Dictionary<string, string[]> _materials = Materials();
+
+    /// <summary>The name of every mesh <see cref="Register"/> makes.</summary>
+    public static IReadOnlyCollection<string> MeshNames => _materials.Keys;
+
+    /// <summary>The materials of a mesh's sub-meshes, by name, in sub-mesh order.</summary>
+    public static IReadOnlyList<string> MaterialsOf(string mesh) =>
+        _materials.TryGetValue(mesh, out string[]? names) ? names : throw new KeyNotFoundException($"no site mesh '{mesh}'");
+
+    /// <summary>Builds every texture, material and mesh of the site and registers them in the engine's assets.</summary>
+    public static void Register(EngineLoop engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        SiteMaterials.Register(engine.Assets, engine.Shaders);
+        SitePlan plan = SitePlan.Shared;
+
+        Mesh[] quarters = TerrainMeshes.Build(plan.Terrain);
+        foreach (Mesh quarter in quarters)
+        {
+            engine.Assets.Register(quarter.Name, quarter);
+        }
+
+        Mesh[] meshes =
+        [
+            WaterMeshes.Sea(),
+            WaterMeshes.Moat(),
+            FortMeshes.CurtainWall(plan),
+            FortMeshes.Tower(TowerLarge, 5.5f, roofed: false),
+            FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
+            FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
+            FortMeshes.Gatehouse(),
+            FortMeshes.Keep(),
+            FortMeshes.Drawbridge(),
+            HarbourMeshes.Build(),
+            TrackMeshes.Build(plan),
+            HouseMeshes.HallFrame(),
+            HouseMeshes.HallRoof(),
+            .. HouseKind.All.Select(HouseMeshes.Build),
+        ];
+        foreach (Mesh mesh in meshes)
+        {
+            engine.Assets.Register(mesh.Name, mesh);
+        }
+    }
+
+    private static Dictionary<string, string[]> Materials()
+    {
+        string[] ground = [.. SiteMaterials.Ground];
+        string[] stone = [SiteMaterials.Stone];
+        string[] tower = [SiteMaterials.Stone, SiteMaterials.Opening];
+        string[] roofed = [SiteMaterials.Stone, SiteMaterials.Opening, SiteMaterials.RoofTiles];
+        var all = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach (string quarter in TerrainQuarters)
+        {
+            all.Add(quarter, ground);
+        }
+
+        all.Add(Sea, [SiteMaterials.Sea]);
+        all.Add(MoatWater, [SiteMaterials.Moat]);
+        all.Add(Curtain, stone);
+        all.Add(TowerLarge, tower);
+        all.Add(TowerSmall, tower);
+        all.Add(TowerRoofed, roofed);
+        all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
+        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
+        all.Add(Bridge, [SiteMaterials.Timber]);
+        all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);
+        all.Add(Tracks, [SiteMaterials.Path]);
+        all.Add(HallFrame, [SiteMaterials.Timber]);
+        all.Add(HallRoof, [SiteMaterials.Occluder]);
+        foreach (HouseKind kind in HouseKind.All)
+        {
+            all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);
+        }
+        return all;
+    }
+}

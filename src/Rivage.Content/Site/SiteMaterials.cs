@@ -1,0 +1,103 @@
+using Rivage.Content.Textures;
+using Rivage.Engine.Math;
+using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// The site's textures and materials, registered by name. Meshes carry texture coordinates in
+/// metres; each material's texture scale is one over the size its tile covers.
+/// </summary>
+public static class SiteMaterials
+{
+    public const string Stone = "material/stone";
+    public const string Plaster = "material/plaster";
+    public const string RoofTiles = "material/roof_tiles";
+    public const string Timber = "material/timber";
+    public const string Opening = "material/opening";
+    public const string Sand = "material/sand";
+    public const string Grass = "material/grass";
+    public const string Rock = "material/rock";
+    public const string Path = "material/path";
+    public const string Sea = "material/sea";
+    public const string Moat = "material/moat";
+    public const string Sky = "material/sky";
+    public const string Occluder = "material/occluder";
+
+    /// <summary>The occluder shader's transparency property, 1 for opaque.</summary>
+    public const string TransparencyProperty = "_Transp";
+
+    /// <summary>The sky's colour overhead and at the horizon, where it meets the sea haze.</summary>
+    public static ColorRGBA Zenith => new(0.30f, 0.50f, 0.80f);
+
+    public static ColorRGBA Haze => new(0.70f, 0.77f, 0.82f);
+
+    /// <summary>The terrain's materials in the order of its sub-meshes (<see cref="Terrain.GroundKind"/>).</summary>
+    public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock];
+
+    /// <summary>Texture names, in the order <see cref="Register"/> makes them.</summary>
+    public static IReadOnlyList<string> TextureNames { get; } =
+    [
+        "texture/stone", "texture/rock", "texture/grass", "texture/sand", "texture/water", "texture/roof_tiles", "texture/wood", "texture/plaster",
+    ];
+
+    /// <summary>Paints the textures, makes the materials with the engine's shaders, and registers both.</summary>
+    public static void Register(AssetLibrary assets, ShaderLibrary shaders)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(shaders);
+        Func<int, Texture2D>[] painters =
+        [
+            ProceduralTextures.Stone, ProceduralTextures.Rock, ProceduralTextures.Grass, ProceduralTextures.Sand,
+            ProceduralTextures.Water, ProceduralTextures.RoofTiles, ProceduralTextures.Wood, ProceduralTextures.Plaster,
+        ];
+
+        // Each texture depends on its seed alone, so they are painted side by side.
+        var textures = new Texture2D[painters.Length];
+        Parallel.For(0, painters.Length, i => textures[i] = painters[i](101 + i));
+        for (int i = 0; i < textures.Length; i++)
+        {
+            textures[i].Name = TextureNames[i];
+            assets.Register(TextureNames[i], textures[i]);
+        }
+
+        (Texture2D stone, Texture2D rock, Texture2D grass, Texture2D sand, Texture2D water, Texture2D tiles, Texture2D wood, Texture2D plaster) =
+            (textures[0], textures[1], textures[2], textures[3], textures[4], textures[5], textures[6], textures[7]);
+
+        Shader lit = shaders.Default;
+        Shader transparent = shaders.Find("rivage/transparent") ?? lit;
+        Shader sky = shaders.Find("rivage/sky") ?? lit;
+
+        Add(assets, Lit(lit, Stone, stone, 4f, ColorRGBA.White));
+        Add(assets, Lit(lit, Plaster, plaster, 3f, ColorRGBA.White));
+        Add(assets, Lit(lit, RoofTiles, tiles, 3f, ColorRGBA.White));
+        Add(assets, Lit(lit, Timber, wood, 2f, ColorRGBA.White));
+        Add(assets, new Material(lit, Opening) { Color = new ColorRGBA(0.07f, 0.06f, 0.05f) });
+        Add(assets, Lit(lit, Sand, sand, 5f, ColorRGBA.White));
+        Add(assets, Lit(lit, Grass, grass, 6f, ColorRGBA.White));
+        Add(assets, Lit(lit, Rock, rock, 8f, ColorRGBA.White));
+        Add(assets, Lit(lit, Path, sand, 4f, new ColorRGBA(0.72f, 0.60f, 0.46f)));
+        Add(assets, Lit(transparent, Sea, water, 12f, new ColorRGBA(0.85f, 0.95f, 1f, 0.82f)));
+        Add(assets, Lit(transparent, Moat, water, 6f, new ColorRGBA(0.55f, 0.68f, 0.55f, 0.9f)));
+
+        // Drawn see-through where it stands between the visitor and the view; its setter picks how much.
+        Material occluder = Lit(transparent, Occluder, tiles, 3f, ColorRGBA.White);
+        occluder.SetFloat(TransparencyProperty, 1f);
+        Add(assets, occluder);
+
+        var skyMaterial = new Material(sky, Sky);
+        skyMaterial.SetColor("_Tint", Zenith);
+        skyMaterial.SetColor("_FogTint", Haze);
+        Add(assets, skyMaterial);
+    }
+
+    private static Material Lit(Shader shader, string name, Texture texture, float tileMetres, ColorRGBA color)
+    {
+        var material = new Material(shader, name) { MainTexture = texture, Color = color };
+        material.SetTextureScale(Material.MainTextureProperty, new Vec2(1f / tileMetres));
+        return material;
+    }
+
+    private static void Add(AssetLibrary assets, Material material) => assets.Register(material.Name, material);
+}

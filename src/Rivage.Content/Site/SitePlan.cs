@@ -1,0 +1,292 @@
+using Rivage.Content.Terrain;
+using Rivage.Engine.Platform;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// Where everything of the site stands in three dimensions: the plan of <see cref="SiteLayout"/>
+/// set on the ground of <see cref="SiteTerrain"/>, with the houses laid out by a seeded
+/// <see cref="Rng"/>. Positions are rounded to the centimetre and turns to a tenth of a degree,
+/// as the scene file keeps them. The meshes and the scene are both made from this one plan.
+/// </summary>
+public sealed class SitePlan
+{
+    /// <summary>How far a tower's floor rises above the curtain's walk-way.</summary>
+    public const float TowerRise = 4.5f;
+
+    /// <summary>Room kept between the curtain's middle line and a house: half the wall and a lane behind it.</summary>
+    private const float WallClearance = 5f;
+
+    private static readonly Lazy<SitePlan> _shared = new(() => new SitePlan(SiteTerrain.Shared));
+
+    private static readonly (string Name, string Mesh)[] _towers =
+    [
+        ("Tour_du_Pont", SiteAssets.TowerSmall),
+        ("Tour_de_la_Mer", SiteAssets.TowerLarge),
+        ("Tour_du_Port", SiteAssets.TowerRoofed),
+        ("Tour_du_Guet", SiteAssets.TowerLarge),
+        ("Tour_des_Vents", SiteAssets.TowerRoofed),
+        ("Tour_du_Couchant", SiteAssets.TowerLarge),
+        ("Tour_de_la_Falaise", SiteAssets.TowerSmall),
+        ("Tour_du_Moulin", SiteAssets.TowerRoofed),
+    ];
+
+    private readonly List<Placement> _towerPlacements = [];
+    private readonly List<Placement> _houses = [];
+    private readonly List<Vec3> _curtain = [];
+
+    public SitePlan(SiteTerrain terrain)
+    {
+        Terrain = terrain;
+        ReadOnlySpan<Vec2> ring = SiteLayout.Ring;
+        Vec2 gate = SiteLayout.Gate;
+
+        // The gatehouse sits square to the line between its two neighbouring towers.
+        Vec2 across = Unit(ring[1] - ring[^1]);
+        GateYaw = Degrees(MathF.Atan2(-across.Y, across.X));
+        Gatehouse = new Placement("Porte", SiteAssets.Gatehouse, Round(new Vec3(gate.X, SiteLayout.GateLevel, gate.Y)), GateYaw);
+
+        // The walk-way stands the curtain's height above the ground at each tower, and well above the ground just inside.
+        Vec2 middle = Centroid(ring);
+        var walk = new float[ring.Length];
+        for (int i = 0; i < ring.Length; i++)
+        {
+            Vec2 inside = ring[i] + (Unit(middle - ring[i]) * 12f);
+            walk[i] = MathF.Max(Ground(ring[i]) + SiteLayout.CurtainHeight, Ground(inside) + 5.5f);
+        }
+
+        walk[0] = SiteLayout.GateLevel + SiteLayout.CurtainHeight;
+        float halfGate = SiteLayout.GatehouseWidth * 0.5f;
+        _curtain.Add(Round(At(gate + (Unit(ring[1] - gate) * halfGate), walk[0])));
+        for (int i = 1; i < ring.Length; i++)
+        {
+            _curtain.Add(Round(At(ring[i], walk[i])));
+            _towerPlacements.Add(new Placement(_towers[i - 1].Name, _towers[i - 1].Mesh, Round(At(ring[i], walk[i])), 0f));
+        }
+
+        _curtain.Add(Round(At(gate + (Unit(ring[^1] - gate) * halfGate), walk[0])));
+
+        Vec2 keep = SiteLayout.KeepCenter;
+        Vec3 keepSize = SiteLayout.KeepSize;
+        Keep = new Placement("Donjon", SiteAssets.Keep, Round(At(keep, LowestUnder(keep, keepSize.X, keepSize.Z, 8f))), 8f);
+
+        Vec2 entrance = SiteLayout.Entrance;
+        Vec2 look = keep - entrance;
+        Entrance = Round(At(entrance, Ground(entrance)));
+        EntranceYaw = Degrees(MathF.Atan2(look.X, look.Y));
+
+        // The market hall stands square to the street where it passes.
+        ReadOnlySpan<Vec2> street = SiteLayout.Street;
+        PlanGeometry.DistanceToPolyline(SiteLayout.Hall, street, out int segment, out _);
+        Vec2 along = Unit(street[segment + 1] - street[segment]);
+        Vec2 hallSize = SiteLayout.HallSize;
+        float hallYaw = Degrees(MathF.Atan2(-along.Y, along.X));
+        Hall = new Placement("Halle", SiteAssets.HallFrame, Round(At(SiteLayout.Hall, LowestUnder(SiteLayout.Hall, hallSize.X, hallSize.Y, hallYaw))), hallYaw);
+
+        PlaceHouses(new Rng(5));
+    }
+
+    /// <summary>The plan made from the shared terrain.</summary>
+    public static SitePlan Shared => _shared.Value;
+
+    public SiteTerrain Terrain { get; }
+
+    /// <summary>Middle line of the curtain's walk-way, from the gatehouse's east side round the site to its west side.</summary>
+    public IReadOnlyList<Vec3> CurtainPath => _curtain;
+
+    /// <summary>The towers on the curtain, origin at the walk-way's level.</summary>
+    public IReadOnlyList<Placement> Towers => _towerPlacements;
+
+    /// <summary>The gatehouse, origin on the floor of its passage, its local z pointing into the site.</summary>
+    public Placement Gatehouse { get; }
+
+    public float GateYaw { get; }
+
+    public Placement Keep { get; }
+
+    public IReadOnlyList<Placement> Houses => _houses;
+
+    /// <summary>The market hall's frame; its roof is drawn apart, see-through when it hides the view.</summary>
+    public Placement Hall { get; }
+
+    /// <summary>The ground where the visitor starts, inside the gate, and the turn that faces the keep.</summary>
+    public Vec3 Entrance { get; }
+
+    public float EntranceYaw { get; }
+
+    private float Ground(Vec2 p) => Terrain.HeightAt(p.X, p.Y);
+
+    /// <summary>The lowest ground under the corners and middle of a footprint, so that nothing built there floats.</summary>
+    private float LowestUnder(Vec2 center, float sizeX, float sizeZ, float yaw)
+    {
+        (float s, float c) = MathF.SinCos(yaw * MathF.PI / 180f);
+        var x = new Vec2(c, -s);
+        var z = new Vec2(s, c);
+        float lowest = Ground(center);
+        foreach (float i in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            foreach (float j in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                lowest = MathF.Min(lowest, Ground(center + (x * (i * sizeX * 0.5f)) + (z * (j * sizeZ * 0.5f))));
+            }
+        }
+
+        return lowest;
+    }
+
+    /// <summary>Houses along both sides of the street, facing it, then a few more in the corners of the bailey and by the quay.</summary>
+    private void PlaceHouses(Rng rng)
+    {
+        var taken = new List<(Vec2 Center, float Radius)>
+        {
+            (SiteLayout.KeepCenter, 17f),
+            (SiteLayout.Entrance, 10f),
+            (SiteLayout.Hall, SiteLayout.HallSize.Length() * 0.5f),
+        };
+
+        ReadOnlySpan<Vec2> street = SiteLayout.Street;
+        int number = 1;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float along = rng.Range(10f, 14f);
+            float length = Length(street);
+            while (along < length - 6f)
+            {
+                HouseKind kind = HouseKind.Pick(rng);
+                (Vec2 point, Vec2 direction) = PointAlong(street, along + (kind.Length * 0.5f));
+                Vec2 normal = new Vec2(direction.Y, -direction.X) * side;
+                float setback = 3.2f + (kind.Width * 0.5f) + rng.Range(0f, 1.2f);
+                Vec2 center = point + (normal * setback);
+                float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + rng.Range(-5f, 5f) + (side > 0f ? 180f : 0f);
+                if (TryPlace(taken, center, kind, yaw, $"Maison_{number}"))
+                {
+                    number++;
+                }
+
+                along += kind.Length + rng.Range(1.5f, 5f);
+            }
+        }
+
+        // Houses in the open corners of the bailey, turned every way.
+        Vec2 middle = Centroid(SiteLayout.Ring);
+        for (int attempt = 0; attempt < 60 && number <= 16; attempt++)
+        {
+            HouseKind kind = HouseKind.Pick(rng);
+            Vec2 center = middle + (rng.InsideUnitCircle * 80f);
+            float nearStreet = PlanGeometry.DistanceToPolyline(center, street, out int segment, out _);
+            if (nearStreet < 9f)
+            {
+                continue;
+            }
+
+            Vec2 direction = Unit(street[segment + 1] - street[segment]);
+            float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + (90f * rng.Range(0, 4)) + rng.Range(-12f, 12f);
+            if (TryPlace(taken, center, kind, yaw, $"Maison_{number}"))
+            {
+                number++;
+            }
+        }
+
+        // Fishermen's houses on the shore behind the quay.
+        Vec2 quay = SiteLayout.QuaySouth, quayNorth = SiteLayout.QuayNorth;
+        for (int i = 0; i < 3; i++)
+        {
+            HouseKind kind = HouseKind.Fisher;
+            Vec2 center = Vec2.Lerp(quay, quayNorth, 0.2f + (0.3f * i)) + new Vec2(-12f + rng.Range(-1f, 1f), 0f);
+            _houses.Add(House($"Cabane_{i + 1}", center, kind, 90f + rng.Range(-8f, 8f)));
+        }
+    }
+
+    private bool TryPlace(List<(Vec2 Center, float Radius)> taken, Vec2 center, HouseKind kind, float yaw, string name)
+    {
+        float radius = 0.5f * MathF.Sqrt((kind.Length * kind.Length) + (kind.Width * kind.Width));
+        ReadOnlySpan<Vec2> ring = SiteLayout.Ring;
+        if (!PlanGeometry.Inside(center, ring) || PlanGeometry.DistanceToOutline(center, ring) < radius + WallClearance)
+        {
+            return false;
+        }
+
+        if (PlanGeometry.DistanceToPolyline(center, SiteLayout.Street, out _, out _) < radius * 0.5f + 2.6f)
+        {
+            return false;
+        }
+
+        foreach ((Vec2 c, float r) in taken)
+        {
+            if (Vec2.Distance(c, center) < r + radius + 1.5f)
+            {
+                return false;
+            }
+        }
+
+        // Not on the keep's rock, where the ground is too steep to build.
+        if (Terrain.NormalAt(center.X, center.Y).Y < 0.93f)
+        {
+            return false;
+        }
+
+        taken.Add((center, radius));
+        _houses.Add(House(name, center, kind, yaw));
+        return true;
+    }
+
+    private Placement House(string name, Vec2 center, HouseKind kind, float yaw)
+    {
+        // Rounded down, so that no corner is left in the air.
+        float y = MathF.Floor(LowestUnder(center, kind.Length, kind.Width, yaw) * 100f) / 100f;
+        return new Placement(name, kind.Mesh, Round(At(center, y)), RoundAngle(yaw));
+    }
+
+    private static float Length(ReadOnlySpan<Vec2> line)
+    {
+        float total = 0f;
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            total += Vec2.Distance(line[i], line[i + 1]);
+        }
+
+        return total;
+    }
+
+    private static (Vec2 Point, Vec2 Direction) PointAlong(ReadOnlySpan<Vec2> line, float distance)
+    {
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            float d = Vec2.Distance(line[i], line[i + 1]);
+            if (distance <= d || i + 2 == line.Length)
+            {
+                Vec2 direction = Unit(line[i + 1] - line[i]);
+                return (line[i] + (direction * float.Min(distance, d)), direction);
+            }
+
+            distance -= d;
+        }
+
+        return (line[0], new Vec2(0f, 1f));
+    }
+
+    private static Vec2 Centroid(ReadOnlySpan<Vec2> points)
+    {
+        Vec2 sum = Vec2.Zero;
+        foreach (Vec2 p in points)
+        {
+            sum += p;
+        }
+
+        return sum / points.Length;
+    }
+
+    private static Vec2 Unit(Vec2 v) => v / v.Length();
+
+    private static Vec3 At(Vec2 p, float y) => new(p.X, y, p.Y);
+
+    private static float Degrees(float radians) => RoundAngle(radians * 180f / MathF.PI);
+
+    private static float RoundAngle(float degrees)
+    {
+        float d = MathF.Round(degrees * 10f) / 10f;
+        return d < 0f ? d + 360f : d >= 360f ? d - 360f : d;
+    }
+
+    private static Vec3 Round(Vec3 v) => new(MathF.Round(v.X * 100f) / 100f, MathF.Round(v.Y * 100f) / 100f, MathF.Round(v.Z * 100f) / 100f);
+}

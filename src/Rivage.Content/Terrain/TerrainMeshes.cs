@@ -1,0 +1,141 @@
+using Rivage.Content.Meshes;
+using Rivage.Content.Noise;
+using Rivage.Content.Site;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Terrain;
+
+/// <summary>
+/// The ground of the map as four meshes, one per quarter, each of square patches drawn finer the
+/// nearer they lie to the site: cells of about 4 m round the walls down to 62 m far out at sea.
+/// Sub-meshes follow <see cref="GroundKind"/>, with the edges between kinds cut along smooth lines;
+/// vertex colours darken the sea floor with depth, wet the sand at the water's edge and vary the grass.
+/// </summary>
+public static class TerrainMeshes
+{
+    public const float PatchSize = 125f;
+
+    public const int PatchesPerSide = 16;
+
+    private static readonly ValueNoise _tint = new(53);
+
+    /// <summary>Cells per patch side by distance from the site, nearest first.</summary>
+    private static readonly (float Within, int Cells)[] _levels = [(170f, 32), (340f, 16), (620f, 8), (950f, 4), (float.MaxValue, 2)];
+
+    private static readonly int[,] _cells = Cells();
+
+    /// <summary>The middle of the site, where the ground is drawn finest.</summary>
+    public static Vec2 Focus => new(1005f, 990f);
+
+    /// <summary>The four quarters, in the order of <see cref="SiteAssets.TerrainQuarters"/>: south-west, south-east, north-west, north-east.</summary>
+    public static Mesh[] Build(SiteTerrain terrain)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        GroundLayer[] layers =
+        [
+            new((int)GroundKind.Rock, terrain.RockField),
+            new((int)GroundKind.Sand, terrain.SandField),
+        ];
+
+        // The quarters are independent and built side by side; each comes out the same whatever the order.
+        var quarters = new Mesh[4];
+        int half = PatchesPerSide / 2;
+        Parallel.For(0, 4, q =>
+        {
+            var builder = new MeshBuilder(3);
+            int i0 = (q % 2) * half, j0 = (q / 2) * half;
+            for (int j = j0; j < j0 + half; j++)
+            {
+                for (int i = i0; i < i0 + half; i++)
+                {
+                    HeightFieldMesh.Add(builder, Patch(i, j), terrain.HeightAt, (p, _) => Tint(p), layers, (int)GroundKind.Grass);
+                }
+            }
+
+            quarters[q] = builder.ToMesh(SiteAssets.TerrainQuarters[q]);
+        });
+
+        return quarters;
+    }
+
+    /// <summary>
+    /// The height of the drawn ground at (x, z): the triangle of the mesh there, which things laid on
+    /// the ground (tracks, the visitor's feet) must follow rather than the height function between grid points.
+    /// </summary>
+    public static float SurfaceAt(SiteTerrain terrain, float x, float z)
+    {
+        ArgumentNullException.ThrowIfNull(terrain);
+        int i = int.Clamp((int)MathF.Floor(x / PatchSize), 0, PatchesPerSide - 1);
+        int j = int.Clamp((int)MathF.Floor(z / PatchSize), 0, PatchesPerSide - 1);
+        return HeightFieldMesh.SurfaceHeight(Patch(i, j), terrain.HeightAt, x, z);
+    }
+
+    /// <summary>The patch at column i, row j, with the cell sizes of its coarser neighbours.</summary>
+    private static HeightFieldPatch Patch(int i, int j)
+    {
+        int n = _cells[i, j];
+        return new HeightFieldPatch(i * PatchSize, j * PatchSize, PatchSize, n)
+        {
+            West = Coarser(i - 1, j, n),
+            East = Coarser(i + 1, j, n),
+            South = Coarser(i, j - 1, n),
+            North = Coarser(i, j + 1, n),
+        };
+    }
+
+    private static int[,] Cells()
+    {
+        var cells = new int[PatchesPerSide, PatchesPerSide];
+        for (int j = 0; j < PatchesPerSide; j++)
+        {
+            for (int i = 0; i < PatchesPerSide; i++)
+            {
+                // Distance from the focus to the nearest point of the patch.
+                float x = float.Clamp(Focus.X, i * PatchSize, (i + 1) * PatchSize);
+                float z = float.Clamp(Focus.Y, j * PatchSize, (j + 1) * PatchSize);
+                float d = Vec2.Distance(Focus, new Vec2(x, z));
+                int k = 0;
+                while (d >= _levels[k].Within)
+                {
+                    k++;
+                }
+
+                cells[i, j] = _levels[k].Cells;
+            }
+        }
+
+        return cells;
+    }
+
+    /// <summary>The neighbour's cell size when it is drawn coarser than <paramref name="own"/> cells per side, else 0.</summary>
+    private static float Coarser(int i, int j, int own)
+    {
+        if (i < 0 || j < 0 || i >= PatchesPerSide || j >= PatchesPerSide)
+        {
+            return 0f;
+        }
+
+        int n = _cells[i, j];
+        return n < own ? PatchSize / n : 0f;
+    }
+
+    private static ColorRGBA Tint(Vec3 p)
+    {
+        if (p.Y < 0f)
+        {
+            float depth = Angles.Clamp01(-p.Y / 14f);
+            return new ColorRGBA(1f - (0.55f * depth), 1f - (0.4f * depth), 1f - (0.3f * depth));
+        }
+
+        if (p.Y < 0.7f)
+        {
+            return new ColorRGBA(0.82f, 0.8f, 0.78f);
+        }
+
+        // Broad drifts of lighter and darker ground, far larger than a texture tile, so that its repeats do not show.
+        // Colours stay within 0..1, as a vertex colour channel holds them.
+        float v = (0.6f * _tint.Fractal(p.X / 45f, p.Z / 45f, 2)) + (0.4f * _tint.Sample(p.X / 160f, p.Z / 160f));
+        return new ColorRGBA(0.91f + (0.08f * v), 0.9f + (0.09f * v), 0.92f + (0.05f * v));
+    }
+}

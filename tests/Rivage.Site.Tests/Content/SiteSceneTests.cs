@@ -1,0 +1,124 @@
+using Rivage.Content;
+using Rivage.Content.Scenes;
+using Rivage.Content.Site;
+using Rivage.Content.Terrain;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
+using Rivage.Site.GUI.scripts;
+using Rivage.Site.scripts;
+using Rivage.Site.Tests.Content.Meshes;
+
+namespace Rivage.Site.Tests.Content;
+
+/// <summary>The site scene, loaded from its file by name, as the visitor first sees it.</summary>
+public class SiteSceneTests : SiteFixture
+{
+    public SiteSceneTests()
+    {
+        SiteContent.Install(Engine);
+        Assert.True(Engine.App.LoadScene(SiteScene.Name));
+    }
+
+    [Fact]
+    public void It_runs_frames_with_its_air_sun_and_application_frame_and_no_error()
+    {
+        Step(120);
+
+        Assert.Empty(Problems);
+        SceneAtmosphere air = Scene.Atmosphere;
+        Assert.True(air.FogEnabled);
+        Assert.Equal((150f, 900f), (air.FogStart, air.FogEnd));
+        var sky = Assert.IsType<Material>(air.SkyMaterial);
+        Assert.Equal("rivage/sky", sky.Shader.Name);
+        Assert.Equal(SiteMaterials.Zenith, sky.GetColor("_Tint"));
+        Assert.Equal(air.FogColor, sky.GetColor("_FogTint"));
+
+        Light sun = Assert.Single(Scene.Lights);
+        Assert.Equal((LightType.Directional, LightShadows.Hard), (sun.Type, sun.Shadows));
+        Vec3 towards = sun.Transform.Forward;
+        Assert.True(towards.Y < -0.3f && towards.Y > -0.7f, $"a morning sun shines low, not along {towards}");
+        Assert.True(towards.X < -0.5f, $"a morning sun shines from the east, not along {towards}");
+        Assert.True(sun.Color.r > sun.Color.b, "a morning sun is warm");
+
+        Assert.NotNull(Scene.Find(AppFrame.ControlName)!.GetComponent<App_control>());
+        UiText rate = Scene.FindByPath("Canvas/Compteur_images")!.GetComponent<UiText>()!;
+        Assert.False(rate.Enabled);
+        Assert.EndsWith("fps", rate.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_visitor_starts_at_eye_height_on_the_ground_inside_the_gate_looking_into_the_site()
+    {
+        SceneObject camera = Scene.FindWithTag(Scene.MainCameraTag)!;
+        Assert.NotNull(camera.GetComponent<Mouse_look>());
+        Vec3 eye = camera.Transform.Position;
+        SitePlan plan = SitePlan.Shared;
+
+        float drawn = TerrainMeshes.SurfaceAt(plan.Terrain, eye.X, eye.Z);
+        Assert.Equal(SiteScene.EyeHeight, eye.Y - drawn, 0.02f);
+        Assert.Equal(SiteScene.EyeHeight, eye.Y - plan.Terrain.HeightAt(eye.X, eye.Z), 0.02f);
+
+        Transform gate = Scene.Find("Porte")!.Transform;
+        Vec3 inGate = gate.InverseTransformPoint(eye);
+        Assert.InRange(inGate.Z, SiteLayout.GatehouseDepth * 0.5f, SiteLayout.GatehouseDepth * 0.5f + 6f);
+        Assert.InRange(MathF.Abs(inGate.X), 0f, 1.5f);
+
+        Vec3 toKeep = Vec3.Normalize(Scene.Find("Donjon")!.Transform.Position - eye);
+        Assert.True(Vec3.Dot(camera.Transform.Forward, toKeep) > 0.95f, "the first view faces the keep");
+    }
+
+    [Fact]
+    public void Static_geometry_stays_within_the_triangle_budget_with_every_sub_mesh_given_a_material()
+    {
+        int triangles = 0;
+        foreach (Renderer renderer in Scene.Renderers)
+        {
+            Mesh mesh = renderer.Mesh!;
+            triangles += mesh.TriangleCount;
+            Assert.Equal(mesh.SubMeshCount, renderer.SharedMaterials.Length);
+            Assert.All(renderer.SharedMaterials, m => Assert.NotNull(m));
+            Assert.Equal(renderer.Object.Name != SiteScene.DrawbridgeName, renderer.IsStatic);
+        }
+
+        Assert.InRange(triangles, 30_000, 100_000);
+    }
+
+    [Fact]
+    public void Every_mesh_of_the_site_is_sound_and_built_alike_by_every_install()
+    {
+        var meshes = Scene.Renderers.Select(r => r.Mesh!).Distinct().ToList();
+        Assert.All(meshes, MeshChecks.AssertSound);
+
+        var again = new Engine.Loop.EngineLoop();
+        SiteContent.Install(again);
+        foreach (Mesh mesh in meshes)
+        {
+            Mesh other = again.Assets.Get<Mesh>(mesh.Name);
+            Assert.Equal(mesh.Vertices, other.Vertices);
+            Assert.Equal(mesh.Triangles, other.Triangles);
+        }
+    }
+
+    [Fact]
+    public void The_drawbridge_plank_lies_across_the_moat_from_the_gate()
+    {
+        SceneObject bridge = Scene.Find(SiteScene.DrawbridgeName)!;
+        Assert.Equal("Porte", bridge.Transform.Parent!.Object.Name);
+        Bounds span = bridge.GetComponent<Renderer>()!.WorldBounds;
+        float moatZ = SiteLayout.MoatWest.Y;
+        Assert.True(span.Max.Z >= moatZ + SiteLayout.MoatOuter && span.Min.Z <= moatZ - SiteLayout.MoatOuter + 1f, $"the plank {span} spans the moat");
+        Assert.InRange(span.Max.Y, SiteLayout.MoatWater + 2f, SiteLayout.GateLevel + 0.5f);
+    }
+
+    [Fact]
+    public void The_market_hall_roof_is_a_half_see_through_occluder_once_started()
+    {
+        Step();
+        Renderer roof = Scene.Find("Toit_halle")!.GetComponent<Renderer>()!;
+        Material material = roof.SharedMaterial!;
+        Assert.Equal("rivage/transparent", material.Shader.Name);
+        Assert.Equal(0.5f, material.GetFloat(SiteMaterials.TransparencyProperty));
+    }
+}
