@@ -5,7 +5,7 @@ namespace Rivage.App;
 /// <summary>What the command line asked for.</summary>
 internal sealed record AppOptions
 {
-    public const string DefaultScene = "intro";
+    public const string DefaultScene = "site";
 
     public string Scene { get; init; } = DefaultScene;
 
@@ -37,7 +37,7 @@ internal sealed record AppOptions
 
         Usage: Rivage.App [options]
 
-          --scene NAME     scene to load, by registered name (default: intro)
+          --scene NAME     scene to load, by registered name (default: site)
           --frames N       run N frames, then exit
           --screenshot P   save the last frame as a PNG file at P
           --hour H         start at hour H of the day (0 to 24)
