@@ -58,12 +58,4 @@ public class TextFieldTests : GuiFixture
         Engine.Input.TypeCharacter(c);
         Step();
     }
-
-    private void Tap(Key key)
-    {
-        Engine.Input.SetKey(key, true);
-        Step();
-        Engine.Input.SetKey(key, false);
-        Step();
-    }
 }
