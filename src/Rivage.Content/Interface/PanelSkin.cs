@@ -20,6 +20,9 @@ public static class PanelSkin
         var box = new ColorRGBA(0.05f, 0.06f, 0.08f, 0.78f);
         (skin.Box.NormalBackground, skin.Box.HoverBackground, skin.Box.ActiveBackground, skin.Box.OnBackground) = (box, box, box, box);
         skin.Label.FontSize = 13f;
+
+        // The panel's label rectangles are taller than a line and sit above their selectors: text at the top.
+        skin.Label.Alignment = TextAlignment.UpperLeft;
         skin.Toggle.FontSize = 13f;
         skin.Button.FontSize = 12f;
         skin.Button.Padding = new RectOffset(2f, 2f, 0f, 0f);

@@ -128,7 +128,7 @@ public static class AppFrame
     /// <summary>The system information at the left, under the buttons' row, in small letters on a backdrop.</summary>
     private static SceneObject AddInfo(Scene scene, SceneObject canvas)
     {
-        SceneObject panel = Place(scene, InfoName, canvas, new Vec2(0f, 1f), new Vec2(Margin, -(2f * Margin) - ButtonHeight), new Vec2(460f, 290f));
+        SceneObject panel = Place(scene, InfoName, canvas, new Vec2(0f, 1f), new Vec2(Margin, -(2f * Margin) - ButtonHeight), new Vec2(460f, 230f));
         panel.AddComponent(new UiImage { Color = PanelBack.WithAlpha(0.7f), RaycastTarget = false });
         SceneObject lines = scene.CreateObject("Texte", panel.Transform);
         lines.AddComponent<UiRect>().Stretch(10f, 10f, 10f, 10f);
