@@ -1,3 +1,4 @@
+using Rivage.Content.Interface;
 using Rivage.Content.Site;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
@@ -12,8 +13,8 @@ public static class SiteContent
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
 
     /// <summary>
-    /// Registers the behaviour types scene files name, builds the site's procedural assets into the
-    /// engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
+    /// Registers the behaviour types scene files name, builds the site's procedural assets and the
+    /// settings panel's skin into the engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
     /// </summary>
     public static void Install(EngineLoop engine)
     {
@@ -21,6 +22,7 @@ public static class SiteContent
         ComponentTypes.RegisterAssembly(typeof(App_control).Assembly);
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
         SiteAssets.Register(engine);
+        PanelSkin.Register(engine.Assets);
         if (Directory.Exists(ScenesFolder))
         {
             engine.SceneLibrary.RegisterFolder(ScenesFolder);

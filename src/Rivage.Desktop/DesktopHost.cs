@@ -69,6 +69,10 @@ public sealed class DesktopHost : IDisposable
         _windowedWidth = _options.Width;
         _windowedHeight = _options.Height;
         Renderer = new RaylibRenderer(engine);
+
+        // The GUI lies over the retained UI (which the renderer draws first) and the key help over both.
+        GuiOverlay = new GuiOverlay(engine.Gui);
+        Renderer.Overlays.Add(GuiOverlay);
         Renderer.Overlays.Add(Help);
         engine.Renderer = Renderer;
         DeviceProbe.FillDevice(engine.Device, Renderer.SupportsShadows);
@@ -84,6 +88,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public RaylibRenderer Renderer { get; }
+
+    /// <summary>Draws the immediate-mode GUI's pass and gives the GUI the font's measurer.</summary>
+    public GuiOverlay GuiOverlay { get; }
 
     /// <summary>The key help overlay F1 shows and hides.</summary>
     public KeyHelpOverlay Help { get; } = new();

@@ -4,9 +4,7 @@ using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
-using Rivage.Engine.Ui;
 using Rivage.Site.batiments.infrastructure.occluders;
-using Rivage.Site.GUI.scripts;
 using Rivage.Site.scripts;
 
 namespace Rivage.Content.Scenes;
@@ -44,13 +42,20 @@ public static class SiteScene
         lens.FarClip = 3000f;
         camera.AddComponent<Mouse_look>();
 
-        SceneObject canvas = AppFrame.Add(scene);
+        // A morning sun low in the east-south-east, shining west-north-west.
+        SceneObject sun = scene.CreateObject("Soleil");
+        sun.Transform.LocalEulerAngles = new Vec3(28f, 290f, 0f);
+        var light = new Light
+        {
+            Type = LightType.Directional,
+            Color = new ColorRGBA(1f, 0.9f, 0.76f),
+            Intensity = 1.15f,
+            Shadows = LightShadows.Hard,
+            ShadowStrength = 0.8f,
+        };
+        sun.AddComponent(light);
 
-        // The frame rate, hidden until asked for.
-        SceneObject counter = scene.CreateObject("Compteur_images", canvas.Transform);
-        var rate = new UiText { FontSize = 18f, Color = new ColorRGBA(1f, 1f, 0.85f), Enabled = false };
-        counter.AddComponent(rate);
-        counter.AddComponent(new FPSCounter { GUIText = rate });
+        AppFrame.Add(scene, light);
 
         SceneObject air = scene.CreateObject("Ciel");
         air.AddComponent(new AtmosphereSettings
@@ -61,18 +66,6 @@ public static class SiteScene
             FogEnd = 900f,
             AmbientLight = new ColorRGBA(0.42f, 0.45f, 0.5f),
             Sky = engine.Assets.Get<Material>(SiteMaterials.Sky),
-        });
-
-        // A morning sun low in the east-south-east, shining west-north-west.
-        SceneObject sun = scene.CreateObject("Soleil");
-        sun.Transform.LocalEulerAngles = new Vec3(28f, 290f, 0f);
-        sun.AddComponent(new Light
-        {
-            Type = LightType.Directional,
-            Color = new ColorRGBA(1f, 0.9f, 0.76f),
-            Intensity = 1.15f,
-            Shadows = LightShadows.Hard,
-            ShadowStrength = 0.8f,
         });
 
         SceneObject site = scene.CreateObject("Site");

@@ -1,6 +1,6 @@
-using System.Text;
 using Raylib_cs;
 using Rivage.Desktop.Graphics;
+using Rivage.Engine.Gui;
 using Rivage.Engine.Math;
 using EngineTexture = Rivage.Engine.Rendering.Texture;
 
@@ -9,18 +9,20 @@ namespace Rivage.Desktop.Ui;
 /// <summary>
 /// Drawing over the screen in pixels, origin at the top left, x right and y down: filled and
 /// outlined rectangles, the engine's textures, text in the program's font, and a clip rectangle.
-/// Nothing here allocates per call.
+/// Text is drawn glyph by glyph from <see cref="TextMeasurer"/>'s numbers, so what is measured is
+/// what is drawn; lines are <see cref="FontTextMeasurer.LineFactor"/> × the size apart. Nothing here
+/// allocates per call.
 /// </summary>
-public sealed unsafe class OverlayCanvas
+public sealed class OverlayCanvas
 {
-    private readonly Font _font;
+    private readonly GlyphTable _glyphs;
     private readonly TextureCache _textures;
-    private byte[] _utf8 = new byte[256];
     private bool _clipped;
 
     internal OverlayCanvas(Font font, TextureCache textures)
     {
-        _font = font;
+        _glyphs = new GlyphTable(font);
+        TextMeasurer = new FontTextMeasurer(_glyphs);
         _textures = textures;
     }
 
@@ -31,11 +33,26 @@ public sealed unsafe class OverlayCanvas
 
     public int Height { get; internal set; }
 
+    /// <summary>Measures text exactly as this canvas draws it.</summary>
+    public FontTextMeasurer TextMeasurer { get; }
+
     public void FillRect(ScreenRect rect, ColorRGBA color) =>
         Raylib.DrawRectangleRec(new Rectangle(rect.x, rect.y, rect.width, rect.height), ToColor(color));
 
     public void OutlineRect(ScreenRect rect, float thickness, ColorRGBA color) =>
         Raylib.DrawRectangleLinesEx(new Rectangle(rect.x, rect.y, rect.width, rect.height), thickness, ToColor(color));
+
+    /// <summary>Edges of <paramref name="rect"/> drawn inwards, each as thick as <paramref name="border"/> says; the corners are covered once.</summary>
+    public void OutlineRect(ScreenRect rect, RectOffset border, ColorRGBA color)
+    {
+        float top = MathF.Min(border.Top, rect.height), bottom = MathF.Min(border.Bottom, rect.height - top);
+        float side = rect.height - top - bottom;
+        FillEdge(rect.x, rect.y, rect.width, top, color);
+        FillEdge(rect.x, rect.y + rect.height - bottom, rect.width, bottom, color);
+        FillEdge(rect.x, rect.y + top, MathF.Min(border.Left, rect.width), side, color);
+        float right = MathF.Min(border.Right, rect.width - border.Left);
+        FillEdge(rect.x + rect.width - right, rect.y + top, right, side, color);
+    }
 
     /// <summary>Draws a texture (an image or a render texture) stretched over <paramref name="rect"/>, its top row at the top.</summary>
     public void DrawImage(EngineTexture texture, ScreenRect rect, ColorRGBA tint)
@@ -65,40 +82,72 @@ public sealed unsafe class OverlayCanvas
         }
     }
 
-    /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="topLeft"/>, letters <paramref name="size"/> pixels high.</summary>
-    public void DrawText(string text, Vec2 topLeft, float size, ColorRGBA color)
+    /// <summary>Draws <paramref name="text"/> with the top-left corner of its first line at <paramref name="topLeft"/>, letters <paramref name="size"/> pixels high; '\n' starts a line below.</summary>
+    public void DrawText(ReadOnlySpan<char> text, Vec2 topLeft, float size, ColorRGBA color)
     {
-        fixed (byte* p = Encode(text))
+        var lines = new TextLines(text);
+        float y = topLeft.Y;
+        while (lines.Next(out ReadOnlySpan<char> line))
         {
-            Raylib.DrawTextEx(_font, (sbyte*)p, topLeft, size, Spacing(size), ToColor(color));
+            DrawLine(line, new Vec2(topLeft.X, y), size, color);
+            y += TextMeasurer.LineHeight(size);
+        }
+    }
+
+    /// <summary>Draws <paramref name="text"/> placed in <paramref name="rect"/> by <paramref name="alignment"/>, each line aligned on its own; it may overflow the rectangle.</summary>
+    public void DrawText(ReadOnlySpan<char> text, ScreenRect rect, TextAlignment alignment, float size, ColorRGBA color)
+    {
+        float lineHeight = TextMeasurer.LineHeight(size);
+        float y = TextPlacement.Top(rect, alignment, TextLines.Count(text) * lineHeight);
+        var lines = new TextLines(text);
+        while (lines.Next(out ReadOnlySpan<char> line))
+        {
+            float x = TextPlacement.Left(rect, alignment, TextMeasurer.LineWidth(line, size));
+            DrawLine(line, new Vec2(x, y), size, color);
+            y += lineHeight;
         }
     }
 
     /// <summary>Width and height the text takes at <paramref name="size"/>.</summary>
-    public Vec2 MeasureText(string text, float size)
+    public Vec2 MeasureText(ReadOnlySpan<char> text, float size) => TextMeasurer.Measure(text, size);
+
+    /// <summary>
+    /// Draws one line (no '\n') with its line box's top-left at <paramref name="pen"/> and returns the
+    /// pen's x after it, so a line of several colours is drawn piece by piece.
+    /// </summary>
+    internal float DrawLine(ReadOnlySpan<char> line, Vec2 pen, float size, ColorRGBA color)
     {
-        fixed (byte* p = Encode(text))
+        float scale = size / _glyphs.BaseSize;
+        Color tint = ToColor(color);
+
+        // The letters sit in the middle of the line box; whole pixels keep small text sharp.
+        float top = MathF.Round(pen.Y + ((FontTextMeasurer.LineFactor - 1f) * 0.5f * size));
+        float x = pen.X;
+        Texture2D atlas = _glyphs.Font.Texture;
+        for (int i = 0; i < line.Length;)
         {
-            return Raylib.MeasureTextEx(_font, (sbyte*)p, size, Spacing(size));
+            ref readonly GlyphTable.Glyph g = ref _glyphs.For(FontTextMeasurer.NextCodepoint(line, ref i));
+            if (g.Visible && tint.A > 0)
+            {
+                var dest = new Rectangle(MathF.Round(x + (g.OffsetX * scale)), top + (g.OffsetY * scale), g.Source.Width * scale, g.Source.Height * scale);
+                Raylib.DrawTexturePro(atlas, g.Source, dest, Vec2.Zero, 0f, tint);
+            }
+
+            x += g.Advance * scale;
         }
+
+        return x;
     }
 
     internal static Color ToColor(ColorRGBA c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
 
-    private static float Spacing(float size) => size * 0.02f;
-
     private static byte ToByte(float v) => (byte)MathF.Round(System.Math.Clamp(v, 0f, 1f) * 255f);
 
-    private byte[] Encode(string text)
+    private static void FillEdge(float x, float y, float width, float height, ColorRGBA color)
     {
-        int needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
-        if (_utf8.Length < needed)
+        if (width > 0f && height > 0f)
         {
-            _utf8 = new byte[System.Math.Max(needed, _utf8.Length * 2)];
+            Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), ToColor(color));
         }
-
-        int n = Encoding.UTF8.GetBytes(text, _utf8);
-        _utf8[n] = 0;
-        return _utf8;
     }
 }

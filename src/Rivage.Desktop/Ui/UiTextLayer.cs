@@ -5,56 +5,117 @@ using Rivage.Engine.Ui;
 namespace Rivage.Desktop.Ui;
 
 /// <summary>
-/// Draws the retained UI's texts: every enabled <see cref="UiText"/> with something to say on an
-/// active object, centred one under the other in the upper part of the screen, in their colour
-/// and alpha over a faint shadow. (Placement by the canvas's rect layout comes with the layout.)
+/// Draws the running scene's retained UI, before the overlays: the items of
+/// <see cref="UiSystem.BuildDrawList"/> in their order, each in its laid-out rectangle. Images fill
+/// their rectangle with their colour or their texture; texts are placed by their alignment, each
+/// line aligned on its own, every run in its colour, over a faint shadow that keeps them readable
+/// on a bright sky; input fields show their text (or placeholder) cut to their rectangle, and
+/// their caret while focused.
 /// </summary>
 internal sealed class UiTextLayer
 {
-    private readonly List<UiText> _texts = [];
+    /// <summary>Space between an input field's edges and its text, in pixels.</summary>
+    public const float FieldInset = 4f;
+
+    private const float ShadowAlpha = 0.5f;
 
     public void Draw(Scene scene, OverlayCanvas canvas)
     {
-        _texts.Clear();
-        IReadOnlyList<SceneObject> roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++)
+        ReadOnlySpan<UiDrawItem> items = scene.Engine.Ui.BuildDrawList();
+        foreach (ref readonly UiDrawItem item in items)
         {
-            Collect(roots[i]);
-        }
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image when item.Color.a > 0f:
+                    if (item.Texture is { } texture)
+                    {
+                        canvas.DrawImage(texture, item.Rect, item.Color);
+                    }
+                    else
+                    {
+                        canvas.FillRect(item.Rect, item.Color);
+                    }
 
-        float y = canvas.Height * 0.12f;
-        foreach (UiText text in _texts)
-        {
-            float size = text.FontSize;
-            Vec2 extent = canvas.MeasureText(text.Text, size);
-            var at = new Vec2((canvas.Width - extent.X) * 0.5f, y);
-            ColorRGBA c = text.Color;
-            canvas.DrawText(text.Text, at + new Vec2(2f, 2f), size, new ColorRGBA(0f, 0f, 0f, c.a * 0.5f));
-            canvas.DrawText(text.Text, at, size, c);
-            y += extent.Y + (size * 0.4f);
+                    break;
+                case UiDrawKind.Text:
+                    DrawText(canvas, item.Text!, item.Rect);
+                    break;
+                case UiDrawKind.InputField:
+                    DrawField(canvas, item.InputField!, item.Rect);
+                    break;
+            }
         }
     }
 
-    private void Collect(SceneObject obj)
+    private static void DrawText(OverlayCanvas canvas, UiText text, ScreenRect rect)
     {
-        if (!obj.ActiveInHierarchy)
+        ReadOnlySpan<char> plain = text.PlainText;
+        if (plain.IsEmpty)
         {
             return;
         }
 
-        IReadOnlyList<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
+        float size = text.FontSize;
+        float offset = MathF.Max(1f, MathF.Round(size / 16f));
+        DrawRuns(canvas, text, plain, new ScreenRect(rect.x + offset, rect.y + offset, rect.width, rect.height), shadow: true);
+        DrawRuns(canvas, text, plain, rect, shadow: false);
+    }
+
+    /// <summary>
+    /// The plain text line by line, each character in the colour of the run it comes from: the runs
+    /// cover the plain text end to end, in order, so one walk through both finds every colour.
+    /// </summary>
+    private static void DrawRuns(OverlayCanvas canvas, UiText text, ReadOnlySpan<char> plain, ScreenRect rect, bool shadow)
+    {
+        ReadOnlySpan<UiTextRun> runs = text.Runs;
+        float size = text.FontSize;
+        FontTextMeasurer measurer = canvas.TextMeasurer;
+        float lineHeight = measurer.LineHeight(size);
+        float y = TextPlacement.Top(rect, text.Alignment, TextLines.Count(plain) * lineHeight);
+        int run = 0, at = 0, runEnd = runs.IsEmpty ? int.MaxValue : runs[0].Length;
+        var lines = new TextLines(plain);
+        while (lines.Next(out ReadOnlySpan<char> line))
         {
-            if (components[i] is UiText { Enabled: true } text && text.Text.Length > 0 && text.Color.a > 0f)
+            float x = TextPlacement.Left(rect, text.Alignment, measurer.LineWidth(line, size));
+            while (!line.IsEmpty)
             {
-                _texts.Add(text);
+                while (at >= runEnd && run + 1 < runs.Length)
+                {
+                    runEnd += runs[++run].Length;
+                }
+
+                int take = System.Math.Clamp(runEnd - at, 1, line.Length);
+                ColorRGBA color = runs.IsEmpty ? text.Color : runs[run].Color;
+                x = canvas.DrawLine(line[..take], new Vec2(x, y), size, shadow ? new ColorRGBA(0f, 0f, 0f, color.a * ShadowAlpha) : color);
+                line = line[take..];
+                at += take;
             }
+
+            at++; // the '\n' that ended the line
+            y += lineHeight;
+        }
+    }
+
+    private static void DrawField(OverlayCanvas canvas, UiInputField field, ScreenRect rect)
+    {
+        bool placeholder = field.Text.Length == 0 && !field.IsFocused;
+        ReadOnlySpan<char> shown = placeholder ? field.Placeholder : field.Text;
+        ColorRGBA color = placeholder ? field.PlaceholderColor : field.TextColor;
+        float size = field.FontSize;
+        FontTextMeasurer measurer = canvas.TextMeasurer;
+        var inner = new ScreenRect(rect.x + FieldInset, rect.y, MathF.Max(0f, rect.width - (2f * FieldInset)), rect.height);
+        float lineHeight = measurer.LineHeight(size);
+        float top = TextPlacement.Top(inner, field.Alignment, lineHeight);
+        float left = TextPlacement.Left(inner, field.Alignment, measurer.LineWidth(shown, size));
+
+        canvas.SetClip(rect);
+        canvas.DrawLine(shown, new Vec2(left, top), size, color);
+        if (field.IsFocused)
+        {
+            float caret = left + measurer.LineWidth(shown[..field.CaretPosition], size);
+            canvas.FillRect(new ScreenRect(MathF.Round(caret), top, MathF.Max(1f, MathF.Round(size / 12f)), lineHeight), field.TextColor);
         }
 
-        IReadOnlyList<Transform> children = obj.Transform.Children;
-        for (int i = 0; i < children.Count; i++)
-        {
-            Collect(children[i].Object);
-        }
+        canvas.SetClip(null);
     }
 }

@@ -46,6 +46,11 @@ public class SiteSceneTests : SiteFixture
         UiText rate = Scene.FindByPath("Canvas/Compteur_images")!.GetComponent<UiText>()!;
         Assert.False(rate.Enabled);
         Assert.EndsWith("fps", rate.Text, StringComparison.Ordinal);
+
+        // The settings panel switches the sun's shadows and starts from them.
+        var panel = Scene.FindByPath($"Canvas/{AppFrame.SettingsName}")!.GetComponent<show_options>()!;
+        Assert.Equal([sun], panel.LightsWithShadows);
+        Assert.True(panel.ShadowsEnabled);
     }
 
     [Fact]
