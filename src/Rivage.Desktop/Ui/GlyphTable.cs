@@ -22,7 +22,8 @@ internal sealed unsafe class GlyphTable
         Font = font;
         BaseSize = System.Math.Max(1, font.BaseSize);
         int count = System.Math.Max(0, font.GlyphCount);
-        _glyphs = new Glyph[count];
+        // An empty font still answers, with one invisible glyph that does not move the pen.
+        _glyphs = new Glyph[System.Math.Max(1, count)];
         Array.Fill(_direct, -1);
         float pad = font.GlyphPadding;
         for (int i = 0; i < count; i++)
