@@ -84,6 +84,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int, byte*> _getString;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int> _getError;
+    private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<int, void> _enable;
     private static delegate* unmanaged<int, void> _disable;
     private static delegate* unmanaged<int, void> _depthFunc;
@@ -171,6 +172,7 @@ internal static unsafe class Gl
         _getString = (delegate* unmanaged<int, byte*>)loader.Get("glGetString");
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
+        _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
         _disable = (delegate* unmanaged<int, void>)loader.Get("glDisable");
         _depthFunc = (delegate* unmanaged<int, void>)loader.Get("glDepthFunc");
@@ -265,6 +267,9 @@ internal static unsafe class Gl
     }
 
     public static int GetError() => _getError();
+
+    /// <summary>Waits until every command given so far has been carried out.</summary>
+    public static void Finish() => _finish();
 
     public static void Enable(int cap) => _enable(cap);
 

@@ -43,6 +43,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly HashSet<Renderer> _unmerged = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _intactBatches = [];
     private readonly PassLights _lights = new();
+    private readonly ShadowReceivers _receivers = new();
+    private readonly List<Camera> _cameras = [];
     private readonly GpuMesh _screenTriangle;
     private readonly ShadowMap? _shadowMap;
     private readonly UiTextLayer _uiText = new();
@@ -65,6 +67,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Light? _shadowLight;
     private Mat4 _shadowMatrix = Mat4.Identity;
     private float _shadowNormalOffset;
+    private float _shadowTexel;
     private long _frame;
     private long _pass;
     private long _camerasTicks;
@@ -708,7 +711,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Mat4 lightViewProj = ShadowFit.LightViewProjection(focus, _engine.Quality.ShadowDistance, light.Transform.Rotation, map.Size, out float radius);
         _shadowMatrix = ShadowFit.ToTextureSpace * lightViewProj;
-        _shadowNormalOffset = 2f * radius / map.Size * 1.5f;
+        _shadowTexel = 2f * radius / map.Size;
+        _shadowNormalOffset = _shadowTexel * 1.5f;
         map.SetFiltering(light.Shadows == LightShadows.Soft);
         _shadowsOn = true;
 
@@ -727,10 +731,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         depth.PassStamp = -1;
 
         var frustum = new Frustum(lightViewProj);
+        CollectReceivers(focus.Object.Scene, lightViewProj);
         GpuMesh? bound = null;
         foreach (StaticBatch b in _intactBatches)
         {
-            if (b.CastShadows && frustum.Intersects(b.Bounds))
+            if (b.CastShadows && frustum.Intersects(b.Bounds) && _receivers.MayShadow(b.Bounds))
             {
                 if (!ReferenceEquals(bound, b.Mesh))
                 {
@@ -752,7 +757,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
 
             Mat4 model = r.Transform.LocalToWorld;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(model)) || _meshes.Get(mesh, _frame) is not { } gpu)
+            Bounds bounds = mesh.Bounds.Transformed(model);
+            if (!frustum.Intersects(bounds) || !_receivers.MayShadow(bounds) || _meshes.Get(mesh, _frame) is not { } gpu)
             {
                 continue;
             }
@@ -786,6 +792,48 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Gl.Disable(Gl.PolygonOffsetFill);
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>What every shadow-drawing camera of the scene shows within the shadow distance and lets be shadowed.</summary>
+    private void CollectReceivers(Scene scene, in Mat4 lightViewProj)
+    {
+        float distance = _engine.Quality.ShadowDistance;
+        _receivers.Begin(lightViewProj, _shadowNormalOffset + (2f * _shadowTexel));
+        scene.GetCamerasByDepth(_cameras);
+        foreach (Camera camera in _cameras)
+        {
+            if (!camera.DrawShadows)
+            {
+                continue;
+            }
+
+            Mat4 viewProj = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
+            var frustum = new Frustum(viewProj);
+            _receivers.SetRegion(camera, viewProj, distance);
+            foreach (StaticBatch b in _intactBatches)
+            {
+                if (b.ReceiveShadows && camera.Sees(b.Layer) && frustum.Intersects(b.Bounds))
+                {
+                    _receivers.Add(b.Bounds);
+                }
+            }
+
+            foreach (Renderer r in _oneByOne)
+            {
+                if (!r.ReceiveShadows || !r.Enabled || r.Mesh is not { VertexCount: > 0 } mesh || !r.Object.ActiveInHierarchy || !camera.Sees(r.Object.Layer))
+                {
+                    continue;
+                }
+
+                Bounds bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
+                if (frustum.Intersects(bounds))
+                {
+                    _receivers.Add(bounds);
+                }
+            }
+        }
+
+        _cameras.Clear();
     }
 
     private void ServeCaptures(int width, int height)
