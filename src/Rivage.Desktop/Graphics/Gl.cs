@@ -85,6 +85,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int> _getError;
     private static delegate* unmanaged<void> _finish;
+    private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<int, void> _enable;
     private static delegate* unmanaged<int, void> _disable;
     private static delegate* unmanaged<int, void> _depthFunc;
@@ -173,6 +174,7 @@ internal static unsafe class Gl
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
         _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
+        _flush = (delegate* unmanaged<void>)loader.Get("glFlush");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
         _disable = (delegate* unmanaged<int, void>)loader.Get("glDisable");
         _depthFunc = (delegate* unmanaged<int, void>)loader.Get("glDepthFunc");
@@ -270,6 +272,9 @@ internal static unsafe class Gl
 
     /// <summary>Waits until every command given so far has been carried out.</summary>
     public static void Finish() => _finish();
+
+    /// <summary>Hands the commands given so far to the device without waiting for them.</summary>
+    public static void Flush() => _flush();
 
     public static void Enable(int cap) => _enable(cap);
 

@@ -17,8 +17,9 @@ namespace Rivage.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's rendering model into the window. Each camera renders into its target
 /// (the screen, multisampled when the quality asks, or its render texture), cleared as it says,
-/// with the scene's opaque renderers sorted by program and material, then the transparent ones
-/// back to front. Static renderers are merged per material when a scene first draws; one shadow
+/// with the scene's opaque renderers sorted by program and material, then the sky where they left
+/// the far plane, then the transparent ones back to front; the work is handed to the device in
+/// slices as it is sent. Static renderers are merged per material when a scene first draws; one shadow
 /// map per frame follows the main camera. <see cref="EndFrame"/> draws the retained UI and the
 /// overlays, serves screen captures and presents.
 /// </summary>
@@ -26,6 +27,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     /// <summary>Side of the shadow map in texels.</summary>
     public const int ShadowMapSize = 2048;
+
+    /// <summary>What a draw call weighs in triangles when the work is sliced (<see cref="HandOver"/>).</summary>
+    private const int DrawWork = 200;
+
+    /// <summary>Triangles (draws counted by <see cref="DrawWork"/>) in one slice of work handed to the device.</summary>
+    private const int FlushWork = 4000;
 
     /// <summary>GPU copies not drawn for this many frames are freed.</summary>
     private const long UnusedFrames = 300;
@@ -78,6 +85,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Vec3 _eye;
     private bool _passShadows;
     private SceneAtmosphere _atmosphere = new();
+    private Material? _skyPending;
+    private int _workSinceFlush;
 
     /// <summary>Made once the window exists: compiles the shaders, registering them with the engine.</summary>
     public RaylibRenderer(EngineLoop engine)
@@ -234,6 +243,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _opaque.Sort();
         _transparent.Sort();
         DrawList(_opaque);
+        if (_skyPending is { } skyMaterial)
+        {
+            _skyPending = null;
+            DrawSky(skyMaterial, _programs.Find(skyMaterial.Shader.Name)!);
+        }
+
         if (_transparent.Count > 0)
         {
             Gl.Enable(Gl.Blend);
@@ -381,9 +396,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         switch (camera.Clear)
         {
-            case CameraClear.Sky when _atmosphere.SkyMaterial is Material sky && _programs.Find(sky.Shader.Name) is { } program:
+            case CameraClear.Sky when _atmosphere.SkyMaterial is Material sky && _programs.Find(sky.Shader.Name) is not null:
+                // The sky is drawn after the opaque geometry, only where it left the far plane showing.
                 Gl.Clear(Gl.DepthBufferBit);
-                DrawSky(sky, program);
+                _skyPending = sky;
                 break;
             case CameraClear.Sky or CameraClear.SolidColor:
                 ColorRGBA c = camera.BackgroundColor;
@@ -396,9 +412,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    /// <summary>The screen-covering sky at the far plane: the depth test keeps it behind what is drawn.</summary>
     private void DrawSky(Material sky, ShaderProgram program)
     {
-        Gl.Disable(Gl.DepthTest);
         Gl.DepthMask(false);
         Gl.Disable(Gl.CullFace);
         Gl.UseProgram(program.Id);
@@ -410,7 +426,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         DrawCallsNow++;
         Gl.Enable(Gl.CullFace);
         Gl.DepthMask(true);
-        Gl.Enable(Gl.DepthTest);
     }
 
     /// <summary>Once per frame: merges a newly loaded scene's static renderers and lists what draws one by one.</summary>
@@ -639,8 +654,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
-            TrianglesNow += mesh.Draw(item.SubMesh);
+            int triangles = mesh.Draw(item.SubMesh);
+            TrianglesNow += triangles;
             DrawCallsNow++;
+            HandOver(triangles);
+        }
+    }
+
+    /// <summary>
+    /// Hands the draws so far to the device once they add up to a slice of work, so that a
+    /// rasteriser that starts only on a flush (software GL binning a whole frame) shades the
+    /// first slices while the later ones are still being sent.
+    /// </summary>
+    private void HandOver(int triangles)
+    {
+        _workSinceFlush += triangles + DrawWork;
+        if (_workSinceFlush >= FlushWork)
+        {
+            Gl.Flush();
+            _workSinceFlush = 0;
         }
     }
 
@@ -733,6 +765,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var frustum = new Frustum(lightViewProj);
         CollectReceivers(focus.Object.Scene, lightViewProj);
         GpuMesh? bound = null;
+
+        // Merged meshes are in world space already.
+        Gl.UniformMatrix4(depth.Model, Mat4.Identity);
         foreach (StaticBatch b in _intactBatches)
         {
             if (b.CastShadows && frustum.Intersects(b.Bounds) && _receivers.MayShadow(b.Bounds))
@@ -743,7 +778,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                     bound.Bind();
                 }
 
-                Gl.UniformMatrix4(depth.Model, Mat4.Identity);
                 TrianglesNow += b.Mesh.Draw(0);
                 DrawCallsNow++;
             }
@@ -791,6 +825,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);
+        Gl.Flush();
+        _workSinceFlush = 0;
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 

@@ -15,15 +15,20 @@ uniform mat4 u_shadowMatrix;   // world to shadow-map texture coordinates and de
 uniform vec4 u_shadowParams;   // on, strength, normal offset in metres, distance where shadows end
 uniform float u_receiveShadows;
 
-float shadowLight(vec3 worldPos, vec3 n)
+// From the vertex stage: the fragment in the shadow map's coordinates, and the normal offset
+// there; pushing the lookup out of the face on the viewer's side keeps lit faces from shadowing
+// themselves.
+in vec4 v_shadowCoord;
+in vec4 v_shadowOffset;
+
+float shadowLight(vec3 worldPos)
 {
     if (u_shadowParams.x < 0.5 || u_receiveShadows < 0.5)
     {
         return 1.0;
     }
 
-    // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
-    vec4 p = u_shadowMatrix * vec4(worldPos + n * u_shadowParams.z, 1.0);
+    vec4 p = gl_FrontFacing ? v_shadowCoord + v_shadowOffset : v_shadowCoord - v_shadowOffset;
     vec3 c = p.xyz / p.w;
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
     {
@@ -42,7 +47,7 @@ vec3 lighting(vec3 worldPos, vec3 n)
     float ndl = dot(n, u_lightDir);
     if (ndl > 0.0)
     {
-        light += u_lightColor * ndl * shadowLight(worldPos, n);
+        light += u_lightColor * ndl * shadowLight(worldPos);
     }
 
     for (int i = 0; i < 4; i++)
