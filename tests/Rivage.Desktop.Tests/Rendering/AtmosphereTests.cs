@@ -40,12 +40,7 @@ public sealed class AtmosphereTests
         using var window = new TestWindow();
         var horizon = new ColorRGBA(0.9f, 0.7f, 0.5f, 1f);
         var zenith = new ColorRGBA(0.1f, 0.3f, 0.8f, 1f);
-        var sky = window.Material("rivage/sky", ColorRGBA.White);
-        sky.SetColor("_FogTint", horizon);
-        sky.SetColor("_Tint", zenith);
-        window.Scene.Atmosphere.SkyMaterial = sky;
-        var camera = window.AddCamera(Vec3.Zero, Axes.Forward);
-        camera.Clear = Engine.Rendering.CameraClear.Sky;
+        var camera = SkyCamera(window, horizon, zenith);
         camera.FieldOfView = 170f;
 
         var frame = window.Render();
@@ -63,12 +58,7 @@ public sealed class AtmosphereTests
     {
         using var window = new TestWindow();
         var horizon = new ColorRGBA(0.9f, 0.7f, 0.5f, 1f);
-        var sky = window.Material("rivage/sky", ColorRGBA.White);
-        sky.SetColor("_FogTint", horizon);
-        sky.SetColor("_Tint", horizon);
-        window.Scene.Atmosphere.SkyMaterial = sky;
-        var camera = window.AddCamera(Vec3.Zero, Axes.Forward);
-        camera.Clear = Engine.Rendering.CameraClear.Sky;
+        var camera = SkyCamera(window, horizon, horizon);
         camera.FarClip = 100f;
 
         // A wall on the left half of the view, just short of the far plane.
@@ -82,5 +72,17 @@ public sealed class AtmosphereTests
         Assert.Equal(0f, wall.r, 0.02f);
         Assert.Equal(horizon.r, open.r, 0.03f);
         Assert.Equal(horizon.g, open.g, 0.03f);
+    }
+
+    /// <summary>A camera looking along +z that clears to a sky of the two tints.</summary>
+    private static Engine.Rendering.Camera SkyCamera(TestWindow window, ColorRGBA horizon, ColorRGBA zenith)
+    {
+        var sky = window.Material("rivage/sky", ColorRGBA.White);
+        sky.SetColor("_FogTint", horizon);
+        sky.SetColor("_Tint", zenith);
+        window.Scene.Atmosphere.SkyMaterial = sky;
+        var camera = window.AddCamera(Vec3.Zero, Axes.Forward);
+        camera.Clear = Engine.Rendering.CameraClear.Sky;
+        return camera;
     }
 }
