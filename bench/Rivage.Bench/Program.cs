@@ -2,7 +2,7 @@ using Rivage.Bench.Commands;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -22,6 +22,8 @@ internal static class Program
                 return FramesCommand.Run(rest);
             case "loops-ratio":
                 return LoopsRatioCommand.Run(rest);
+            case "bookkeeping":
+                return BookkeepingCommand.Run(rest);
             case "--help" or "-h" or "help":
                 PrintHelp(Console.Out);
                 return 0;
@@ -49,6 +51,10 @@ internal static class Program
         to.WriteLine("  " + LoopsRatioCommand.Usage);
         to.WriteLine("                        frame time with 100,000 waiting timed loops over that with 100 (medians");
         to.WriteLine("                        of N samples of a batch of frames); prints waiting_loops_ratio");
+        to.WriteLine("  " + BookkeepingCommand.Usage);
+        to.WriteLine("                        the scene's frame in the real window against the same draw calls of one");
+        to.WriteLine("                        recorded frame sent by a bare loop, in alternating rounds of N frames (12");
+        to.WriteLine("                        of 25); prints bookkeeping_ratio, the ratio of their medians");
         to.WriteLine("  --help                this list");
     }
 }

@@ -1,12 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
-using Rivage.Content;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
-using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
-using Rivage.Site.GUI.scripts;
 
 namespace Rivage.Bench.Commands;
 
@@ -46,25 +43,25 @@ internal static class FramesCommand
                     dynamicCubes = true;
                     continue;
                 case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" when value is null:
-                    return UsageError($"{arg} needs a value");
+                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
                 case "--scene":
                     sceneName = value;
                     break;
                 case "--scenes":
                     scenesFolder = value;
                     break;
-                case "--frames" when !TryCount(value!, 1, out frames):
-                    return UsageError($"--frames needs a whole number of 1 or more, not '{value}'");
-                case "--warmup" when !TryCount(value!, 0, out warmUp):
-                    return UsageError($"--warmup needs a whole number of 0 or more, not '{value}'");
-                case "--cubes" when !TryCount(value!, 0, out cubes):
-                    return UsageError($"--cubes needs a whole number of 0 or more, not '{value}'");
-                case "--aa" when !TryCount(value!, 0, out antiAliasing):
-                    return UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'");
+                case "--frames" when !CommandArgs.TryCount(value!, 1, out frames):
+                    return CommandArgs.UsageError($"--frames needs a whole number of 1 or more, not '{value}'", Usage);
+                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
+                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
+                case "--cubes" when !CommandArgs.TryCount(value!, 0, out cubes):
+                    return CommandArgs.UsageError($"--cubes needs a whole number of 0 or more, not '{value}'", Usage);
+                case "--aa" when !CommandArgs.TryCount(value!, 0, out antiAliasing):
+                    return CommandArgs.UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'", Usage);
                 case "--frames" or "--warmup" or "--cubes" or "--aa":
                     break;
                 default:
-                    return UsageError($"unexpected argument '{arg}'");
+                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
             }
 
             i++;
@@ -72,40 +69,12 @@ internal static class FramesCommand
 
         if (sceneName is null)
         {
-            return UsageError("--scene NAME is required");
+            return CommandArgs.UsageError("--scene NAME is required", Usage);
         }
 
-        GlobalMessenger.ForgetEverything();
-        var engine = new EngineLoop(seed: 1);
         var problems = new List<LogEntry>();
-        engine.Log.Subscribe(e =>
+        if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
-            if (e.Type is LogType.Error or LogType.Exception or LogType.Assert)
-            {
-                problems.Add(e);
-            }
-        });
-
-        if (scenesFolder is not null && !Directory.Exists(scenesFolder))
-        {
-            Console.Error.WriteLine($"scene folder '{scenesFolder}' does not exist");
-            return 2;
-        }
-
-        SiteContent.Install(engine);
-        if (scenesFolder is not null)
-        {
-            engine.SceneLibrary.RegisterFolder(scenesFolder);
-        }
-        if (!engine.App.LoadScene(sceneName))
-        {
-            Console.Error.WriteLine($"scene '{sceneName}' was not loaded:");
-            foreach (LogEntry e in problems)
-            {
-                Console.Error.WriteLine("  " + e.Message);
-            }
-
-            Console.Error.WriteLine($"  (registered: {string.Join(", ", engine.SceneLibrary.Names)})");
             return 2;
         }
 
@@ -213,15 +182,5 @@ internal static class FramesCommand
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
         return Percentiles.Of(sorted, 0.5);
-    }
-
-    private static bool TryCount(string text, int min, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
-
-    private static int UsageError(string message)
-    {
-        Console.Error.WriteLine(message);
-        Console.Error.WriteLine("usage: " + Usage);
-        return 1;
     }
 }

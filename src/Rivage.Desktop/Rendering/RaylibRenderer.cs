@@ -28,12 +28,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Side of the shadow map in texels.</summary>
     public const int ShadowMapSize = 2048;
 
-    /// <summary>What a draw call weighs in triangles when the work is sliced (<see cref="HandOver"/>).</summary>
-    private const int DrawWork = 200;
-
-    /// <summary>Triangles (draws counted by <see cref="DrawWork"/>) in one slice of work handed to the device.</summary>
-    private const int FlushWork = 4000;
-
     /// <summary>GPU copies not drawn for this many frames are freed.</summary>
     private const long UnusedFrames = 300;
 
@@ -50,6 +44,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly HashSet<Renderer> _unmerged = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _intactBatches = [];
     private readonly PassLights _lights = new();
+    private readonly PassUniforms _uniforms = new();
     private readonly ShadowReceivers _receivers = new();
     private readonly List<Camera> _cameras = [];
     private readonly GpuMesh _screenTriangle;
@@ -59,7 +54,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly Font _font;
     private readonly CaptureWriter _captureWriter;
     private readonly ScreenPixels _lastFrame = new();
-    private readonly float[] _normalMatrix = new float[9];
     private readonly int _maxSamples;
 
     private List<StaticBatch> _batches = [];
@@ -86,7 +80,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool _passShadows;
     private SceneAtmosphere _atmosphere = new();
     private Material? _skyPending;
-    private int _workSinceFlush;
+    private WorkSlicer _slicer;
 
     /// <summary>Made once the window exists: compiles the shaders, registering them with the engine.</summary>
     public RaylibRenderer(EngineLoop engine)
@@ -149,6 +143,26 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     public FrameTimings LastFrameTimings { get; private set; }
 
     internal int MeshUploads => _meshes.Uploads;
+
+    /// <summary>While set, every draw call is also written here (for the bench's bare loop).</summary>
+    internal FrameRecording? Recording { get; set; }
+
+    /// <summary>
+    /// Draws <paramref name="recording"/> as a bare loop of GL calls, in a frame of its own, and
+    /// presents it; the picture goes to <see cref="LastFrame"/> when <see cref="KeepLastFrame"/> is on.
+    /// </summary>
+    internal void DrawBare(FrameRecording recording, BareDrawLoop loop)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        loop.Draw(recording, _textures, _frame, width, height);
+        if (KeepLastFrame)
+        {
+            ReadScreen(width, height);
+        }
+
+        Raylib.EndDrawing();
+    }
 
     private int DrawCallsNow { get; set; }
 
@@ -230,19 +244,32 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _passShadows = _shadowsOn && camera.DrawShadows;
         _lights.Choose(scene, _eye, _shadowLight);
         _pass++;
+        SetUniforms();
 
         GlState.For3D(camera.InvertCulling);
         VertexAttribute.SetDefaults();
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
         Gl.BindTexture(Gl.Texture2D, _shadowMap?.Texture ?? 0);
         Gl.ActiveTexture(0);
-        Clear(camera);
+        int cleared = Clear(camera, out ColorRGBA clearColor);
+        RecordedPass? recorded = Recording?.BeginPass(new RecordedPass
+        {
+            Framebuffer = drawn?.Framebuffer ?? (_screenMultisampled ? _screenMsaa!.Framebuffer : 0),
+            Width = width,
+            Height = height,
+            InvertCulling = camera.InvertCulling,
+            ShadowTexture = _shadowMap?.Texture ?? 0,
+            ClearMask = cleared,
+            ClearColor = clearColor,
+            FirstDraw = Recording.Draws.Count,
+        });
+        recorded?.Uniforms.CopyFrom(_uniforms);
 
         var frustum = new Frustum(_viewProj);
         Gather(camera, frustum);
         _opaque.Sort();
         _transparent.Sort();
-        DrawList(_opaque);
+        DrawList(_opaque, DrawStage.Opaque);
         if (_skyPending is { } skyMaterial)
         {
             _skyPending = null;
@@ -254,7 +281,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Gl.Enable(Gl.Blend);
             Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
             Gl.DepthMask(false);
-            DrawList(_transparent);
+            DrawList(_transparent, DrawStage.Transparent);
             Gl.DepthMask(true);
             Gl.Disable(Gl.Blend);
         }
@@ -264,6 +291,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (resolveInto is not null)
         {
             drawn!.ResolveInto(resolveInto.Framebuffer);
+            if (recorded is not null)
+            {
+                recorded.ResolveFrom = drawn;
+                recorded.ResolveInto = resolveInto.Framebuffer;
+            }
         }
 
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -277,6 +309,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenDrawn && _screenMultisampled)
         {
             _screenMsaa!.ResolveInto(0);
+            Recording?.ScreenResolve = _screenMsaa;
         }
         else if (!_screenDrawn)
         {
@@ -392,24 +425,33 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.BindFramebuffer(Gl.Framebuffer, _screenMultisampled ? _screenMsaa!.Framebuffer : 0);
     }
 
-    private void Clear(Camera camera)
+    /// <summary>Clears the target as the camera asks; returns the buffers cleared, <paramref name="color"/> the colour.</summary>
+    private int Clear(Camera camera, out ColorRGBA color)
     {
+        color = camera.BackgroundColor;
+        int mask = 0;
         switch (camera.Clear)
         {
             case CameraClear.Sky when _atmosphere.SkyMaterial is Material sky && _programs.Find(sky.Shader.Name) is not null:
                 // The sky is drawn after the opaque geometry, only where it left the far plane showing.
-                Gl.Clear(Gl.DepthBufferBit);
+                mask = Gl.DepthBufferBit;
                 _skyPending = sky;
                 break;
             case CameraClear.Sky or CameraClear.SolidColor:
-                ColorRGBA c = camera.BackgroundColor;
-                Gl.ClearColor(c.r, c.g, c.b, c.a);
-                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+                Gl.ClearColor(color.r, color.g, color.b, color.a);
+                mask = Gl.ColorBufferBit | Gl.DepthBufferBit;
                 break;
             case CameraClear.DepthOnly:
-                Gl.Clear(Gl.DepthBufferBit);
+                mask = Gl.DepthBufferBit;
                 break;
         }
+
+        if (mask != 0)
+        {
+            Gl.Clear(mask);
+        }
+
+        return mask;
     }
 
     /// <summary>The screen-covering sky at the far plane: the depth test keeps it behind what is drawn.</summary>
@@ -424,6 +466,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _screenTriangle.Bind();
         TrianglesNow += _screenTriangle.Draw(0);
         DrawCallsNow++;
+        Recording?.Add(new RecordedDraw(DrawStage.Sky, program, binding, _screenTriangle, 0, Mat4.Identity, ReceiveShadows: false));
         Gl.Enable(Gl.CullFace);
         Gl.DepthMask(true);
     }
@@ -601,7 +644,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         return binding;
     }
 
-    private void DrawList(List<DrawItem> items)
+    private void DrawList(List<DrawItem> items, DrawStage stage)
     {
         ShaderProgram? program = null;
         MaterialBinding? binding = null;
@@ -637,13 +680,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 if (!identitySet)
                 {
-                    SetModel(p, Mat4.Identity);
+                    p.SetModel(Mat4.Identity);
                     identitySet = true;
                 }
             }
             else
             {
-                SetModel(p, item.Model);
+                p.SetModel(item.Model);
                 identitySet = false;
             }
 
@@ -657,46 +700,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             int triangles = mesh.Draw(item.SubMesh);
             TrianglesNow += triangles;
             DrawCallsNow++;
-            HandOver(triangles);
+            _slicer.Drew(triangles);
+            Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
         }
     }
 
-    /// <summary>
-    /// Hands the draws so far to the device once they add up to a slice of work, so that a
-    /// rasteriser that starts only on a flush (software GL binning a whole frame) shades the
-    /// first slices while the later ones are still being sent.
-    /// </summary>
-    private void HandOver(int triangles)
+    /// <summary>The pass's values of the renderer's own uniforms, set on each program as the pass first uses it.</summary>
+    private void SetUniforms()
     {
-        _workSinceFlush += triangles + DrawWork;
-        if (_workSinceFlush >= FlushWork)
-        {
-            Gl.Flush();
-            _workSinceFlush = 0;
-        }
-    }
-
-    private void SetModel(ShaderProgram program, in Mat4 model)
-    {
-        Gl.UniformMatrix4(program.Model, model);
-        if (program.NormalMatrix < 0)
-        {
-            return;
-        }
-
-        // The normal matrix is the inverse transpose of the model's upper 3×3: here the rows of the inverse, column by column.
-        Mat4 inv = model.Inverse;
-        float[] n = _normalMatrix;
-        n[0] = inv.M00;
-        n[1] = inv.M01;
-        n[2] = inv.M02;
-        n[3] = inv.M10;
-        n[4] = inv.M11;
-        n[5] = inv.M12;
-        n[6] = inv.M20;
-        n[7] = inv.M21;
-        n[8] = inv.M22;
-        Gl.UniformMatrix3(program.NormalMatrix, n);
+        PassUniforms u = _uniforms;
+        u.ViewProj = _viewProj;
+        u.InvViewProj = _invViewProj;
+        u.Eye = _eye;
+        u.Time = _engine.Clock.Time;
+        SceneAtmosphere a = _atmosphere;
+        u.Ambient = new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b);
+        u.FogColor = new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b);
+        u.FogParams = new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f);
+        u.SetLights(_lights);
+        u.ShadowMatrix = _shadowMatrix;
+        float strength = _shadowLight?.ShadowStrength ?? 0f;
+        u.ShadowParams = new Vec4(_passShadows ? 1f : 0f, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance);
     }
 
     private void SetPassUniforms(ShaderProgram p)
@@ -708,26 +732,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         p.PassStamp = _pass;
         p.LastReceiveShadows = -1f;
-        Gl.UniformMatrix4(p.ViewProj, _viewProj);
-        Gl.UniformMatrix4(p.InvViewProj, _invViewProj);
-        Gl.Uniform(p.CameraPos, _eye);
-        Gl.Uniform(p.Time, _engine.Clock.Time);
-        SceneAtmosphere a = _atmosphere;
-        Gl.Uniform(p.Ambient, new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b));
-        Gl.Uniform(p.FogColor, new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b));
-        Gl.Uniform(p.FogParams, new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f));
-        Gl.Uniform(p.LightDir, _lights.SunDirection);
-        Gl.Uniform(p.LightColor, _lights.SunColor);
-        Gl.Uniform(p.PointCount, _lights.PointCount);
-        if (_lights.PointCount > 0)
-        {
-            Gl.Uniform(p.PointPosRange, _lights.PointPosRange);
-            Gl.Uniform(p.PointColor, _lights.PointColor);
-        }
-
-        Gl.UniformMatrix4(p.ShadowMatrix, _shadowMatrix);
-        float strength = _shadowLight?.ShadowStrength ?? 0f;
-        Gl.Uniform(p.ShadowParams, new Vec4(_passShadows ? 1f : 0f, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance));
+        _uniforms.Upload(p);
     }
 
     /// <summary>The frame's shadow map: casters inside the box around the main camera's view, drawn from the light.</summary>
@@ -760,6 +765,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.Clear(Gl.DepthBufferBit);
         Gl.UseProgram(depth.Id);
         Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
+        Recording?.BeginPass(new RecordedPass
+        {
+            IsShadow = true,
+            Framebuffer = map.Framebuffer,
+            Width = map.Size,
+            Height = map.Size,
+            LightViewProj = lightViewProj,
+            FirstDraw = Recording.Draws.Count,
+        });
         depth.PassStamp = -1;
 
         var frustum = new Frustum(lightViewProj);
@@ -778,8 +792,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                     bound.Bind();
                 }
 
-                TrianglesNow += b.Mesh.Draw(0);
+                int triangles = b.Mesh.Draw(0);
+                TrianglesNow += triangles;
                 DrawCallsNow++;
+                _slicer.Drew(triangles);
+                Recording?.Add(new RecordedDraw(DrawStage.Shadow, depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false));
             }
         }
 
@@ -819,14 +836,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                     modelSet = true;
                 }
 
-                TrianglesNow += gpu.Draw(s);
+                int triangles = gpu.Draw(s);
+                TrianglesNow += triangles;
                 DrawCallsNow++;
+                _slicer.Drew(triangles);
+                Recording?.Add(new RecordedDraw(DrawStage.Shadow, depth, null, gpu, s, model, ReceiveShadows: false));
             }
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);
-        Gl.Flush();
-        _workSinceFlush = 0;
+        _slicer.Flush();
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -880,14 +899,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
-        Gl.PixelStore(Gl.PackAlignment, 1);
-        Gl.ReadPixels(0, 0, width, height, _lastFrame.Resize(width, height));
-        Gl.PixelStore(Gl.PackAlignment, 4);
+        ReadScreen(width, height);
         while (_engine.Display.Capture.TryTake(out string path))
         {
             _captureWriter.Enqueue(path, _lastFrame.Clone());
         }
+    }
+
+    private void ReadScreen(int width, int height)
+    {
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.PixelStore(Gl.PackAlignment, 1);
+        Gl.ReadPixels(0, 0, width, height, _lastFrame.Resize(width, height));
+        Gl.PixelStore(Gl.PackAlignment, 4);
     }
 
     /// <summary>Says once in a while whether the driver refused a call, which otherwise only shows as a wrong picture.</summary>
