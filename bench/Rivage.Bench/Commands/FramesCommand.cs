@@ -104,6 +104,7 @@ internal static class FramesCommand
         var camerasMs = new double[frames];
         var guiMs = new double[frames];
         var presentMs = new double[frames];
+        var shadowsMs = new double[frames];
         long framesThatAllocated = 0;
         long maxFrameBytes = 0;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -129,6 +130,7 @@ internal static class FramesCommand
             camerasMs[f] = timings.CamerasMs;
             guiMs[f] = timings.UiMs;
             presentMs[f] = timings.PresentMs;
+            shadowsMs[f] = timings.ShadowsMs;
             totalBytes += bytes;
             maxFrameBytes = Math.Max(maxFrameBytes, bytes);
             if (bytes > 0)
@@ -159,7 +161,7 @@ internal static class FramesCommand
         {
             Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
-            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3}, gui {medianGui:F3}, present {medianPresent:F3}"));
+            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }
 
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));

@@ -72,6 +72,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private long _frame;
     private long _pass;
     private long _camerasTicks;
+    private long _shadowTicks;
 
     // What the current pass shades with, set on each program the first time it is used in the pass.
     private Mat4 _viewProj;
@@ -182,6 +183,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _screenDrawn = false;
         _shadowsDone = false;
         _camerasTicks = 0;
+        _shadowTicks = 0;
         DrawCallsNow = 0;
         TrianglesNow = 0;
     }
@@ -206,7 +208,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (camera.DrawShadows && !_shadowsDone)
         {
+            long shadowStart = Stopwatch.GetTimestamp();
             RenderShadows(scene.MainCamera ?? camera);
+            _shadowTicks += Stopwatch.GetTimestamp() - shadowStart;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -336,7 +340,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         long presenting = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long end = Stopwatch.GetTimestamp();
-        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting));
+        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting), Ms(_shadowTicks));
         _frameOpen = false;
         DrawCalls = DrawCallsNow;
         Triangles = TrianglesNow;
