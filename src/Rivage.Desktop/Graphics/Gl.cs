@@ -86,6 +86,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int> _getError;
     private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<int, int, int, int, void> _scissor;
     private static delegate* unmanaged<int, void> _enable;
     private static delegate* unmanaged<int, void> _disable;
     private static delegate* unmanaged<int, void> _depthFunc;
@@ -175,6 +176,7 @@ internal static unsafe class Gl
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
         _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
         _flush = (delegate* unmanaged<void>)loader.Get("glFlush");
+        _scissor = (delegate* unmanaged<int, int, int, int, void>)loader.Get("glScissor");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
         _disable = (delegate* unmanaged<int, void>)loader.Get("glDisable");
         _depthFunc = (delegate* unmanaged<int, void>)loader.Get("glDepthFunc");
@@ -297,6 +299,8 @@ internal static unsafe class Gl
     public static void PolygonOffset(float factor, float units) => _polygonOffset(factor, units);
 
     public static void Viewport(int x, int y, int width, int height) => _viewport(x, y, width, height);
+
+    public static void Scissor(int x, int y, int width, int height) => _scissor(x, y, width, height);
 
     public static void ClearColor(float r, float g, float b, float a) => _clearColor(r, g, b, a);
 

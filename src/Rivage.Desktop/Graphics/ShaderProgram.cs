@@ -9,8 +9,11 @@ namespace Rivage.Desktop.Graphics;
 /// </summary>
 internal sealed class ShaderProgram : IDisposable
 {
-    /// <summary>The unit the shadow map is bound to, out of the way of material textures.</summary>
+    /// <summary>The unit the static shadow map is bound to, out of the way of material textures.</summary>
     public const int ShadowUnit = 15;
+
+    /// <summary>The unit of the shadow map of moving and unmerged casters.</summary>
+    public const int DynamicShadowUnit = 14;
 
     /// <summary>Where the normal matrix is laid out before upload; programs are used from the render thread only.</summary>
     private static readonly float[] NormalScratch = new float[9];
@@ -36,12 +39,16 @@ internal sealed class ShaderProgram : IDisposable
                 {
                     Gl.Uniform(location, ShadowUnit);
                 }
+                else if (uniform == "u_shadowMapDynamic")
+                {
+                    Gl.Uniform(location, DynamicShadowUnit);
+                }
 
                 continue;
             }
 
             int samplerUnit = -1;
-            if (type is Gl.Sampler2D && unit < ShadowUnit)
+            if (type is Gl.Sampler2D && unit < DynamicShadowUnit)
             {
                 samplerUnit = unit++;
                 Gl.Uniform(location, samplerUnit);

@@ -6,10 +6,11 @@ namespace Rivage.Desktop.Graphics;
 /// <summary>
 /// Merges the static renderers of a scene by material, layer, shadow flags and ground cell into
 /// world-space meshes, so thousands of pieces cost a handful of draw calls yet far cells can still
-/// be culled. A static renderer wider than a cell (the ground, a long wall) is cut into square
-/// chunks instead, fine where its triangles are dense and coarse where they are few, so that the
-/// camera and the shadow map draw only the part of it they see. Transparent materials are left
-/// out: they must be sorted one by one.
+/// be culled. A renderer alone in its cell is merged too, so that all static geometry is in
+/// batches, which the shadow pass keeps in a map of its own. A static renderer wider than a cell
+/// (the ground, a long wall) is cut into square chunks instead, fine where its triangles are
+/// dense and coarse where they are few, so that a camera draws only the part of it that it sees.
+/// Transparent materials are left out: they must be sorted one by one.
 /// </summary>
 internal static class StaticBatcher
 {
@@ -21,9 +22,6 @@ internal static class StaticBatcher
 
     /// <summary>A chunk with more triangles than this is cut in four while it is wider than <see cref="MinChunkSize"/>.</summary>
     public const int ChunkTriangles = 1024;
-
-    /// <summary>Renderers with fewer pieces than this in a group are not worth merging.</summary>
-    private const int MinimumMembers = 2;
 
     public static List<StaticBatch> Build(IReadOnlyList<Renderer> renderers, HashSet<Renderer> batched)
     {
@@ -68,11 +66,6 @@ internal static class StaticBatcher
 
         foreach ((GroupKey key, Group group) in groups)
         {
-            if (group.Members.Count < MinimumMembers)
-            {
-                continue;
-            }
-
             batches.Add(Merge(key, group.Members));
             foreach (Piece piece in group.Members)
             {

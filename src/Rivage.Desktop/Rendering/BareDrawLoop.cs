@@ -27,13 +27,15 @@ internal sealed class BareDrawLoop
                 Gl.Disable(Gl.CullFace);
                 Gl.Enable(Gl.PolygonOffsetFill);
                 Gl.PolygonOffset(2f, 4f);
-                Gl.Clear(Gl.DepthBufferBit);
+                pass.ClearRect.ClearDepth(pass.Width);
             }
             else
             {
                 VertexAttribute.SetDefaults();
                 Gl.ActiveTexture(ShaderProgram.ShadowUnit);
                 Gl.BindTexture(Gl.Texture2D, pass.ShadowTexture);
+                Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
+                Gl.BindTexture(Gl.Texture2D, pass.DynamicShadowTexture);
                 Gl.ActiveTexture(0);
                 ColorRGBA c = pass.ClearColor;
                 Gl.ClearColor(c.r, c.g, c.b, c.a);

@@ -19,8 +19,8 @@ namespace Rivage.Desktop.Rendering;
 /// (the screen, multisampled when the quality asks, or its render texture), cleared as it says,
 /// with the scene's opaque renderers sorted by program and material, then the sky where they left
 /// the far plane, then the transparent ones back to front; the work is handed to the device in
-/// slices as it is sent. Static renderers are merged per material when a scene first draws; one shadow
-/// map per frame follows the main camera. <see cref="EndFrame"/> draws the retained UI and the
+/// slices as it is sent. Static renderers are merged per material when a scene first draws; the
+/// shadow maps follow the main camera (<see cref="ShadowPass"/>). <see cref="EndFrame"/> draws the retained UI and the
 /// overlays, serves screen captures and presents.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -43,12 +43,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly HashSet<Renderer> _batched = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Renderer> _unmerged = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _intactBatches = [];
+    private readonly List<StaticBatch> _lastIntact = [];
     private readonly PassLights _lights = new();
     private readonly PassUniforms _uniforms = new();
-    private readonly ShadowReceivers _receivers = new();
-    private readonly List<Camera> _cameras = [];
     private readonly GpuMesh _screenTriangle;
-    private readonly ShadowMap? _shadowMap;
+    private readonly ShadowPass? _shadows;
     private readonly UiTextLayer _uiText = new();
     private readonly OverlayCanvas _canvas;
     private readonly Font _font;
@@ -68,8 +67,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Light? _shadowLight;
     private Mat4 _shadowMatrix = Mat4.Identity;
     private float _shadowNormalOffset;
-    private float _shadowTexel;
     private long _frame;
+    private int _intactVersion;
     private long _pass;
     private long _camerasTicks;
     private long _shadowTicks;
@@ -81,7 +80,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool _passShadows;
     private SceneAtmosphere _atmosphere = new();
     private Material? _skyPending;
-    private WorkSlicer _slicer;
+    private FrameTally _tally;
 
     /// <summary>Made once the window exists: compiles the shaders, registering them with the engine.</summary>
     public RaylibRenderer(EngineLoop engine)
@@ -103,11 +102,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _screenTriangle = new GpuMesh(
             new MeshData([new Vec3(-1f, -1f, 0f), new Vec3(3f, -1f, 0f), new Vec3(-1f, 3f, 0f)], [], [], [], [], [], [[0, 1, 2]]),
             version: 0);
-        var shadowMap = new ShadowMap(ShadowMapSize);
-        _shadowMap = shadowMap.IsComplete ? shadowMap : null;
-        if (_shadowMap is null)
+        var shadows = new ShadowPass(ShadowMapSize);
+        _shadows = shadows.IsComplete ? shadows : null;
+        if (_shadows is null)
         {
-            shadowMap.Dispose();
+            shadows.Dispose();
         }
 
         _font = LoadFont(engine);
@@ -117,7 +116,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Whether the shadow map could be made on this device.</summary>
-    public bool SupportsShadows => _shadowMap is not null;
+    public bool SupportsShadows => _shadows is not null;
 
     /// <summary>Drawn over the frame after the retained UI, in order: the key help, the GUI's draw list.</summary>
     public List<IScreenOverlay> Overlays { get; } = [];
@@ -165,10 +164,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.EndDrawing();
     }
 
-    private int DrawCallsNow { get; set; }
-
-    private int TrianglesNow { get; set; }
-
     /// <summary>Opens the frame's drawing; the host calls it before stepping the engine.</summary>
     public void BeginFrame()
     {
@@ -184,8 +179,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _shadowsDone = false;
         _camerasTicks = 0;
         _shadowTicks = 0;
-        DrawCallsNow = 0;
-        TrianglesNow = 0;
+        _tally.Draws = 0;
+        _tally.Triangles = 0;
     }
 
     public void RenderCamera(Camera camera)
@@ -209,7 +204,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (camera.DrawShadows && !_shadowsDone)
         {
             long shadowStart = Stopwatch.GetTimestamp();
-            RenderShadows(scene.MainCamera ?? camera);
+            RenderShadows(scene, scene.MainCamera ?? camera);
             _shadowTicks += Stopwatch.GetTimestamp() - shadowStart;
         }
 
@@ -253,7 +248,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         GlState.For3D(camera.InvertCulling);
         VertexAttribute.SetDefaults();
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, _shadowMap?.Texture ?? 0);
+        Gl.BindTexture(Gl.Texture2D, _shadows?.StaticTexture ?? 0);
+        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
+        Gl.BindTexture(Gl.Texture2D, _shadows?.DynamicTexture ?? 0);
         Gl.ActiveTexture(0);
         int cleared = Clear(camera, out ColorRGBA clearColor);
         RecordedPass? recorded = Recording?.BeginPass(new RecordedPass
@@ -262,7 +259,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Width = width,
             Height = height,
             InvertCulling = camera.InvertCulling,
-            ShadowTexture = _shadowMap?.Texture ?? 0,
+            ShadowTexture = _shadows?.StaticTexture ?? 0,
+            DynamicShadowTexture = _shadows?.DynamicTexture ?? 0,
             ClearMask = cleared,
             ClearColor = clearColor,
             FirstDraw = Recording.Draws.Count,
@@ -342,8 +340,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         long end = Stopwatch.GetTimestamp();
         LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting), Ms(_shadowTicks));
         _frameOpen = false;
-        DrawCalls = DrawCallsNow;
-        Triangles = TrianglesNow;
+        DrawCalls = _tally.Draws;
+        Triangles = _tally.Triangles;
         _frame++;
         if (_frame == 1 || _frame % UnusedFrames == 0)
         {
@@ -379,7 +377,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures.Dispose();
         _programs.Dispose();
         _screenTriangle.Dispose();
-        _shadowMap?.Dispose();
+        _shadows?.Dispose();
         _screenMsaa?.Dispose();
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
@@ -468,8 +466,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding binding = BindingFor(sky, program);
         binding.Apply(_textures, _frame);
         _screenTriangle.Bind();
-        TrianglesNow += _screenTriangle.Draw(0);
-        DrawCallsNow++;
+        _tally.Drew(_screenTriangle.Draw(0));
         Recording?.Add(new RecordedDraw(DrawStage.Sky, program, binding, _screenTriangle, 0, Mat4.Identity, ReceiveShadows: false));
         Gl.Enable(Gl.CullFace);
         Gl.DepthMask(true);
@@ -532,6 +529,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
 
+        if (!SameBatches(_intactBatches, _lastIntact))
+        {
+            _intactVersion++;
+            _lastIntact.Clear();
+            _lastIntact.AddRange(_intactBatches);
+        }
+
         _oneByOne.Clear();
         IReadOnlyList<Renderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -543,8 +547,26 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
 
-        _shadowLight = _shadowMap is null ? null : PassLights.FindShadowLight(scene);
+        _shadowLight = _shadows is null ? null : PassLights.FindShadowLight(scene);
         _shadowsOn = false;
+    }
+
+    private static bool SameBatches(List<StaticBatch> a, List<StaticBatch> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Gather(Camera camera, in Frustum frustum)
@@ -701,10 +723,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
-            int triangles = mesh.Draw(item.SubMesh);
-            TrianglesNow += triangles;
-            DrawCallsNow++;
-            _slicer.Drew(triangles);
+            _tally.Drew(mesh.Draw(item.SubMesh));
             Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
         }
     }
@@ -724,7 +743,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         u.SetLights(_lights);
         u.ShadowMatrix = _shadowMatrix;
         float strength = _shadowLight?.ShadowStrength ?? 0f;
-        u.ShadowParams = new Vec4(_passShadows ? 1f : 0f, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance);
+        float maps = !_passShadows ? 0f : _shadows!.HasDynamic ? 2f : 1f;
+        u.ShadowParams = new Vec4(maps, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance);
     }
 
     private void SetPassUniforms(ShaderProgram p)
@@ -739,160 +759,28 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _uniforms.Upload(p);
     }
 
-    /// <summary>The frame's shadow map: casters inside the box around the main camera's view, drawn from the light.</summary>
-    private void RenderShadows(Camera focus)
+    /// <summary>The frame's shadow maps, following the main camera (<see cref="ShadowPass"/>).</summary>
+    private void RenderShadows(Scene scene, Camera focus)
     {
         _shadowsDone = true;
-        if (_shadowLight is not { } light || _shadowMap is not { } map || _programs.DepthOnly is not { } depth
-            || _engine.Quality.ShadowDistance <= 0f)
+        if (_shadowLight is not { } light || _shadows is not { } shadows || _programs.DepthOnly is not { } depth)
+        {
+            return;
+        }
+
+        float distance = System.Math.Min(_engine.Quality.ShadowDistance, focus.FarClip);
+        if (distance <= 0f)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        Mat4 lightViewProj = ShadowFit.LightViewProjection(focus, _engine.Quality.ShadowDistance, light.Transform.Rotation, map.Size, out float radius);
-        _shadowMatrix = ShadowFit.ToTextureSpace * lightViewProj;
-        _shadowTexel = 2f * radius / map.Size;
-        _shadowNormalOffset = _shadowTexel * 1.5f;
-        map.SetFiltering(light.Shadows == LightShadows.Soft);
+        var job = new ShadowJob(scene, focus, light, distance, depth, _frame, Recording);
+        shadows.Render(job, _intactBatches, _intactVersion, _oneByOne, _meshes, ref _tally);
+        _shadowMatrix = shadows.Matrix;
+        _shadowNormalOffset = shadows.NormalOffset;
         _shadowsOn = true;
-
-        Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.ActiveTexture(0);
-        Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer);
-        Gl.Viewport(0, 0, map.Size, map.Size);
-        GlState.For3D(invertCulling: false);
-        Gl.Disable(Gl.CullFace);
-        Gl.Enable(Gl.PolygonOffsetFill);
-        Gl.PolygonOffset(2f, 4f);
-        Gl.Clear(Gl.DepthBufferBit);
-        Gl.UseProgram(depth.Id);
-        Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
-        Recording?.BeginPass(new RecordedPass
-        {
-            IsShadow = true,
-            Framebuffer = map.Framebuffer,
-            Width = map.Size,
-            Height = map.Size,
-            LightViewProj = lightViewProj,
-            FirstDraw = Recording.Draws.Count,
-        });
-        depth.PassStamp = -1;
-
-        var frustum = new Frustum(lightViewProj);
-        CollectReceivers(focus.Object.Scene, lightViewProj);
-        GpuMesh? bound = null;
-
-        // Merged meshes are in world space already.
-        Gl.UniformMatrix4(depth.Model, Mat4.Identity);
-        foreach (StaticBatch b in _intactBatches)
-        {
-            if (b.CastShadows && frustum.Intersects(b.Bounds) && _receivers.MayShadow(b.Bounds))
-            {
-                if (!ReferenceEquals(bound, b.Mesh))
-                {
-                    bound = b.Mesh;
-                    bound.Bind();
-                }
-
-                int triangles = b.Mesh.Draw(0);
-                TrianglesNow += triangles;
-                DrawCallsNow++;
-                _slicer.Drew(triangles);
-                Recording?.Add(new RecordedDraw(DrawStage.Shadow, depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false));
-            }
-        }
-
-        foreach (Renderer r in _oneByOne)
-        {
-            if (!r.CastShadows || !r.Enabled || r.Mesh is not { VertexCount: > 0 } mesh || !r.Object.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            Mat4 model = r.Transform.LocalToWorld;
-            Bounds bounds = mesh.Bounds.Transformed(model);
-            if (!frustum.Intersects(bounds) || !_receivers.MayShadow(bounds) || _meshes.Get(mesh, _frame) is not { } gpu)
-            {
-                continue;
-            }
-
-            Material?[] materials = r.SharedMaterials;
-            int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
-            bool modelSet = false;
-            for (int s = 0; s < subMeshes; s++)
-            {
-                if (materials[s] is not { IsTransparent: false })
-                {
-                    continue;
-                }
-
-                if (!ReferenceEquals(bound, gpu))
-                {
-                    bound = gpu;
-                    gpu.Bind();
-                }
-
-                if (!modelSet)
-                {
-                    Gl.UniformMatrix4(depth.Model, model);
-                    modelSet = true;
-                }
-
-                int triangles = gpu.Draw(s);
-                TrianglesNow += triangles;
-                DrawCallsNow++;
-                _slicer.Drew(triangles);
-                Recording?.Add(new RecordedDraw(DrawStage.Shadow, depth, null, gpu, s, model, ReceiveShadows: false));
-            }
-        }
-
-        Gl.Disable(Gl.PolygonOffsetFill);
-        _slicer.Flush();
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-    }
-
-    /// <summary>What every shadow-drawing camera of the scene shows within the shadow distance and lets be shadowed.</summary>
-    private void CollectReceivers(Scene scene, in Mat4 lightViewProj)
-    {
-        float distance = _engine.Quality.ShadowDistance;
-        _receivers.Begin(lightViewProj, _shadowNormalOffset + (2f * _shadowTexel));
-        scene.GetCamerasByDepth(_cameras);
-        foreach (Camera camera in _cameras)
-        {
-            if (!camera.DrawShadows)
-            {
-                continue;
-            }
-
-            Mat4 viewProj = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
-            var frustum = new Frustum(viewProj);
-            _receivers.SetRegion(camera, viewProj, distance);
-            foreach (StaticBatch b in _intactBatches)
-            {
-                if (b.ReceiveShadows && camera.Sees(b.Layer) && frustum.Intersects(b.Bounds))
-                {
-                    _receivers.Add(b.Bounds);
-                }
-            }
-
-            foreach (Renderer r in _oneByOne)
-            {
-                if (!r.ReceiveShadows || !r.Enabled || r.Mesh is not { VertexCount: > 0 } mesh || !r.Object.ActiveInHierarchy || !camera.Sees(r.Object.Layer))
-                {
-                    continue;
-                }
-
-                Bounds bounds = mesh.Bounds.Transformed(r.Transform.LocalToWorld);
-                if (frustum.Intersects(bounds))
-                {
-                    _receivers.Add(bounds);
-                }
-            }
-        }
-
-        _cameras.Clear();
     }
 
     private void ServeCaptures(int width, int height)

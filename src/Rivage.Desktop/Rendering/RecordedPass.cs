@@ -22,12 +22,17 @@ internal sealed class RecordedPass
 
     public int ClearMask { get; set; }
 
+    /// <summary>The part of a shadow map cleared before its draws.</summary>
+    public TexelRect ClearRect { get; init; }
+
     public ColorRGBA ClearColor { get; set; }
 
     /// <summary>The light's view-projection of a shadow pass.</summary>
     public Mat4 LightViewProj { get; init; }
 
     public uint ShadowTexture { get; init; }
+
+    public uint DynamicShadowTexture { get; init; }
 
     public PassUniforms Uniforms { get; } = new();
 

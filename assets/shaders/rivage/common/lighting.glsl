@@ -10,9 +10,10 @@ uniform vec3 u_lightColor;     // colour × intensity; black when there is no di
 uniform vec4 u_pointPosRange[4];
 uniform vec3 u_pointColor[4];
 uniform int u_pointCount;
-uniform sampler2DShadow u_shadowMap;
+uniform sampler2DShadow u_shadowMap;          // the static geometry's shadow map
+uniform sampler2DShadow u_shadowMapDynamic;   // the other casters', seen through the same box
 uniform mat4 u_shadowMatrix;   // world to shadow-map texture coordinates and depth
-uniform vec4 u_shadowParams;   // on, strength, normal offset in metres, distance where shadows end
+uniform vec4 u_shadowParams;   // maps to read (0 none, 1 static, 2 both), strength, normal offset in metres, distance where shadows end
 uniform float u_receiveShadows;
 
 // From the vertex stage: the fragment in the shadow map's coordinates, and the normal offset
@@ -35,7 +36,13 @@ float shadowLight(vec3 worldPos)
         return 1.0;
     }
 
-    float lit = texture(u_shadowMap, vec3(c.xy, c.z - 0.0005));
+    vec3 lookup = vec3(c.xy, c.z - 0.0005);
+    float lit = texture(u_shadowMap, lookup);
+    if (u_shadowParams.x > 1.5)
+    {
+        lit = min(lit, texture(u_shadowMapDynamic, lookup));
+    }
+
     float distanceToEye = distance(worldPos, u_cameraPos);
     float fade = clamp((distanceToEye - u_shadowParams.w * 0.9) / (u_shadowParams.w * 0.1), 0.0, 1.0);
     return mix(1.0 - u_shadowParams.y * (1.0 - lit), 1.0, fade);
