@@ -4,6 +4,7 @@ using Rivage.Bench.Fixtures;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
 using Rivage.Engine.Platform;
+using Rivage.Engine.Scenes;
 
 namespace Rivage.Bench.Commands;
 
@@ -15,7 +16,7 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class FramesCommand
 {
-    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--headless]";
+    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--walk M] [--headless]";
 
     private const int DefaultFrames = 600;
     private const int DefaultWarmUp = 120;
@@ -30,6 +31,7 @@ internal static class FramesCommand
         bool dynamicCubes = false;
         int cubes = 0;
         int antiAliasing = 0;
+        float walk = 0f;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -42,7 +44,7 @@ internal static class FramesCommand
                 case "--dynamic":
                     dynamicCubes = true;
                     continue;
-                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" when value is null:
+                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk" when value is null:
                     return CommandArgs.UsageError($"{arg} needs a value", Usage);
                 case "--scene":
                     sceneName = value;
@@ -58,7 +60,9 @@ internal static class FramesCommand
                     return CommandArgs.UsageError($"--cubes needs a whole number of 0 or more, not '{value}'", Usage);
                 case "--aa" when !CommandArgs.TryCount(value!, 0, out antiAliasing):
                     return CommandArgs.UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'", Usage);
-                case "--frames" or "--warmup" or "--cubes" or "--aa":
+                case "--walk" when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out walk) || walk < 0f:
+                    return CommandArgs.UsageError($"--walk needs metres per second, not '{value}'", Usage);
+                case "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk":
                     break;
                 default:
                     return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
@@ -109,8 +113,15 @@ internal static class FramesCommand
         long maxFrameBytes = 0;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long totalBytes = 0;
+        Transform? walker = engine.Scene.MainCamera?.Transform;
+        Vec3 stride = walker is null ? Vec3.Zero : Vec3.Normalize(new Vec3(walker.Forward.X, 0f, walker.Forward.Z)) * (walk * BenchScenes.FrameSeconds);
         for (int f = 0; f < frames; f++)
         {
+            if (walk > 0f && walker is not null)
+            {
+                walker.Position += stride;
+            }
+
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             if (host is null)

@@ -15,7 +15,7 @@ internal static class ShadowFit
     public const float CasterReach = 200f;
 
     /// <summary>How far the eye may wander from the map's centre before the map follows it, metres.</summary>
-    public const float Slack = 16f;
+    public const float Slack = 32f;
 
     /// <summary>Half the side of the box for a shadow distance.</summary>
     public static float Radius(float shadowDistance) => shadowDistance + Slack;
