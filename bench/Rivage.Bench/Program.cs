@@ -2,7 +2,7 @@ using Rivage.Bench.Commands;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -22,6 +22,8 @@ internal static class Program
                 return FramesCommand.Run(rest);
             case "loops-ratio":
                 return LoopsRatioCommand.Run(rest);
+            case "bookkeeping":
+                return BookkeepingCommand.Run(rest);
             case "--help" or "-h" or "help":
                 PrintHelp(Console.Out);
                 return 0;
@@ -45,10 +47,15 @@ internal static class Program
         to.WriteLine("                        alloc_bytes_per_frame. Without --headless the frames are drawn in a real");
         to.WriteLine("                        1280x720 window without vsync and the update / cameras / GUI / present split");
         to.WriteLine("                        is printed; --cubes N adds N lit cubes (merged; --dynamic: one by one),");
-        to.WriteLine("                        --aa N sets the anti-aliasing. Exit code 2 when the scene is not loaded.");
+        to.WriteLine("                        --aa N sets the anti-aliasing, --walk M moves the main camera forward at M");
+        to.WriteLine("                        metres per second while timing. Exit code 2 when the scene is not loaded.");
         to.WriteLine("  " + LoopsRatioCommand.Usage);
         to.WriteLine("                        frame time with 100,000 waiting timed loops over that with 100 (medians");
         to.WriteLine("                        of N samples of a batch of frames); prints waiting_loops_ratio");
+        to.WriteLine("  " + BookkeepingCommand.Usage);
+        to.WriteLine("                        the scene's frame in the real window against the same draw calls of one");
+        to.WriteLine("                        recorded frame sent by a bare loop, in alternating rounds of N frames (12");
+        to.WriteLine("                        of 25); prints bookkeeping_ratio, the ratio of their medians");
         to.WriteLine("  --help                this list");
     }
 }

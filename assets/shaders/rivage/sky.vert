@@ -1,12 +1,15 @@
 #version 330 core
-// A triangle that covers the screen at the far plane; the fragment stage works out the view ray.
+// A triangle that covers the screen at the far plane, with the far point of each corner's view
+// ray (homogeneous, so that the fragments can interpolate it exactly).
 
 in vec3 a_position;
 
-out vec2 v_ndc;
+uniform mat4 u_invViewProj;
+
+out vec4 v_far;
 
 void main()
 {
-    v_ndc = a_position.xy;
+    v_far = u_invViewProj * vec4(a_position.xy, 1.0, 1.0);
     gl_Position = vec4(a_position.xy, 1.0, 1.0);
 }

@@ -1,12 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
-using Rivage.Content;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
-using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
-using Rivage.Site.GUI.scripts;
+using Rivage.Engine.Scenes;
 
 namespace Rivage.Bench.Commands;
 
@@ -18,7 +16,7 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class FramesCommand
 {
-    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--headless]";
+    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--walk M] [--headless]";
 
     private const int DefaultFrames = 600;
     private const int DefaultWarmUp = 120;
@@ -33,6 +31,7 @@ internal static class FramesCommand
         bool dynamicCubes = false;
         int cubes = 0;
         int antiAliasing = 0;
+        float walk = 0f;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -45,26 +44,28 @@ internal static class FramesCommand
                 case "--dynamic":
                     dynamicCubes = true;
                     continue;
-                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" when value is null:
-                    return UsageError($"{arg} needs a value");
+                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk" when value is null:
+                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
                 case "--scene":
                     sceneName = value;
                     break;
                 case "--scenes":
                     scenesFolder = value;
                     break;
-                case "--frames" when !TryCount(value!, 1, out frames):
-                    return UsageError($"--frames needs a whole number of 1 or more, not '{value}'");
-                case "--warmup" when !TryCount(value!, 0, out warmUp):
-                    return UsageError($"--warmup needs a whole number of 0 or more, not '{value}'");
-                case "--cubes" when !TryCount(value!, 0, out cubes):
-                    return UsageError($"--cubes needs a whole number of 0 or more, not '{value}'");
-                case "--aa" when !TryCount(value!, 0, out antiAliasing):
-                    return UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'");
-                case "--frames" or "--warmup" or "--cubes" or "--aa":
+                case "--frames" when !CommandArgs.TryCount(value!, 1, out frames):
+                    return CommandArgs.UsageError($"--frames needs a whole number of 1 or more, not '{value}'", Usage);
+                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
+                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
+                case "--cubes" when !CommandArgs.TryCount(value!, 0, out cubes):
+                    return CommandArgs.UsageError($"--cubes needs a whole number of 0 or more, not '{value}'", Usage);
+                case "--aa" when !CommandArgs.TryCount(value!, 0, out antiAliasing):
+                    return CommandArgs.UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'", Usage);
+                case "--walk" when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out walk) || walk < 0f:
+                    return CommandArgs.UsageError($"--walk needs metres per second, not '{value}'", Usage);
+                case "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk":
                     break;
                 default:
-                    return UsageError($"unexpected argument '{arg}'");
+                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
             }
 
             i++;
@@ -72,40 +73,12 @@ internal static class FramesCommand
 
         if (sceneName is null)
         {
-            return UsageError("--scene NAME is required");
+            return CommandArgs.UsageError("--scene NAME is required", Usage);
         }
 
-        GlobalMessenger.ForgetEverything();
-        var engine = new EngineLoop(seed: 1);
         var problems = new List<LogEntry>();
-        engine.Log.Subscribe(e =>
+        if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
-            if (e.Type is LogType.Error or LogType.Exception or LogType.Assert)
-            {
-                problems.Add(e);
-            }
-        });
-
-        if (scenesFolder is not null && !Directory.Exists(scenesFolder))
-        {
-            Console.Error.WriteLine($"scene folder '{scenesFolder}' does not exist");
-            return 2;
-        }
-
-        SiteContent.Install(engine);
-        if (scenesFolder is not null)
-        {
-            engine.SceneLibrary.RegisterFolder(scenesFolder);
-        }
-        if (!engine.App.LoadScene(sceneName))
-        {
-            Console.Error.WriteLine($"scene '{sceneName}' was not loaded:");
-            foreach (LogEntry e in problems)
-            {
-                Console.Error.WriteLine("  " + e.Message);
-            }
-
-            Console.Error.WriteLine($"  (registered: {string.Join(", ", engine.SceneLibrary.Names)})");
             return 2;
         }
 
@@ -135,12 +108,20 @@ internal static class FramesCommand
         var camerasMs = new double[frames];
         var guiMs = new double[frames];
         var presentMs = new double[frames];
+        var shadowsMs = new double[frames];
         long framesThatAllocated = 0;
         long maxFrameBytes = 0;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long totalBytes = 0;
+        Transform? walker = engine.Scene.MainCamera?.Transform;
+        Vec3 stride = walker is null ? Vec3.Zero : Vec3.Normalize(new Vec3(walker.Forward.X, 0f, walker.Forward.Z)) * (walk * BenchScenes.FrameSeconds);
         for (int f = 0; f < frames; f++)
         {
+            if (walk > 0f && walker is not null)
+            {
+                walker.Position += stride;
+            }
+
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             if (host is null)
@@ -160,6 +141,7 @@ internal static class FramesCommand
             camerasMs[f] = timings.CamerasMs;
             guiMs[f] = timings.UiMs;
             presentMs[f] = timings.PresentMs;
+            shadowsMs[f] = timings.ShadowsMs;
             totalBytes += bytes;
             maxFrameBytes = Math.Max(maxFrameBytes, bytes);
             if (bytes > 0)
@@ -190,7 +172,7 @@ internal static class FramesCommand
         {
             Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
-            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3}, gui {medianGui:F3}, present {medianPresent:F3}"));
+            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }
 
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));
@@ -213,15 +195,5 @@ internal static class FramesCommand
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);
         return Percentiles.Of(sorted, 0.5);
-    }
-
-    private static bool TryCount(string text, int min, out int value) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min;
-
-    private static int UsageError(string message)
-    {
-        Console.Error.WriteLine(message);
-        Console.Error.WriteLine("usage: " + Usage);
-        return 1;
     }
 }

@@ -84,6 +84,9 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int, byte*> _getString;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int> _getError;
+    private static delegate* unmanaged<void> _finish;
+    private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<int, int, int, int, void> _scissor;
     private static delegate* unmanaged<int, void> _enable;
     private static delegate* unmanaged<int, void> _disable;
     private static delegate* unmanaged<int, void> _depthFunc;
@@ -171,6 +174,9 @@ internal static unsafe class Gl
         _getString = (delegate* unmanaged<int, byte*>)loader.Get("glGetString");
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
+        _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
+        _flush = (delegate* unmanaged<void>)loader.Get("glFlush");
+        _scissor = (delegate* unmanaged<int, int, int, int, void>)loader.Get("glScissor");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
         _disable = (delegate* unmanaged<int, void>)loader.Get("glDisable");
         _depthFunc = (delegate* unmanaged<int, void>)loader.Get("glDepthFunc");
@@ -266,6 +272,12 @@ internal static unsafe class Gl
 
     public static int GetError() => _getError();
 
+    /// <summary>Waits until every command given so far has been carried out.</summary>
+    public static void Finish() => _finish();
+
+    /// <summary>Hands the commands given so far to the device without waiting for them.</summary>
+    public static void Flush() => _flush();
+
     public static void Enable(int cap) => _enable(cap);
 
     public static void Disable(int cap) => _disable(cap);
@@ -287,6 +299,8 @@ internal static unsafe class Gl
     public static void PolygonOffset(float factor, float units) => _polygonOffset(factor, units);
 
     public static void Viewport(int x, int y, int width, int height) => _viewport(x, y, width, height);
+
+    public static void Scissor(int x, int y, int width, int height) => _scissor(x, y, width, height);
 
     public static void ClearColor(float r, float g, float b, float a) => _clearColor(r, g, b, a);
 

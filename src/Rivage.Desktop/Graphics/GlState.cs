@@ -25,6 +25,8 @@ internal static class GlState
         Gl.UseProgram(0);
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
         Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
+        Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(0);
         Gl.BindTexture(Gl.Texture2D, 0);
         Gl.BindFramebuffer(Gl.Framebuffer, 0);

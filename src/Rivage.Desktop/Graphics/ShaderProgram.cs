@@ -1,3 +1,5 @@
+using Rivage.Engine.Math;
+
 namespace Rivage.Desktop.Graphics;
 
 /// <summary>
@@ -7,8 +9,14 @@ namespace Rivage.Desktop.Graphics;
 /// </summary>
 internal sealed class ShaderProgram : IDisposable
 {
-    /// <summary>The unit the shadow map is bound to, out of the way of material textures.</summary>
+    /// <summary>The unit the static shadow map is bound to, out of the way of material textures.</summary>
     public const int ShadowUnit = 15;
+
+    /// <summary>The unit of the shadow map of moving and unmerged casters.</summary>
+    public const int DynamicShadowUnit = 14;
+
+    /// <summary>Where the normal matrix is laid out before upload; programs are used from the render thread only.</summary>
+    private static readonly float[] NormalScratch = new float[9];
 
     private readonly Dictionary<string, UniformSlot> _properties = new(StringComparer.Ordinal);
     private readonly List<string> _samplerNames = [];
@@ -31,12 +39,16 @@ internal sealed class ShaderProgram : IDisposable
                 {
                     Gl.Uniform(location, ShadowUnit);
                 }
+                else if (uniform == "u_shadowMapDynamic")
+                {
+                    Gl.Uniform(location, DynamicShadowUnit);
+                }
 
                 continue;
             }
 
             int samplerUnit = -1;
-            if (type is Gl.Sampler2D && unit < ShadowUnit)
+            if (type is Gl.Sampler2D && unit < DynamicShadowUnit)
             {
                 samplerUnit = unit++;
                 Gl.Uniform(location, samplerUnit);
@@ -122,6 +134,30 @@ internal sealed class ShaderProgram : IDisposable
     public IReadOnlyList<(string Name, UniformSlot Slot)> Properties => _propertyList;
 
     public bool TryGetProperty(string name, out UniformSlot slot) => _properties.TryGetValue(name, out slot);
+
+    /// <summary>Sets the model matrix, and the normal matrix if the program takes one, on this program (in use).</summary>
+    public void SetModel(in Mat4 model)
+    {
+        Gl.UniformMatrix4(Model, model);
+        if (NormalMatrix < 0)
+        {
+            return;
+        }
+
+        // The normal matrix is the inverse transpose of the model's upper 3×3: here the rows of the inverse, column by column.
+        Mat4 inv = model.Inverse;
+        float[] n = NormalScratch;
+        n[0] = inv.M00;
+        n[1] = inv.M01;
+        n[2] = inv.M02;
+        n[3] = inv.M10;
+        n[4] = inv.M11;
+        n[5] = inv.M12;
+        n[6] = inv.M20;
+        n[7] = inv.M21;
+        n[8] = inv.M22;
+        Gl.UniformMatrix3(NormalMatrix, n);
+    }
 
     public void Dispose() => Gl.DeleteProgram(Id);
 }

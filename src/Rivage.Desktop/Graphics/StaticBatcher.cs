@@ -6,19 +6,28 @@ namespace Rivage.Desktop.Graphics;
 /// <summary>
 /// Merges the static renderers of a scene by material, layer, shadow flags and ground cell into
 /// world-space meshes, so thousands of pieces cost a handful of draw calls yet far cells can still
-/// be culled. Transparent materials are left out: they must be sorted one by one.
+/// be culled. A renderer alone in its cell is merged too, so that all static geometry is in
+/// batches, which the shadow pass keeps in a map of its own. A static renderer wider than a cell
+/// (the ground, a long wall) is cut into square chunks instead, fine where its triangles are
+/// dense and coarse where they are few, so that a camera draws only the part of it that it sees.
+/// Transparent materials are left out: they must be sorted one by one.
 /// </summary>
 internal static class StaticBatcher
 {
     /// <summary>Side of the square ground cells a batch covers, in metres.</summary>
     public const float CellSize = 32f;
 
-    /// <summary>Renderers with fewer pieces than this in a group are not worth merging.</summary>
-    private const int MinimumMembers = 2;
+    /// <summary>Smallest side of a chunk of a cut renderer, in metres.</summary>
+    public const float MinChunkSize = 64f;
+
+    /// <summary>A chunk with more triangles than this is cut in four while it is wider than <see cref="MinChunkSize"/>.</summary>
+    public const int ChunkTriangles = 1024;
 
     public static List<StaticBatch> Build(IReadOnlyList<Renderer> renderers, HashSet<Renderer> batched)
     {
         var groups = new Dictionary<GroupKey, Group>();
+        var batches = new List<StaticBatch>();
+        var merged = new Dictionary<Renderer, int>(ReferenceEqualityComparer.Instance);
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
@@ -28,6 +37,7 @@ internal static class StaticBatcher
             }
 
             Bounds world = r.WorldBounds;
+            bool cut = world.Size.X > CellSize || world.Size.Z > CellSize;
             int cx = (int)MathF.Floor(world.Center.X / CellSize), cz = (int)MathF.Floor(world.Center.Z / CellSize);
             for (int s = 0; s < mesh.SubMeshCount && s < r.SharedMaterials.Length; s++)
             {
@@ -37,36 +47,36 @@ internal static class StaticBatcher
                 }
 
                 var key = new GroupKey(material, r.Object.Layer, r.CastShadows, r.ReceiveShadows, cx, cz);
+                if (cut)
+                {
+                    Cut(key, r, s, mesh, batches);
+                    merged[r] = merged.GetValueOrDefault(r) + 1;
+                    continue;
+                }
+
                 if (!groups.TryGetValue(key, out Group? group))
                 {
                     group = new Group();
                     groups.Add(key, group);
                 }
 
-                group.Members.Add((r, s, mesh));
+                group.Members.Add(new Piece(r, s, mesh, mesh.GetTriangles(s)));
             }
         }
 
-        var batches = new List<StaticBatch>();
-        var counts = new Dictionary<Renderer, int>(ReferenceEqualityComparer.Instance);
         foreach ((GroupKey key, Group group) in groups)
         {
-            if (group.Members.Count < MinimumMembers)
-            {
-                continue;
-            }
-
             batches.Add(Merge(key, group.Members));
-            foreach ((Renderer r, _, _) in group.Members)
+            foreach (Piece piece in group.Members)
             {
-                counts[r] = counts.GetValueOrDefault(r) + 1;
+                merged[piece.Renderer] = merged.GetValueOrDefault(piece.Renderer) + 1;
             }
         }
 
         // Only a renderer whose every drawn sub-mesh went into a batch leaves the one-by-one path.
-        foreach ((Renderer r, int merged) in counts)
+        foreach ((Renderer r, int count) in merged)
         {
-            if (merged == DrawnSubMeshes(r))
+            if (count == DrawnSubMeshes(r))
             {
                 batched.Add(r);
             }
@@ -84,6 +94,88 @@ internal static class StaticBatcher
         }
 
         return batches;
+    }
+
+    /// <summary>
+    /// Cuts one sub-mesh into chunks by where its triangles' centres fall: a square round the
+    /// whole, split in four while a part holds more than <see cref="ChunkTriangles"/>.
+    /// </summary>
+    private static void Cut(GroupKey key, Renderer r, int subMesh, Mesh mesh, List<StaticBatch> batches)
+    {
+        Mat4 model = r.Transform.LocalToWorld;
+        int[] triangles = mesh.GetTriangles(subMesh);
+        Vec3[] verts = mesh.Vertices;
+        int count = triangles.Length / 3;
+        var centres = new Vec2[count];
+        var order = new int[count];
+        Vec2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int t = 0; t < count; t++)
+        {
+            Vec3 c = model.MultiplyPoint3x4((verts[triangles[3 * t]] + verts[triangles[(3 * t) + 1]] + verts[triangles[(3 * t) + 2]]) / 3f);
+            centres[t] = new Vec2(c.X, c.Z);
+            min = Vec2.Min(min, centres[t]);
+            max = Vec2.Max(max, centres[t]);
+            order[t] = t;
+        }
+
+        float size = MinChunkSize;
+        while (size < max.X - min.X || size < max.Y - min.Y)
+        {
+            size *= 2f;
+        }
+
+        var piece = new Piece(r, subMesh, mesh, triangles);
+        Split(key, piece, centres, order, 0, count, min, size, batches);
+    }
+
+    private static void Split(GroupKey key, Piece whole, Vec2[] centres, int[] order, int from, int to, Vec2 corner, float size, List<StaticBatch> batches)
+    {
+        if (to == from)
+        {
+            return;
+        }
+
+        if (to - from <= ChunkTriangles || size <= MinChunkSize)
+        {
+            var indices = new int[(to - from) * 3];
+            for (int i = from; i < to; i++)
+            {
+                int t = order[i];
+                indices[(3 * (i - from)) + 0] = whole.Triangles[3 * t];
+                indices[(3 * (i - from)) + 1] = whole.Triangles[(3 * t) + 1];
+                indices[(3 * (i - from)) + 2] = whole.Triangles[(3 * t) + 2];
+            }
+
+            batches.Add(Merge(key, [whole with { Triangles = indices }]));
+            return;
+        }
+
+        // Sort the range into the four quarters in place: west/east first, then south/north within each.
+        float half = size * 0.5f;
+        Vec2 middle = corner + new Vec2(half);
+        int east = Partition(order, from, to, t => centres[t].X < middle.X);
+        int westNorth = Partition(order, from, east, t => centres[t].Y < middle.Y);
+        int eastNorth = Partition(order, east, to, t => centres[t].Y < middle.Y);
+        Split(key, whole, centres, order, from, westNorth, corner, half, batches);
+        Split(key, whole, centres, order, westNorth, east, corner + new Vec2(0f, half), half, batches);
+        Split(key, whole, centres, order, east, eastNorth, corner + new Vec2(half, 0f), half, batches);
+        Split(key, whole, centres, order, eastNorth, to, middle, half, batches);
+    }
+
+    /// <summary>Moves the entries that pass <paramref name="first"/> to the front of the range; returns where the rest begin.</summary>
+    private static int Partition(int[] order, int from, int to, Func<int, bool> first)
+    {
+        int at = from;
+        for (int i = from; i < to; i++)
+        {
+            if (first(order[i]))
+            {
+                (order[at], order[i]) = (order[i], order[at]);
+                at++;
+            }
+        }
+
+        return at;
     }
 
     private static bool AllBatched(StaticBatch batch, HashSet<Renderer> batched)
@@ -115,19 +207,32 @@ internal static class StaticBatcher
         return n;
     }
 
-    private static StaticBatch Merge(GroupKey key, List<(Renderer Renderer, int SubMesh, Mesh Mesh)> members)
+    /// <summary>The pieces' triangles in world space, with only the vertices they use.</summary>
+    private static StaticBatch Merge(GroupKey key, List<Piece> pieces)
     {
         bool normals = false, uv = false, uv2 = false, colors = false, tangents = false;
         int vertexCount = 0, indexCount = 0;
-        foreach ((_, int s, Mesh m) in members)
+        var remaps = new int[pieces.Count][];
+        for (int p = 0; p < pieces.Count; p++)
         {
+            Mesh m = pieces[p].Mesh;
             normals |= m.Normals.Length > 0;
             uv |= m.Uv.Length > 0;
             uv2 |= m.Uv2.Length > 0;
             colors |= m.Colors.Length > 0;
             tangents |= m.Tangents.Length > 0;
-            vertexCount += m.VertexCount;
-            indexCount += m.GetTriangles(s).Length;
+            int[] remap = new int[m.VertexCount];
+            Array.Fill(remap, -1);
+            foreach (int index in pieces[p].Triangles)
+            {
+                if (remap[index] < 0)
+                {
+                    remap[index] = vertexCount++;
+                }
+            }
+
+            remaps[p] = remap;
+            indexCount += pieces[p].Triangles.Length;
         }
 
         var positions = new Vec3[vertexCount];
@@ -137,67 +242,81 @@ internal static class StaticBatcher
         ColorRGBA[] c = colors ? new ColorRGBA[vertexCount] : [];
         Vec4[] tg = tangents ? new Vec4[vertexCount] : [];
         var indices = new int[indexCount];
-        int vAt = 0, iAt = 0;
-        Bounds? bounds = null;
-        foreach ((Renderer r, int s, Mesh m) in members)
+        int iAt = 0;
+        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int p = 0; p < pieces.Count; p++)
         {
+            (Renderer r, _, Mesh m, int[] triangles) = pieces[p];
+            int[] remap = remaps[p];
             Mat4 model = r.Transform.LocalToWorld;
-            Mat4 inverse = model.Inverse;
 
             // Normals go by the inverse transpose so that stretched pieces keep their faces' normals.
-            Mat4 normalMatrix = inverse.Transpose;
+            Mat4 normalMatrix = model.Inverse.Transpose;
             float handedness = model.Determinant < 0f ? -1f : 1f;
             Vec3[] verts = m.Vertices;
             for (int v = 0; v < verts.Length; v++)
             {
-                positions[vAt + v] = model.MultiplyPoint3x4(verts[v]);
+                int to = remap[v];
+                if (to < 0)
+                {
+                    continue;
+                }
+
+                positions[to] = model.MultiplyPoint3x4(verts[v]);
+                min = Vec3.Min(min, positions[to]);
+                max = Vec3.Max(max, positions[to]);
                 if (normals)
                 {
-                    n[vAt + v] = m.Normals.Length > 0 ? VectorMath.SafeNormalize(normalMatrix.MultiplyVector(m.Normals[v])) : Axes.Up;
+                    n[to] = m.Normals.Length > 0 ? VectorMath.SafeNormalize(normalMatrix.MultiplyVector(m.Normals[v])) : Axes.Up;
                 }
 
                 if (uv && m.Uv.Length > 0)
                 {
-                    t[vAt + v] = m.Uv[v];
+                    t[to] = m.Uv[v];
                 }
 
                 if (uv2 && m.Uv2.Length > 0)
                 {
-                    t2[vAt + v] = m.Uv2[v];
+                    t2[to] = m.Uv2[v];
                 }
 
                 if (colors)
                 {
-                    c[vAt + v] = m.Colors.Length > 0 ? m.Colors[v] : ColorRGBA.White;
+                    c[to] = m.Colors.Length > 0 ? m.Colors[v] : ColorRGBA.White;
                 }
 
                 if (tangents)
                 {
                     Vec4 tangent = m.Tangents.Length > 0 ? m.Tangents[v] : new Vec4(Axes.Right, 1f);
                     Vec3 dir = VectorMath.SafeNormalize(model.MultiplyVector(new Vec3(tangent.X, tangent.Y, tangent.Z)));
-                    tg[vAt + v] = new Vec4(dir, tangent.W * handedness);
+                    tg[to] = new Vec4(dir, tangent.W * handedness);
                 }
             }
 
-            foreach (int index in m.GetTriangles(s))
+            foreach (int index in triangles)
             {
-                indices[iAt++] = index + vAt;
+                indices[iAt++] = remap[index];
             }
-
-            vAt += verts.Length;
-            Bounds wb = r.WorldBounds;
-            bounds = bounds is { } b ? b.Encapsulate(wb) : wb;
         }
 
         var data = new MeshData(positions, n, t, t2, c, tg, [indices]);
         var gpu = new GpuMesh(data, version: 0);
-        return new StaticBatch(key.Material, key.Layer, key.CastShadows, key.ReceiveShadows, gpu, bounds ?? default, [.. members]);
+        var members = new List<(Renderer, int, Mesh)>(pieces.Count);
+        foreach (Piece piece in pieces)
+        {
+            members.Add((piece.Renderer, piece.SubMesh, piece.Mesh));
+        }
+
+        return new StaticBatch(key.Material, key.Layer, key.CastShadows, key.ReceiveShadows, gpu, Bounds.FromMinMax(min, max), members);
     }
 
     private readonly record struct GroupKey(Material Material, int Layer, bool CastShadows, bool ReceiveShadows, int CellX, int CellZ);
 
+    /// <summary>Triangles of one sub-mesh of a renderer: all of them, or the part that falls in one chunk.</summary>
+    private readonly record struct Piece(Renderer Renderer, int SubMesh, Mesh Mesh, int[] Triangles);
+
     private sealed class Group
     {
-        public List<(Renderer Renderer, int SubMesh, Mesh Mesh)> Members { get; } = [];
+        public List<Piece> Members { get; } = [];
     }
 }

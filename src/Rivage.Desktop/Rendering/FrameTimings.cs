@@ -4,7 +4,8 @@ namespace Rivage.Desktop.Rendering;
 /// <param name="CamerasMs">Every camera pass and the shadow pass.</param>
 /// <param name="UiMs">Retained UI texts and overlays (the GUI), with capture read-back.</param>
 /// <param name="PresentMs">Handing the frame to the screen, waiting for the driver to finish it.</param>
-public readonly record struct FrameTimings(double CamerasMs, double UiMs, double PresentMs)
+/// <param name="ShadowsMs">The part of <paramref name="CamerasMs"/> spent sending the shadow pass.</param>
+public readonly record struct FrameTimings(double CamerasMs, double UiMs, double PresentMs, double ShadowsMs = 0)
 {
     public double TotalMs => CamerasMs + UiMs + PresentMs;
 }

@@ -17,9 +17,10 @@ namespace Rivage.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's rendering model into the window. Each camera renders into its target
 /// (the screen, multisampled when the quality asks, or its render texture), cleared as it says,
-/// with the scene's opaque renderers sorted by program and material, then the transparent ones
-/// back to front. Static renderers are merged per material when a scene first draws; one shadow
-/// map per frame follows the main camera. <see cref="EndFrame"/> draws the retained UI and the
+/// with the scene's opaque renderers sorted by program and material, then the sky where they left
+/// the far plane, then the transparent ones back to front; the work is handed to the device in
+/// slices as it is sent. Static renderers are merged per material when a scene first draws; the
+/// shadow maps follow the main camera (<see cref="ShadowPass"/>). <see cref="EndFrame"/> draws the retained UI and the
 /// overlays, serves screen captures and presents.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
@@ -42,15 +43,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly HashSet<Renderer> _batched = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Renderer> _unmerged = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticBatch> _intactBatches = [];
+    private readonly List<StaticBatch> _lastIntact = [];
     private readonly PassLights _lights = new();
+    private readonly PassUniforms _uniforms = new();
     private readonly GpuMesh _screenTriangle;
-    private readonly ShadowMap? _shadowMap;
+    private readonly ShadowPass? _shadows;
     private readonly UiTextLayer _uiText = new();
     private readonly OverlayCanvas _canvas;
     private readonly Font _font;
     private readonly CaptureWriter _captureWriter;
     private readonly ScreenPixels _lastFrame = new();
-    private readonly float[] _normalMatrix = new float[9];
     private readonly int _maxSamples;
 
     private List<StaticBatch> _batches = [];
@@ -66,8 +68,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Mat4 _shadowMatrix = Mat4.Identity;
     private float _shadowNormalOffset;
     private long _frame;
+    private int _intactVersion;
     private long _pass;
     private long _camerasTicks;
+    private long _shadowTicks;
 
     // What the current pass shades with, set on each program the first time it is used in the pass.
     private Mat4 _viewProj;
@@ -75,6 +79,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private Vec3 _eye;
     private bool _passShadows;
     private SceneAtmosphere _atmosphere = new();
+    private Material? _skyPending;
+    private FrameTally _tally;
 
     /// <summary>Made once the window exists: compiles the shaders, registering them with the engine.</summary>
     public RaylibRenderer(EngineLoop engine)
@@ -96,11 +102,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _screenTriangle = new GpuMesh(
             new MeshData([new Vec3(-1f, -1f, 0f), new Vec3(3f, -1f, 0f), new Vec3(-1f, 3f, 0f)], [], [], [], [], [], [[0, 1, 2]]),
             version: 0);
-        var shadowMap = new ShadowMap(ShadowMapSize);
-        _shadowMap = shadowMap.IsComplete ? shadowMap : null;
-        if (_shadowMap is null)
+        var shadows = new ShadowPass(ShadowMapSize);
+        _shadows = shadows.IsComplete ? shadows : null;
+        if (_shadows is null)
         {
-            shadowMap.Dispose();
+            shadows.Dispose();
         }
 
         _font = LoadFont(engine);
@@ -110,7 +116,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     }
 
     /// <summary>Whether the shadow map could be made on this device.</summary>
-    public bool SupportsShadows => _shadowMap is not null;
+    public bool SupportsShadows => _shadows is not null;
 
     /// <summary>Drawn over the frame after the retained UI, in order: the key help, the GUI's draw list.</summary>
     public List<IScreenOverlay> Overlays { get; } = [];
@@ -138,9 +144,25 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     internal int MeshUploads => _meshes.Uploads;
 
-    private int DrawCallsNow { get; set; }
+    /// <summary>While set, every draw call is also written here (for the bench's bare loop).</summary>
+    internal FrameRecording? Recording { get; set; }
 
-    private int TrianglesNow { get; set; }
+    /// <summary>
+    /// Draws <paramref name="recording"/> as a bare loop of GL calls, in a frame of its own, and
+    /// presents it; the picture goes to <see cref="LastFrame"/> when <see cref="KeepLastFrame"/> is on.
+    /// </summary>
+    internal void DrawBare(FrameRecording recording, BareDrawLoop loop)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        loop.Draw(recording, _textures, _frame, width, height);
+        if (KeepLastFrame)
+        {
+            ReadScreen(width, height);
+        }
+
+        Raylib.EndDrawing();
+    }
 
     /// <summary>Opens the frame's drawing; the host calls it before stepping the engine.</summary>
     public void BeginFrame()
@@ -156,8 +178,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _screenDrawn = false;
         _shadowsDone = false;
         _camerasTicks = 0;
-        DrawCallsNow = 0;
-        TrianglesNow = 0;
+        _shadowTicks = 0;
+        _tally.Draws = 0;
+        _tally.Triangles = 0;
     }
 
     public void RenderCamera(Camera camera)
@@ -180,7 +203,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         if (camera.DrawShadows && !_shadowsDone)
         {
-            RenderShadows(scene.MainCamera ?? camera);
+            long shadowStart = Stopwatch.GetTimestamp();
+            RenderShadows(scene, scene.MainCamera ?? camera);
+            _shadowTicks += Stopwatch.GetTimestamp() - shadowStart;
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -218,25 +243,47 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _passShadows = _shadowsOn && camera.DrawShadows;
         _lights.Choose(scene, _eye, _shadowLight);
         _pass++;
+        SetUniforms();
 
         GlState.For3D(camera.InvertCulling);
         VertexAttribute.SetDefaults();
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, _shadowMap?.Texture ?? 0);
+        Gl.BindTexture(Gl.Texture2D, _shadows?.StaticTexture ?? 0);
+        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
+        Gl.BindTexture(Gl.Texture2D, _shadows?.DynamicTexture ?? 0);
         Gl.ActiveTexture(0);
-        Clear(camera);
+        int cleared = Clear(camera, out ColorRGBA clearColor);
+        RecordedPass? recorded = Recording?.BeginPass(new RecordedPass
+        {
+            Framebuffer = drawn?.Framebuffer ?? (_screenMultisampled ? _screenMsaa!.Framebuffer : 0),
+            Width = width,
+            Height = height,
+            InvertCulling = camera.InvertCulling,
+            ShadowTexture = _shadows?.StaticTexture ?? 0,
+            DynamicShadowTexture = _shadows?.DynamicTexture ?? 0,
+            ClearMask = cleared,
+            ClearColor = clearColor,
+            FirstDraw = Recording.Draws.Count,
+        });
+        recorded?.Uniforms.CopyFrom(_uniforms);
 
         var frustum = new Frustum(_viewProj);
         Gather(camera, frustum);
         _opaque.Sort();
         _transparent.Sort();
-        DrawList(_opaque);
+        DrawList(_opaque, DrawStage.Opaque);
+        if (_skyPending is { } skyMaterial)
+        {
+            _skyPending = null;
+            DrawSky(skyMaterial, _programs.Find(skyMaterial.Shader.Name)!);
+        }
+
         if (_transparent.Count > 0)
         {
             Gl.Enable(Gl.Blend);
             Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
             Gl.DepthMask(false);
-            DrawList(_transparent);
+            DrawList(_transparent, DrawStage.Transparent);
             Gl.DepthMask(true);
             Gl.Disable(Gl.Blend);
         }
@@ -246,6 +293,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (resolveInto is not null)
         {
             drawn!.ResolveInto(resolveInto.Framebuffer);
+            if (recorded is not null)
+            {
+                recorded.ResolveFrom = drawn;
+                recorded.ResolveInto = resolveInto.Framebuffer;
+            }
         }
 
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -259,6 +311,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenDrawn && _screenMultisampled)
         {
             _screenMsaa!.ResolveInto(0);
+            Recording?.ScreenResolve = _screenMsaa;
         }
         else if (!_screenDrawn)
         {
@@ -285,10 +338,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         long presenting = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long end = Stopwatch.GetTimestamp();
-        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting));
+        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting), Ms(_shadowTicks));
         _frameOpen = false;
-        DrawCalls = DrawCallsNow;
-        Triangles = TrianglesNow;
+        DrawCalls = _tally.Draws;
+        Triangles = _tally.Triangles;
         _frame++;
         if (_frame == 1 || _frame % UnusedFrames == 0)
         {
@@ -324,7 +377,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _textures.Dispose();
         _programs.Dispose();
         _screenTriangle.Dispose();
-        _shadowMap?.Dispose();
+        _shadows?.Dispose();
         _screenMsaa?.Dispose();
         if (_font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
         {
@@ -374,28 +427,38 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.BindFramebuffer(Gl.Framebuffer, _screenMultisampled ? _screenMsaa!.Framebuffer : 0);
     }
 
-    private void Clear(Camera camera)
+    /// <summary>Clears the target as the camera asks; returns the buffers cleared, <paramref name="color"/> the colour.</summary>
+    private int Clear(Camera camera, out ColorRGBA color)
     {
+        color = camera.BackgroundColor;
+        int mask = 0;
         switch (camera.Clear)
         {
-            case CameraClear.Sky when _atmosphere.SkyMaterial is Material sky && _programs.Find(sky.Shader.Name) is { } program:
-                Gl.Clear(Gl.DepthBufferBit);
-                DrawSky(sky, program);
+            case CameraClear.Sky when _atmosphere.SkyMaterial is Material sky && _programs.Find(sky.Shader.Name) is not null:
+                // The sky is drawn after the opaque geometry, only where it left the far plane showing.
+                mask = Gl.DepthBufferBit;
+                _skyPending = sky;
                 break;
             case CameraClear.Sky or CameraClear.SolidColor:
-                ColorRGBA c = camera.BackgroundColor;
-                Gl.ClearColor(c.r, c.g, c.b, c.a);
-                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+                Gl.ClearColor(color.r, color.g, color.b, color.a);
+                mask = Gl.ColorBufferBit | Gl.DepthBufferBit;
                 break;
             case CameraClear.DepthOnly:
-                Gl.Clear(Gl.DepthBufferBit);
+                mask = Gl.DepthBufferBit;
                 break;
         }
+
+        if (mask != 0)
+        {
+            Gl.Clear(mask);
+        }
+
+        return mask;
     }
 
+    /// <summary>The screen-covering sky at the far plane: the depth test keeps it behind what is drawn.</summary>
     private void DrawSky(Material sky, ShaderProgram program)
     {
-        Gl.Disable(Gl.DepthTest);
         Gl.DepthMask(false);
         Gl.Disable(Gl.CullFace);
         Gl.UseProgram(program.Id);
@@ -403,11 +466,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding binding = BindingFor(sky, program);
         binding.Apply(_textures, _frame);
         _screenTriangle.Bind();
-        TrianglesNow += _screenTriangle.Draw(0);
-        DrawCallsNow++;
+        _tally.Drew(_screenTriangle.Draw(0));
+        Recording?.Add(new RecordedDraw(DrawStage.Sky, program, binding, _screenTriangle, 0, Mat4.Identity, ReceiveShadows: false));
         Gl.Enable(Gl.CullFace);
         Gl.DepthMask(true);
-        Gl.Enable(Gl.DepthTest);
     }
 
     /// <summary>Once per frame: merges a newly loaded scene's static renderers and lists what draws one by one.</summary>
@@ -467,6 +529,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
 
+        if (!SameBatches(_intactBatches, _lastIntact))
+        {
+            _intactVersion++;
+            _lastIntact.Clear();
+            _lastIntact.AddRange(_intactBatches);
+        }
+
         _oneByOne.Clear();
         IReadOnlyList<Renderer> renderers = scene.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -478,8 +547,26 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
 
-        _shadowLight = _shadowMap is null ? null : PassLights.FindShadowLight(scene);
+        _shadowLight = _shadows is null ? null : PassLights.FindShadowLight(scene);
         _shadowsOn = false;
+    }
+
+    private static bool SameBatches(List<StaticBatch> a, List<StaticBatch> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+
+        for (int i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Gather(Camera camera, in Frustum frustum)
@@ -583,7 +670,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         return binding;
     }
 
-    private void DrawList(List<DrawItem> items)
+    private void DrawList(List<DrawItem> items, DrawStage stage)
     {
         ShaderProgram? program = null;
         MaterialBinding? binding = null;
@@ -619,13 +706,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 if (!identitySet)
                 {
-                    SetModel(p, Mat4.Identity);
+                    p.SetModel(Mat4.Identity);
                     identitySet = true;
                 }
             }
             else
             {
-                SetModel(p, item.Model);
+                p.SetModel(item.Model);
                 identitySet = false;
             }
 
@@ -636,32 +723,28 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
-            TrianglesNow += mesh.Draw(item.SubMesh);
-            DrawCallsNow++;
+            _tally.Drew(mesh.Draw(item.SubMesh));
+            Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
         }
     }
 
-    private void SetModel(ShaderProgram program, in Mat4 model)
+    /// <summary>The pass's values of the renderer's own uniforms, set on each program as the pass first uses it.</summary>
+    private void SetUniforms()
     {
-        Gl.UniformMatrix4(program.Model, model);
-        if (program.NormalMatrix < 0)
-        {
-            return;
-        }
-
-        // The normal matrix is the inverse transpose of the model's upper 3×3: here the rows of the inverse, column by column.
-        Mat4 inv = model.Inverse;
-        float[] n = _normalMatrix;
-        n[0] = inv.M00;
-        n[1] = inv.M01;
-        n[2] = inv.M02;
-        n[3] = inv.M10;
-        n[4] = inv.M11;
-        n[5] = inv.M12;
-        n[6] = inv.M20;
-        n[7] = inv.M21;
-        n[8] = inv.M22;
-        Gl.UniformMatrix3(program.NormalMatrix, n);
+        PassUniforms u = _uniforms;
+        u.ViewProj = _viewProj;
+        u.InvViewProj = _invViewProj;
+        u.Eye = _eye;
+        u.Time = _engine.Clock.Time;
+        SceneAtmosphere a = _atmosphere;
+        u.Ambient = new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b);
+        u.FogColor = new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b);
+        u.FogParams = new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f);
+        u.SetLights(_lights);
+        u.ShadowMatrix = _shadowMatrix;
+        float strength = _shadowLight?.ShadowStrength ?? 0f;
+        float maps = !_passShadows ? 0f : _shadows!.HasDynamic ? 2f : 1f;
+        u.ShadowParams = new Vec4(maps, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance);
     }
 
     private void SetPassUniforms(ShaderProgram p)
@@ -673,118 +756,30 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         p.PassStamp = _pass;
         p.LastReceiveShadows = -1f;
-        Gl.UniformMatrix4(p.ViewProj, _viewProj);
-        Gl.UniformMatrix4(p.InvViewProj, _invViewProj);
-        Gl.Uniform(p.CameraPos, _eye);
-        Gl.Uniform(p.Time, _engine.Clock.Time);
-        SceneAtmosphere a = _atmosphere;
-        Gl.Uniform(p.Ambient, new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b));
-        Gl.Uniform(p.FogColor, new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b));
-        Gl.Uniform(p.FogParams, new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f));
-        Gl.Uniform(p.LightDir, _lights.SunDirection);
-        Gl.Uniform(p.LightColor, _lights.SunColor);
-        Gl.Uniform(p.PointCount, _lights.PointCount);
-        if (_lights.PointCount > 0)
-        {
-            Gl.Uniform(p.PointPosRange, _lights.PointPosRange);
-            Gl.Uniform(p.PointColor, _lights.PointColor);
-        }
-
-        Gl.UniformMatrix4(p.ShadowMatrix, _shadowMatrix);
-        float strength = _shadowLight?.ShadowStrength ?? 0f;
-        Gl.Uniform(p.ShadowParams, new Vec4(_passShadows ? 1f : 0f, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance));
+        _uniforms.Upload(p);
     }
 
-    /// <summary>The frame's shadow map: casters inside the box around the main camera's view, drawn from the light.</summary>
-    private void RenderShadows(Camera focus)
+    /// <summary>The frame's shadow maps, following the main camera (<see cref="ShadowPass"/>).</summary>
+    private void RenderShadows(Scene scene, Camera focus)
     {
         _shadowsDone = true;
-        if (_shadowLight is not { } light || _shadowMap is not { } map || _programs.DepthOnly is not { } depth
-            || _engine.Quality.ShadowDistance <= 0f)
+        if (_shadowLight is not { } light || _shadows is not { } shadows || _programs.DepthOnly is not { } depth)
+        {
+            return;
+        }
+
+        float distance = System.Math.Min(_engine.Quality.ShadowDistance, focus.FarClip);
+        if (distance <= 0f)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        Mat4 lightViewProj = ShadowFit.LightViewProjection(focus, _engine.Quality.ShadowDistance, light.Transform.Rotation, map.Size, out float radius);
-        _shadowMatrix = ShadowFit.ToTextureSpace * lightViewProj;
-        _shadowNormalOffset = 2f * radius / map.Size * 1.5f;
-        map.SetFiltering(light.Shadows == LightShadows.Soft);
+        var job = new ShadowJob(scene, focus, light, distance, depth, _frame, Recording);
+        shadows.Render(job, _intactBatches, _intactVersion, _oneByOne, _meshes, ref _tally);
+        _shadowMatrix = shadows.Matrix;
+        _shadowNormalOffset = shadows.NormalOffset;
         _shadowsOn = true;
-
-        Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, 0);
-        Gl.ActiveTexture(0);
-        Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer);
-        Gl.Viewport(0, 0, map.Size, map.Size);
-        GlState.For3D(invertCulling: false);
-        Gl.Disable(Gl.CullFace);
-        Gl.Enable(Gl.PolygonOffsetFill);
-        Gl.PolygonOffset(2f, 4f);
-        Gl.Clear(Gl.DepthBufferBit);
-        Gl.UseProgram(depth.Id);
-        Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
-        depth.PassStamp = -1;
-
-        var frustum = new Frustum(lightViewProj);
-        GpuMesh? bound = null;
-        foreach (StaticBatch b in _intactBatches)
-        {
-            if (b.CastShadows && frustum.Intersects(b.Bounds))
-            {
-                if (!ReferenceEquals(bound, b.Mesh))
-                {
-                    bound = b.Mesh;
-                    bound.Bind();
-                }
-
-                Gl.UniformMatrix4(depth.Model, Mat4.Identity);
-                TrianglesNow += b.Mesh.Draw(0);
-                DrawCallsNow++;
-            }
-        }
-
-        foreach (Renderer r in _oneByOne)
-        {
-            if (!r.CastShadows || !r.Enabled || r.Mesh is not { VertexCount: > 0 } mesh || !r.Object.ActiveInHierarchy)
-            {
-                continue;
-            }
-
-            Mat4 model = r.Transform.LocalToWorld;
-            if (!frustum.Intersects(mesh.Bounds.Transformed(model)) || _meshes.Get(mesh, _frame) is not { } gpu)
-            {
-                continue;
-            }
-
-            Material?[] materials = r.SharedMaterials;
-            int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
-            bool modelSet = false;
-            for (int s = 0; s < subMeshes; s++)
-            {
-                if (materials[s] is not { IsTransparent: false })
-                {
-                    continue;
-                }
-
-                if (!ReferenceEquals(bound, gpu))
-                {
-                    bound = gpu;
-                    gpu.Bind();
-                }
-
-                if (!modelSet)
-                {
-                    Gl.UniformMatrix4(depth.Model, model);
-                    modelSet = true;
-                }
-
-                TrianglesNow += gpu.Draw(s);
-                DrawCallsNow++;
-            }
-        }
-
-        Gl.Disable(Gl.PolygonOffsetFill);
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
@@ -796,14 +791,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
-        Gl.PixelStore(Gl.PackAlignment, 1);
-        Gl.ReadPixels(0, 0, width, height, _lastFrame.Resize(width, height));
-        Gl.PixelStore(Gl.PackAlignment, 4);
+        ReadScreen(width, height);
         while (_engine.Display.Capture.TryTake(out string path))
         {
             _captureWriter.Enqueue(path, _lastFrame.Clone());
         }
+    }
+
+    private void ReadScreen(int width, int height)
+    {
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+        Gl.PixelStore(Gl.PackAlignment, 1);
+        Gl.ReadPixels(0, 0, width, height, _lastFrame.Resize(width, height));
+        Gl.PixelStore(Gl.PackAlignment, 4);
     }
 
     /// <summary>Says once in a while whether the driver refused a call, which otherwise only shows as a wrong picture.</summary>

@@ -1,46 +1,51 @@
 using Rivage.Engine.Math;
-using Rivage.Engine.Rendering;
 
 namespace Rivage.Desktop.Rendering;
 
 /// <summary>
-/// Where the shadow map looks: an orthographic box along the light that holds the sphere around
-/// the camera's view out to the shadow distance, moved in whole texels so that shadow edges do
-/// not crawl as the camera moves, and reaching back towards the light for casters outside it.
+/// Where the shadow map looks: an orthographic box along the light round a centre near the eye,
+/// wide enough for everything within the shadow distance while the eye stays within
+/// <see cref="Slack"/> of that centre on every axis of the light. The centre only moves when the
+/// eye leaves that slack, and then in whole texels, so that turning the head never changes the
+/// map, walking changes it now and then, and shadow edges do not crawl.
 /// </summary>
 internal static class ShadowFit
 {
-    /// <summary>How far behind the view sphere casters are still drawn into the map, metres.</summary>
+    /// <summary>How far behind the box casters are still drawn into the map, metres.</summary>
     public const float CasterReach = 200f;
 
-    public static Mat4 LightViewProjection(Camera camera, float shadowDistance, Quat lightRotation, int mapSize, out float radius)
+    /// <summary>How far the eye may wander from the map's centre before the map follows it, metres.</summary>
+    public const float Slack = 32f;
+
+    /// <summary>Half the side of the box for a shadow distance.</summary>
+    public static float Radius(float shadowDistance) => shadowDistance + Slack;
+
+    /// <summary>The eye in the light's axes: x and y across the light, z along it.</summary>
+    public static Vec3 ToLight(Vec3 world, Quat lightRotation) => Mat4.Rotate(lightRotation).Inverse.MultiplyPoint3x4(world);
+
+    /// <summary>
+    /// The centre, in the light's axes, for an eye at <paramref name="eyeInLight"/>: <paramref name="current"/>
+    /// while the eye is within the slack of it, else the eye snapped to whole texels.
+    /// </summary>
+    public static Vec3 Centre(Vec3 eyeInLight, Vec3? current, float texel)
     {
-        float far = MathF.Min(shadowDistance, camera.FarClip);
-        Vec3 eye = camera.Transform.Position;
-        Vec3 forward = camera.Transform.Forward;
-        float halfHeight = camera.Orthographic ? camera.OrthographicSize : far * MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
-        float halfWidth = halfHeight * camera.Aspect;
-        float halfDepth = far * 0.5f;
-        radius = MathF.Sqrt((halfDepth * halfDepth) + (halfHeight * halfHeight) + (halfWidth * halfWidth));
-        Vec3 center = eye + (forward * halfDepth);
-        return Fit(center, radius, lightRotation, mapSize);
+        if (current is { } c && MathF.Abs(eyeInLight.X - c.X) <= Slack && MathF.Abs(eyeInLight.Y - c.Y) <= Slack
+            && MathF.Abs(eyeInLight.Z - c.Z) <= Slack)
+        {
+            return c;
+        }
+
+        return new Vec3(MathF.Floor(eyeInLight.X / texel) * texel, MathF.Floor(eyeInLight.Y / texel) * texel, MathF.Floor(eyeInLight.Z / texel) * texel);
     }
 
-    public static Mat4 Fit(Vec3 center, float radius, Quat lightRotation, int mapSize)
+    /// <summary>World to the light's clip space for a box of half side <paramref name="radius"/> round <paramref name="centreInLight"/>.</summary>
+    public static Mat4 Fit(Vec3 centreInLight, float radius, Quat lightRotation)
     {
         Mat4 lightAxes = Mat4.Rotate(lightRotation);
-        Mat4 toLight = lightAxes.Inverse;
-
-        // Snap the centre to the texel grid of the light's view plane.
-        float texel = 2f * radius / mapSize;
-        Vec3 local = toLight.MultiplyPoint3x4(center);
-        local.X = MathF.Floor(local.X / texel) * texel;
-        local.Y = MathF.Floor(local.Y / texel) * texel;
-        Vec3 snapped = lightAxes.MultiplyPoint3x4(local);
-
+        Vec3 centre = lightAxes.MultiplyPoint3x4(centreInLight);
         Vec3 lightForward = lightAxes.MultiplyVector(Axes.Forward);
         float back = radius + CasterReach;
-        Mat4 placement = Mat4.TRS(snapped - (lightForward * back), lightRotation, Vec3.One);
+        Mat4 placement = Mat4.TRS(centre - (lightForward * back), lightRotation, Vec3.One);
         Mat4 view = Mat4.Scale(new Vec3(1f, 1f, -1f)) * placement.Inverse;
         Mat4 projection = Mat4.Ortho(-radius, radius, -radius, radius, 0f, back + radius);
         return projection * view;

@@ -40,12 +40,7 @@ public sealed class AtmosphereTests
         using var window = new TestWindow();
         var horizon = new ColorRGBA(0.9f, 0.7f, 0.5f, 1f);
         var zenith = new ColorRGBA(0.1f, 0.3f, 0.8f, 1f);
-        var sky = window.Material("rivage/sky", ColorRGBA.White);
-        sky.SetColor("_FogTint", horizon);
-        sky.SetColor("_Tint", zenith);
-        window.Scene.Atmosphere.SkyMaterial = sky;
-        var camera = window.AddCamera(Vec3.Zero, Axes.Forward);
-        camera.Clear = Engine.Rendering.CameraClear.Sky;
+        var camera = SkyCamera(window, horizon, zenith);
         camera.FieldOfView = 170f;
 
         var frame = window.Render();
@@ -56,5 +51,38 @@ public sealed class AtmosphereTests
         Assert.Equal(horizon.b, atHorizon.b, 0.03f);
         Assert.Equal(zenith.r, overhead.r, 0.05f);
         Assert.Equal(zenith.b, overhead.b, 0.05f);
+    }
+
+    [Fact]
+    public void The_sky_shows_only_where_nothing_stands_in_front_of_it()
+    {
+        using var window = new TestWindow();
+        var horizon = new ColorRGBA(0.9f, 0.7f, 0.5f, 1f);
+        var camera = SkyCamera(window, horizon, horizon);
+        camera.FarClip = 100f;
+
+        // A wall on the left half of the view, just short of the far plane.
+        window.AddRenderer("wall", TestMeshes.Wall(), window.Material("rivage/unlit", new ColorRGBA(0f, 1f, 0f, 1f)), new Vec3(-50f, 0f, 99f), new Vec3(100f, 400f, 1f));
+
+        var frame = window.Render();
+
+        ColorRGBA wall = frame.GetPixel(40, 120);
+        ColorRGBA open = frame.GetPixel(280, 120);
+        Assert.Equal(1f, wall.g, 0.02f);
+        Assert.Equal(0f, wall.r, 0.02f);
+        Assert.Equal(horizon.r, open.r, 0.03f);
+        Assert.Equal(horizon.g, open.g, 0.03f);
+    }
+
+    /// <summary>A camera looking along +z that clears to a sky of the two tints.</summary>
+    private static Engine.Rendering.Camera SkyCamera(TestWindow window, ColorRGBA horizon, ColorRGBA zenith)
+    {
+        var sky = window.Material("rivage/sky", ColorRGBA.White);
+        sky.SetColor("_FogTint", horizon);
+        sky.SetColor("_Tint", zenith);
+        window.Scene.Atmosphere.SkyMaterial = sky;
+        var camera = window.AddCamera(Vec3.Zero, Axes.Forward);
+        camera.Clear = Engine.Rendering.CameraClear.Sky;
+        return camera;
     }
 }

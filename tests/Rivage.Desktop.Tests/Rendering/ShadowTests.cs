@@ -32,4 +32,95 @@ public sealed class ShadowTests
         Assert.True(open.r > 0.8f, $"open ground {open}");
         Assert.Equal(open.r, unshaded.r, 0.03f);
     }
+
+    [Fact]
+    public void A_caster_out_of_view_and_above_it_still_shades_the_ground_in_view()
+    {
+        using var window = new TestWindow();
+        window.Scene.Atmosphere.AmbientLight = new ColorRGBA(0.2f, 0.2f, 0.2f, 1f);
+        var camera = window.AddCamera(new Vec3(0f, 10f, -1f), Vec3.Zero);
+        window.AddSun(Vec3.Normalize(new Vec3(1f, -1f, 0f)), LightShadows.Hard);
+        Renderer ground = window.AddRenderer("ground", TestMeshes.Grid(64), window.Material("rivage/lit", ColorRGBA.White), Vec3.Zero, new Vec3(256f, 1f, 256f));
+        ground.IsStatic = true;
+
+        // A block high up and well to the side, out of view: its shadow falls across the middle of the view.
+        var blockAt = new Vec3(-35f, 35f, 0f);
+        window.AddRenderer("block", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), blockAt, new Vec3(2f, 10f, 2f));
+
+        var frame = window.Render();
+        Vec3 seen = camera.WorldToScreenPoint(blockAt);
+        Assert.True(seen.Z < 0f || seen.X < 0f, "the block is out of view");
+        Assert.Equal(0.2f, TestWindow.At(frame, camera, Vec3.Zero).r, 0.03f);
+        Assert.True(TestWindow.At(frame, camera, new Vec3(0f, 0f, 4f)).r > 0.8f, "ground beside the shadow is lit");
+    }
+
+    [Fact]
+    public void A_static_casters_shadow_goes_while_it_is_hidden()
+    {
+        using var window = ShadowedGround(out Camera camera, out Vec3 toGround);
+        Renderer cube = window.AddRenderer("cube", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), new Vec3(0f, 3f, 0f), new Vec3(1.5f, 1.5f, 1.5f));
+        cube.IsStatic = true;
+        Vec3 shadowAt = ShadowOf(new Vec3(0f, 3f, 0f), toGround);
+
+        float shaded = TestWindow.At(window.Render(), camera, shadowAt).r;
+        cube.Object.SetActive(false);
+        float hidden = TestWindow.At(window.Render(), camera, shadowAt).r;
+        cube.Object.SetActive(true);
+        float back = TestWindow.At(window.Render(), camera, shadowAt).r;
+
+        Assert.Equal(0.2f, shaded, 0.03f);
+        Assert.True(hidden > 0.8f, $"ground without the cube {hidden}");
+        Assert.Equal(0.2f, back, 0.03f);
+    }
+
+    [Fact]
+    public void A_moving_casters_shadow_leaves_where_it_was()
+    {
+        using var window = ShadowedGround(out Camera camera, out Vec3 toGround);
+        Renderer cube = window.AddRenderer("cube", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), new Vec3(-4f, 3f, 0f), new Vec3(1.5f, 1.5f, 1.5f));
+        Vec3 first = ShadowOf(new Vec3(-4f, 3f, 0f), toGround), second = ShadowOf(new Vec3(4f, 3f, 3f), toGround);
+
+        float before = TestWindow.At(window.Render(), camera, first).r;
+        cube.Transform.Position = new Vec3(4f, 3f, 3f);
+        var frame = window.Render();
+
+        Assert.Equal(0.2f, before, 0.03f);
+        Assert.True(TestWindow.At(frame, camera, first).r > 0.8f, "the old shadow is gone");
+        Assert.Equal(0.2f, TestWindow.At(frame, camera, second).r, 0.03f);
+    }
+
+    [Fact]
+    public void The_shadows_follow_the_camera_far_across_static_ground()
+    {
+        using var window = ShadowedGround(out Camera camera, out Vec3 toGround);
+        var far = new Vec3(300f, 0f, 0f);
+        foreach (Vec3 at in new[] { new Vec3(0f, 3f, 0f), far + new Vec3(0f, 3f, 0f) })
+        {
+            Renderer cube = window.AddRenderer("cube", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), at, new Vec3(1.5f, 1.5f, 1.5f));
+            cube.IsStatic = true;
+        }
+
+        float here = TestWindow.At(window.Render(), camera, ShadowOf(new Vec3(0f, 3f, 0f), toGround)).r;
+        camera.Transform.Position += far;
+        float there = TestWindow.At(window.Render(), camera, ShadowOf(far + new Vec3(0f, 3f, 0f), toGround)).r;
+
+        Assert.Equal(0.2f, here, 0.03f);
+        Assert.Equal(0.2f, there, 0.03f);
+    }
+
+    /// <summary>Static ground 800 m wide under a hard-shadowing sun, looked at from above the origin.</summary>
+    private static TestWindow ShadowedGround(out Camera camera, out Vec3 toGround)
+    {
+        var window = new TestWindow();
+        window.Scene.Atmosphere.AmbientLight = new ColorRGBA(0.2f, 0.2f, 0.2f, 1f);
+        camera = window.AddCamera(new Vec3(2f, 14f, -8f), new Vec3(2f, 0f, 0f));
+        toGround = Vec3.Normalize(new Vec3(1f, -2f, 0f));
+        window.AddSun(toGround, LightShadows.Hard);
+        Renderer ground = window.AddRenderer("ground", TestMeshes.Grid(100), window.Material("rivage/lit", ColorRGBA.White), Vec3.Zero, new Vec3(800f, 1f, 800f));
+        ground.IsStatic = true;
+        return window;
+    }
+
+    /// <summary>Where the ray from <paramref name="point"/> along the light meets the ground.</summary>
+    private static Vec3 ShadowOf(Vec3 point, Vec3 toGround) => point + (toGround * (point.Y / -toGround.Y));
 }

@@ -42,4 +42,26 @@ public sealed class StaticMergeTests
         Assert.Equal(1f, back, 0.01f);
         Assert.Equal(1, window.Host.Renderer.DrawCalls);
     }
+
+    [Fact]
+    public void A_wide_static_ground_is_drawn_only_where_seen_and_hides_whole()
+    {
+        using var window = new TestWindow();
+        // 256 m of ground in 8,192 triangles, looked at near one corner from just above.
+        var corner = new Vec3(-110f, 0f, -110f);
+        var camera = window.AddCamera(corner + new Vec3(0f, 8f, -0.1f), corner);
+        Renderer ground = window.AddRenderer("ground", TestMeshes.Grid(64), window.Material("rivage/unlit", ColorRGBA.White), Vec3.Zero, new Vec3(256f, 1f, 256f));
+        ground.IsStatic = true;
+
+        float shown = TestWindow.At(window.Render(), camera, corner).r;
+        int drawnTriangles = window.Host.Renderer.Triangles;
+
+        ground.Object.SetActive(false);
+        float hidden = TestWindow.At(window.Render(), camera, corner).r;
+
+        Assert.True(window.Host.Renderer.StaticBatchCount > 1, $"{window.Host.Renderer.StaticBatchCount} batch(es)");
+        Assert.Equal(1f, shown, 0.01f);
+        Assert.InRange(drawnTriangles, 1, 8192 / 4);
+        Assert.Equal(0f, hidden, 0.01f);
+    }
 }

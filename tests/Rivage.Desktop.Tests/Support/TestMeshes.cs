@@ -21,6 +21,34 @@ internal static class TestMeshes
     /// <summary>A square of side 1 in the x–z plane facing up.</summary>
     public static Mesh Ground() => Build("ground", [(Axes.Up, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
 
+    /// <summary>A square of side 1 in the x–z plane facing up, in <paramref name="cells"/> × <paramref name="cells"/> cells.</summary>
+    public static Mesh Grid(int cells)
+    {
+        var vertices = new List<Vec3>();
+        var triangles = new List<int>();
+        for (int j = 0; j <= cells; j++)
+        {
+            for (int i = 0; i <= cells; i++)
+            {
+                vertices.Add(new Vec3(((float)i / cells) - 0.5f, 0f, ((float)j / cells) - 0.5f));
+            }
+        }
+
+        for (int j = 0; j < cells; j++)
+        {
+            for (int i = 0; i < cells; i++)
+            {
+                int a = (j * (cells + 1)) + i, b = a + 1, c = a + cells + 1, d = c + 1;
+                triangles.AddRange([a, b, d, a, d, c]);
+            }
+        }
+
+        var mesh = new Mesh("grid") { Vertices = [.. vertices] };
+        mesh.Normals = [.. vertices.Select(_ => Axes.Up)];
+        mesh.Triangles = [.. triangles];
+        return mesh;
+    }
+
     /// <summary>A square of side 1 in the x–y plane facing −z (towards a camera looking along +z).</summary>
     public static Mesh Wall() => Build("wall", [(-Axes.Forward, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
 

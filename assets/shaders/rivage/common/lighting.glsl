@@ -10,27 +10,39 @@ uniform vec3 u_lightColor;     // colour × intensity; black when there is no di
 uniform vec4 u_pointPosRange[4];
 uniform vec3 u_pointColor[4];
 uniform int u_pointCount;
-uniform sampler2DShadow u_shadowMap;
+uniform sampler2DShadow u_shadowMap;          // the static geometry's shadow map
+uniform sampler2DShadow u_shadowMapDynamic;   // the other casters', seen through the same box
 uniform mat4 u_shadowMatrix;   // world to shadow-map texture coordinates and depth
-uniform vec4 u_shadowParams;   // on, strength, normal offset in metres, distance where shadows end
+uniform vec4 u_shadowParams;   // maps to read (0 none, 1 static, 2 both), strength, normal offset in metres, distance where shadows end
 uniform float u_receiveShadows;
 
-float shadowLight(vec3 worldPos, vec3 n)
+// From the vertex stage: the fragment in the shadow map's coordinates, and the normal offset
+// there; pushing the lookup out of the face on the viewer's side keeps lit faces from shadowing
+// themselves.
+in vec4 v_shadowCoord;
+in vec4 v_shadowOffset;
+
+float shadowLight(vec3 worldPos)
 {
     if (u_shadowParams.x < 0.5 || u_receiveShadows < 0.5)
     {
         return 1.0;
     }
 
-    // Pushing the lookup out along the normal keeps lit faces from shadowing themselves.
-    vec4 p = u_shadowMatrix * vec4(worldPos + n * u_shadowParams.z, 1.0);
+    vec4 p = gl_FrontFacing ? v_shadowCoord + v_shadowOffset : v_shadowCoord - v_shadowOffset;
     vec3 c = p.xyz / p.w;
     if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
     {
         return 1.0;
     }
 
-    float lit = texture(u_shadowMap, vec3(c.xy, c.z - 0.0005));
+    vec3 lookup = vec3(c.xy, c.z - 0.0005);
+    float lit = texture(u_shadowMap, lookup);
+    if (u_shadowParams.x > 1.5)
+    {
+        lit = min(lit, texture(u_shadowMapDynamic, lookup));
+    }
+
     float distanceToEye = distance(worldPos, u_cameraPos);
     float fade = clamp((distanceToEye - u_shadowParams.w * 0.9) / (u_shadowParams.w * 0.1), 0.0, 1.0);
     return mix(1.0 - u_shadowParams.y * (1.0 - lit), 1.0, fade);
@@ -42,7 +54,7 @@ vec3 lighting(vec3 worldPos, vec3 n)
     float ndl = dot(n, u_lightDir);
     if (ndl > 0.0)
     {
-        light += u_lightColor * ndl * shadowLight(worldPos, n);
+        light += u_lightColor * ndl * shadowLight(worldPos);
     }
 
     for (int i = 0; i < 4; i++)

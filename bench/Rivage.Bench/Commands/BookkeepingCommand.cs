@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rivage.Bench.Fixtures;
+using Rivage.Desktop;
+using Rivage.Desktop.Rendering;
+using Rivage.Engine.Platform;
+
+namespace Rivage.Bench.Commands;
+
+/// <summary>
+/// What the renderer's own work costs: the scene's whole frame (step, gathering, culling, sorting,
+/// drawing, present) against the same draw calls of one recorded frame sent again by a bare loop
+/// and presented, in the same window and run. The two are timed in alternating rounds, so that a
+/// change in the machine's load weighs on both alike; the ratio of their medians is printed.
+/// </summary>
+internal static class BookkeepingCommand
+{
+    public const string Usage = "bookkeeping --scene NAME [--rounds N] [--frames N] [--warmup N] [--scenes DIR]";
+
+    private const int DefaultRounds = 12;
+    private const int DefaultFrames = 25;
+    private const int DefaultWarmUp = 120;
+
+    public static int Run(string[] args)
+    {
+        string? sceneName = null;
+        string? scenesFolder = null;
+        int rounds = DefaultRounds, frames = DefaultFrames, warmUp = DefaultWarmUp;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--scene" or "--scenes" or "--rounds" or "--frames" or "--warmup" when value is null:
+                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
+                case "--scene":
+                    sceneName = value;
+                    break;
+                case "--scenes":
+                    scenesFolder = value;
+                    break;
+                case "--rounds" when !CommandArgs.TryCount(value!, 1, out rounds):
+                    return CommandArgs.UsageError($"--rounds needs a whole number of 1 or more, not '{value}'", Usage);
+                case "--frames" when !CommandArgs.TryCount(value!, 1, out frames):
+                    return CommandArgs.UsageError($"--frames needs a whole number of 1 or more, not '{value}'", Usage);
+                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
+                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
+                case "--rounds" or "--frames" or "--warmup":
+                    break;
+                default:
+                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
+            }
+
+            i++;
+        }
+
+        if (sceneName is null)
+        {
+            return CommandArgs.UsageError("--scene NAME is required", Usage);
+        }
+
+        var problems = new List<LogEntry>();
+        if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
+        {
+            return 2;
+        }
+
+        using var host = new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
+        RaylibRenderer renderer = host.Renderer;
+        for (int f = 0; f < warmUp; f++)
+        {
+            host.RunFrame(BenchScenes.FrameSeconds);
+        }
+
+        var recording = new FrameRecording();
+        renderer.Recording = recording;
+        host.RunFrame(BenchScenes.FrameSeconds);
+        renderer.Recording = null;
+        int draws = renderer.DrawCalls, triangles = renderer.Triangles;
+
+        var loop = new BareDrawLoop();
+        var site = new double[rounds * frames];
+        var bare = new double[rounds * frames];
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                host.RunFrame(BenchScenes.FrameSeconds);
+                site[(r * frames) + f] = Ms(Stopwatch.GetTimestamp() - start);
+            }
+
+            for (int f = 0; f < frames; f++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                renderer.DrawBare(recording, loop);
+                bare[(r * frames) + f] = Ms(Stopwatch.GetTimestamp() - start);
+            }
+        }
+
+        Array.Sort(site);
+        Array.Sort(bare);
+        double siteMedian = Percentiles.Of(site, 0.5), bareMedian = Percentiles.Of(bare, 0.5);
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}, {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}"));
+        Console.WriteLine(string.Create(inv, $"recorded frame         {recording.Passes.Count} passes, {draws} draw calls, {triangles} triangles"));
+        Console.WriteLine(string.Create(inv, $"rounds                 {rounds} of {frames} scene frames then {frames} bare frames, after {warmUp} warm-up"));
+        Console.WriteLine("                       median    p95");
+        Console.WriteLine(string.Create(inv, $"scene frame ms         {siteMedian,-9:F4} {Percentiles.Of(site, 0.95):F4}"));
+        Console.WriteLine(string.Create(inv, $"bare loop ms           {bareMedian,-9:F4} {Percentiles.Of(bare, 0.95):F4}"));
+        Console.WriteLine(string.Create(inv, $"log errors             {problems.Count}"));
+        Console.WriteLine(string.Create(inv, $"bookkeeping_ratio: {siteMedian / bareMedian:0.###}"));
+        return 0;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

@@ -1,0 +1,16 @@
+namespace Rivage.Desktop.Rendering;
+
+/// <summary>The draw calls and triangles sent so far this frame, with the slicing of that work (<see cref="WorkSlicer"/>).</summary>
+internal struct FrameTally
+{
+    public int Draws;
+    public int Triangles;
+    public WorkSlicer Slicer;
+
+    public void Drew(int triangles)
+    {
+        Draws++;
+        Triangles += triangles;
+        Slicer.Drew(triangles);
+    }
+}

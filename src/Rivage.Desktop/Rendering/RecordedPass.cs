@@ -1,0 +1,46 @@
+using Rivage.Desktop.Graphics;
+using Rivage.Engine.Math;
+
+namespace Rivage.Desktop.Rendering;
+
+/// <summary>
+/// One pass of a recorded frame: its target and how it was cleared, the uniforms its programs
+/// took, the draws <see cref="FirstDraw"/> to <see cref="FirstDraw"/> + <see cref="DrawCount"/>
+/// of the recording, and the target its samples were resolved into, if any.
+/// </summary>
+internal sealed class RecordedPass
+{
+    public bool IsShadow { get; init; }
+
+    public uint Framebuffer { get; init; }
+
+    public int Width { get; init; }
+
+    public int Height { get; init; }
+
+    public bool InvertCulling { get; init; }
+
+    public int ClearMask { get; set; }
+
+    /// <summary>The part of a shadow map cleared before its draws.</summary>
+    public TexelRect ClearRect { get; init; }
+
+    public ColorRGBA ClearColor { get; set; }
+
+    /// <summary>The light's view-projection of a shadow pass.</summary>
+    public Mat4 LightViewProj { get; init; }
+
+    public uint ShadowTexture { get; init; }
+
+    public uint DynamicShadowTexture { get; init; }
+
+    public PassUniforms Uniforms { get; } = new();
+
+    public int FirstDraw { get; init; }
+
+    public int DrawCount { get; set; }
+
+    public RenderTarget? ResolveFrom { get; set; }
+
+    public uint ResolveInto { get; set; }
+}
