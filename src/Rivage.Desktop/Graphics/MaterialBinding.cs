@@ -17,6 +17,7 @@ internal sealed class MaterialBinding
     private readonly List<(int Location, float Value)> _float = [];
     private readonly List<(int Unit, Texture? Texture)> _textures = [];
     private int _version = -1;
+    private MaterialBinding? _pointLit;
 
     public MaterialBinding(Material material, int index)
     {
@@ -73,6 +74,19 @@ internal sealed class MaterialBinding
                     break;
             }
         }
+    }
+
+    /// <summary>This binding, or the one laid out for its program's point-light variant when a pass has <paramref name="pointLights"/>.</summary>
+    public MaterialBinding ForLights(bool pointLights)
+    {
+        if (!pointLights || Program?.PointLit is not { } variant)
+        {
+            return this;
+        }
+
+        _pointLit ??= new MaterialBinding(Material, Index);
+        _pointLit.Refresh(variant);
+        return _pointLit;
     }
 
     /// <summary>Sets the uniforms on the program in use and binds the textures to their units.</summary>

@@ -10,6 +10,13 @@ namespace Rivage.Desktop.Graphics;
 /// </summary>
 internal sealed class ProgramLibrary : IDisposable
 {
+    /// <summary>
+    /// A fragment source that mentions this is compiled a second time with it defined: the
+    /// variant drawn in passes that have point lights, so that the others do not pay for them
+    /// (software GL runs every branch of a shader, taken or not).
+    /// </summary>
+    public const string PointLightsSymbol = "POINT_LIGHTS";
+
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;
     private readonly Log _log;
@@ -61,6 +68,7 @@ internal sealed class ProgramLibrary : IDisposable
     {
         foreach (ShaderProgram? p in _byName.Values)
         {
+            p?.PointLit?.Dispose();
             p?.Dispose();
         }
 
@@ -81,6 +89,24 @@ internal sealed class ProgramLibrary : IDisposable
             return null;
         }
 
+        ShaderProgram? program = Link(name, vertex, fragment, _byName.Count);
+        if (program is not null && fragment.Contains(PointLightsSymbol, StringComparison.Ordinal))
+        {
+            program.PointLit = Link(name, WithDefine(vertex), WithDefine(fragment), program.Index);
+        }
+
+        return program;
+    }
+
+    /// <summary>The source with <see cref="PointLightsSymbol"/> defined, after its version line.</summary>
+    private static string WithDefine(string source)
+    {
+        int lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        return string.Concat(source.AsSpan(0, lineEnd), "#define " + PointLightsSymbol + "\n", source.AsSpan(lineEnd));
+    }
+
+    private ShaderProgram? Link(string name, string vertex, string fragment, int index)
+    {
         if (!Gl.CompileShader(Gl.VertexShader, vertex, out uint vs, out string vlog))
         {
             _log.Warning($"shader '{name}' (vertex) did not compile: {vlog}");
@@ -106,6 +132,6 @@ internal sealed class ProgramLibrary : IDisposable
             return null;
         }
 
-        return new ShaderProgram(name, id, _byName.Count);
+        return new ShaderProgram(name, id, index);
     }
 }

@@ -121,6 +121,9 @@ internal sealed class ShaderProgram : IDisposable
 
     public int ReceiveShadows { get; }
 
+    /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
+    public ShaderProgram? PointLit { get; set; }
+
     /// <summary>The pass whose shared uniforms (camera, lights, fog) this program holds.</summary>
     public long PassStamp { get; set; } = -1;
 

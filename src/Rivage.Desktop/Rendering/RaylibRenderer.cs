@@ -676,11 +676,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding? binding = null;
         GpuMesh? mesh = null;
         bool identitySet = false;
+        bool pointLights = _lights.PointCount > 0;
         Span<DrawItem> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
         {
             ref DrawItem item = ref span[i];
-            ShaderProgram p = item.Binding.Program!;
+            MaterialBinding itemBinding = item.Binding.ForLights(pointLights);
+            ShaderProgram p = itemBinding.Program!;
             if (!ReferenceEquals(p, program))
             {
                 program = p;
@@ -690,9 +692,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 identitySet = false;
             }
 
-            if (!ReferenceEquals(item.Binding, binding))
+            if (!ReferenceEquals(itemBinding, binding))
             {
-                binding = item.Binding;
+                binding = itemBinding;
                 binding.Apply(_textures, _frame);
             }
 

@@ -22,6 +22,8 @@ uniform float u_receiveShadows;
 in vec4 v_shadowCoord;
 in vec4 v_shadowOffset;
 
+// The lookups are made for every fragment, outside any branch that can differ between
+// neighbouring fragments: software GL samples a texture several times slower inside one.
 float shadowLight(vec3 worldPos)
 {
     if (u_shadowParams.x < 0.5 || u_receiveShadows < 0.5)
@@ -31,11 +33,6 @@ float shadowLight(vec3 worldPos)
 
     vec4 p = gl_FrontFacing ? v_shadowCoord + v_shadowOffset : v_shadowCoord - v_shadowOffset;
     vec3 c = p.xyz / p.w;
-    if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0)
-    {
-        return 1.0;
-    }
-
     vec3 lookup = vec3(c.xy, c.z - 0.0005);
     float lit = texture(u_shadowMap, lookup);
     if (u_shadowParams.x > 1.5)
@@ -43,20 +40,18 @@ float shadowLight(vec3 worldPos)
         lit = min(lit, texture(u_shadowMapDynamic, lookup));
     }
 
+    bool inside = all(greaterThan(c.xy, vec2(0.0))) && all(lessThan(c.xy, vec2(1.0))) && c.z < 1.0;
     float distanceToEye = distance(worldPos, u_cameraPos);
     float fade = clamp((distanceToEye - u_shadowParams.w * 0.9) / (u_shadowParams.w * 0.1), 0.0, 1.0);
-    return mix(1.0 - u_shadowParams.y * (1.0 - lit), 1.0, fade);
+    return inside ? mix(1.0 - u_shadowParams.y * (1.0 - lit), 1.0, fade) : 1.0;
 }
 
 vec3 lighting(vec3 worldPos, vec3 n)
 {
-    vec3 light = u_ambient;
-    float ndl = dot(n, u_lightDir);
-    if (ndl > 0.0)
-    {
-        light += u_lightColor * ndl * shadowLight(worldPos);
-    }
-
+    vec3 light = u_ambient + u_lightColor * (max(dot(n, u_lightDir), 0.0) * shadowLight(worldPos));
+    // Compiled in only for passes with point lights (the renderer keeps a variant with
+    // POINT_LIGHTS defined): software GL pays for a loop even when it runs no round.
+#ifdef POINT_LIGHTS
     for (int i = 0; i < 4; i++)
     {
         if (i >= u_pointCount)
@@ -67,12 +62,10 @@ vec3 lighting(vec3 worldPos, vec3 n)
         vec3 toLight = u_pointPosRange[i].xyz - worldPos;
         float dist = length(toLight);
         float range = u_pointPosRange[i].w;
-        if (dist < range)
-        {
-            float falloff = 1.0 - dist / range;
-            light += u_pointColor[i] * max(dot(n, toLight / max(dist, 1e-4)), 0.0) * falloff * falloff;
-        }
+        float falloff = max(1.0 - dist / range, 0.0);
+        light += u_pointColor[i] * max(dot(n, toLight / max(dist, 1e-4)), 0.0) * falloff * falloff;
     }
+#endif
 
     return light;
 }
