@@ -48,7 +48,8 @@ internal static class Program
         to.WriteLine("                        1280x720 window without vsync and the update / cameras / GUI / present split");
         to.WriteLine("                        is printed; --cubes N adds N lit cubes (merged; --dynamic: one by one),");
         to.WriteLine("                        --aa N sets the anti-aliasing, --walk M moves the main camera forward at M");
-        to.WriteLine("                        metres per second while timing. Exit code 2 when the scene is not loaded.");
+        to.WriteLine("                        metres per second while timing, --screenshot PNG saves a frame drawn after");
+        to.WriteLine("                        the timed ones. Exit code 2 when the scene is not loaded.");
         to.WriteLine("  " + LoopsRatioCommand.Usage);
         to.WriteLine("                        frame time with 100,000 waiting timed loops over that with 100 (medians");
         to.WriteLine("                        of N samples of a batch of frames); prints waiting_loops_ratio");

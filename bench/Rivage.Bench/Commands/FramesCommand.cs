@@ -16,7 +16,7 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class FramesCommand
 {
-    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--walk M] [--headless]";
+    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--walk M] [--screenshot PNG] [--headless]";
 
     private const int DefaultFrames = 600;
     private const int DefaultWarmUp = 120;
@@ -32,6 +32,7 @@ internal static class FramesCommand
         int cubes = 0;
         int antiAliasing = 0;
         float walk = 0f;
+        string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -44,13 +45,16 @@ internal static class FramesCommand
                 case "--dynamic":
                     dynamicCubes = true;
                     continue;
-                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk" when value is null:
+                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk" or "--screenshot" when value is null:
                     return CommandArgs.UsageError($"{arg} needs a value", Usage);
                 case "--scene":
                     sceneName = value;
                     break;
                 case "--scenes":
                     scenesFolder = value;
+                    break;
+                case "--screenshot":
+                    screenshot = value;
                     break;
                 case "--frames" when !CommandArgs.TryCount(value!, 1, out frames):
                     return CommandArgs.UsageError($"--frames needs a whole number of 1 or more, not '{value}'", Usage);
@@ -148,6 +152,14 @@ internal static class FramesCommand
             {
                 framesThatAllocated++;
             }
+        }
+
+        if (screenshot is not null && host is not null)
+        {
+            // One more frame, after the timed ones, to look at what was measured.
+            engine.Display.Capture.Request(screenshot);
+            host.RunFrame(BenchScenes.FrameSeconds);
+            host.Renderer.FlushCaptures(TimeSpan.FromSeconds(10));
         }
 
         double mean = ms.Average();

@@ -18,9 +18,13 @@ internal struct DrawItem : IComparable<DrawItem>
 
     public readonly int CompareTo(DrawItem other) => Key.CompareTo(other.Key);
 
-    /// <summary>Opaque order: by program, then material, then near to far, so state changes are few and depth rejects early.</summary>
+    /// <summary>
+    /// Opaque order: near to far, then by program and material. Software GL shades a pixel only
+    /// once it passes the depth test, so what is drawn first spares the shading of all it hides,
+    /// which outweighs the state changes between neighbours of different materials.
+    /// </summary>
     public static ulong OpaqueKey(int program, int material, float distance) =>
-        ((ulong)(program & 0xFF) << 56) | ((ulong)(material & 0xFFFFFF) << 32) | DistanceBits(distance);
+        ((ulong)DistanceBits(distance) << 32) | ((ulong)(program & 0xFF) << 24) | (uint)(material & 0xFFFFFF);
 
     /// <summary>Transparent order: far to near.</summary>
     public static ulong TransparentKey(float distance) => uint.MaxValue - DistanceBits(distance);

@@ -82,14 +82,25 @@ internal static class StaticBatcher
             }
         }
 
-        // Sub-meshes of renderers that still draw one by one would show twice: unmerge their batches.
-        for (int b = batches.Count - 1; b >= 0; b--)
+        // Sub-meshes of renderers that still draw one by one would show twice: their batches give
+        // way, and the other members of those go back to drawing one by one too, until no batch
+        // holds a renderer drawn one by one.
+        var unmerged = new HashSet<Renderer>(ReferenceEqualityComparer.Instance);
+        bool changed = true;
+        while (changed)
         {
-            if (!AllBatched(batches[b], batched))
+            changed = false;
+            for (int b = batches.Count - 1; b >= 0; b--)
             {
-                batches[b].AddMembersTo(batched);
-                batches[b].Dispose();
-                batches.RemoveAt(b);
+                if (!AllBatched(batches[b], batched))
+                {
+                    unmerged.Clear();
+                    batches[b].AddMembersTo(unmerged);
+                    batched.ExceptWith(unmerged);
+                    batches[b].Dispose();
+                    batches.RemoveAt(b);
+                    changed = true;
+                }
             }
         }
 

@@ -17,11 +17,11 @@ namespace Rivage.Desktop.Rendering;
 /// <summary>
 /// Draws the engine's rendering model into the window. Each camera renders into its target
 /// (the screen, multisampled when the quality asks, or its render texture), cleared as it says,
-/// with the scene's opaque renderers sorted by program and material, then the sky where they left
-/// the far plane, then the transparent ones back to front; the work is handed to the device in
-/// slices as it is sent. Static renderers are merged per material when a scene first draws; the
-/// shadow maps follow the main camera (<see cref="ShadowPass"/>). <see cref="EndFrame"/> draws the retained UI and the
-/// overlays, serves screen captures and presents.
+/// with the scene's opaque renderers near to far (<see cref="DrawItem.OpaqueKey"/>), then the sky
+/// where they left the far plane, then the transparent ones back to front; the work is handed to
+/// the device in slices as it is sent. Static renderers are merged per material when a scene
+/// first draws; the shadow maps follow the main camera (<see cref="ShadowPass"/>).
+/// <see cref="EndFrame"/> draws the retained UI and the overlays, serves screen captures and presents.
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {

@@ -64,4 +64,29 @@ public sealed class StaticMergeTests
         Assert.InRange(drawnTriangles, 1, 8192 / 4);
         Assert.Equal(0f, hidden, 0.01f);
     }
+
+    [Fact]
+    public void A_static_piece_that_cannot_be_merged_whole_is_still_drawn_whole_beside_merged_ones()
+    {
+        using var window = new TestWindow();
+        var centre = new Vec3(16f, 0f, 16f);
+        var camera = window.AddCamera(centre + new Vec3(0f, 0f, -10f), centre);
+        Material stone = window.Material("rivage/unlit", ColorRGBA.White);
+        Material glass = window.Material("rivage/transparent", new ColorRGBA(0f, 0f, 1f, 1f));
+
+        // A cube whose front face is glass (lit by the ambient light alone): its stone faces share a cell and a material with a plain cube.
+        Mesh cube = TestMeshes.Cube();
+        int[] all = cube.Triangles;
+        cube.SetSubMeshes([all[..^6], all[^6..]]);
+        Renderer plain = window.AddRenderer("plain", TestMeshes.Cube(), stone, centre + new Vec3(-2f, 0f, 0f));
+        Renderer glazed = window.AddRenderer("glazed", cube, stone, centre + new Vec3(2f, 0f, 0f));
+        glazed.SharedMaterials = [stone, glass];
+        plain.IsStatic = glazed.IsStatic = true;
+
+        var frame = window.Render();
+
+        Assert.Equal(1f, TestWindow.At(frame, camera, plain.Transform.Position).r, 0.01f);
+        ColorRGBA front = TestWindow.At(frame, camera, glazed.Transform.Position + new Vec3(0f, 0f, -0.5f));
+        Assert.True(front.b > 0.1f && front.r < 0.02f && front.g < 0.02f, $"glass face {front}");
+    }
 }
