@@ -117,6 +117,7 @@ internal static class FramesCommand
         long maxFrameBytes = 0;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long totalBytes = 0;
+        int redrawsBefore = host?.Renderer.StaticShadowRedraws ?? 0;
         Transform? walker = engine.Scene.MainCamera?.Transform;
         Vec3 stride = walker is null ? Vec3.Zero : Vec3.Normalize(new Vec3(walker.Forward.X, 0f, walker.Forward.Z)) * (walk * BenchScenes.FrameSeconds);
         for (int f = 0; f < frames; f++)
@@ -184,6 +185,7 @@ internal static class FramesCommand
         {
             Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
+            Console.WriteLine(string.Create(inv, $"static shadow map      drawn {host.Renderer.StaticShadowRedraws - redrawsBefore} time(s) in the timed frames"));
             Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }
 

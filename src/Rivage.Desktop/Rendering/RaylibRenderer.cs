@@ -144,6 +144,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     internal int MeshUploads => _meshes.Uploads;
 
+    /// <summary>Times the static geometry's shadow map was drawn since the renderer was made.</summary>
+    internal int StaticShadowRedraws => _shadows?.StaticRenders ?? 0;
+
     /// <summary>While set, every draw call is also written here (for the bench's bare loop).</summary>
     internal FrameRecording? Recording { get; set; }
 

@@ -5,9 +5,9 @@ namespace Rivage.Desktop.Rendering;
 /// <summary>
 /// Where the shadow map looks: an orthographic box along the light round a centre near the eye,
 /// wide enough for everything within the shadow distance while the eye stays within
-/// <see cref="Slack"/> of that centre on every axis of the light. The centre only moves when the
-/// eye leaves that slack, and then in whole texels, so that turning the head never changes the
-/// map, walking changes it now and then, and shadow edges do not crawl.
+/// <see cref="Slack"/> of that centre on every axis of the light. The centre moves only in whole
+/// texels, and only when the eye has wandered, so that turning the head never changes the map,
+/// walking changes it now and then, and shadow edges do not crawl.
 /// </summary>
 internal static class ShadowFit
 {
@@ -23,20 +23,13 @@ internal static class ShadowFit
     /// <summary>The eye in the light's axes: x and y across the light, z along it.</summary>
     public static Vec3 ToLight(Vec3 world, Quat lightRotation) => Mat4.Rotate(lightRotation).Inverse.MultiplyPoint3x4(world);
 
-    /// <summary>
-    /// The centre, in the light's axes, for an eye at <paramref name="eyeInLight"/>: <paramref name="current"/>
-    /// while the eye is within the slack of it, else the eye snapped to whole texels.
-    /// </summary>
-    public static Vec3 Centre(Vec3 eyeInLight, Vec3? current, float texel)
-    {
-        if (current is { } c && MathF.Abs(eyeInLight.X - c.X) <= Slack && MathF.Abs(eyeInLight.Y - c.Y) <= Slack
-            && MathF.Abs(eyeInLight.Z - c.Z) <= Slack)
-        {
-            return c;
-        }
+    /// <summary>Whether <paramref name="eyeInLight"/> is within <paramref name="reach"/> of <paramref name="centre"/> on every axis.</summary>
+    public static bool Within(Vec3 eyeInLight, Vec3 centre, float reach) =>
+        MathF.Abs(eyeInLight.X - centre.X) <= reach && MathF.Abs(eyeInLight.Y - centre.Y) <= reach && MathF.Abs(eyeInLight.Z - centre.Z) <= reach;
 
-        return new Vec3(MathF.Floor(eyeInLight.X / texel) * texel, MathF.Floor(eyeInLight.Y / texel) * texel, MathF.Floor(eyeInLight.Z / texel) * texel);
-    }
+    /// <summary>A centre for the eye at <paramref name="eyeInLight"/>: the eye moved to whole texels.</summary>
+    public static Vec3 Snap(Vec3 eyeInLight, float texel) =>
+        new(MathF.Floor(eyeInLight.X / texel) * texel, MathF.Floor(eyeInLight.Y / texel) * texel, MathF.Floor(eyeInLight.Z / texel) * texel);
 
     /// <summary>World to the light's clip space for a box of half side <paramref name="radius"/> round <paramref name="centreInLight"/>.</summary>
     public static Mat4 Fit(Vec3 centreInLight, float radius, Quat lightRotation)

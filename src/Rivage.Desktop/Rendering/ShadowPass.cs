@@ -8,33 +8,39 @@ namespace Rivage.Desktop.Rendering;
 /// The frame's shadows in two depth maps seen through the same box (<see cref="ShadowFit"/>): one
 /// of the merged static geometry, drawn again only when the box, the light or the merged set
 /// changes, and one of everything else, drawn every frame where it can shade what a camera
-/// shows, and cleared only where it held something. The surface shaders take the nearer of the two.
+/// shows, and cleared only where it held something. The surface shaders take the nearer of the
+/// two. Once the eye has wandered half its slack from the box's centre, the next static map is
+/// drawn a slice a frame into a third map, which takes over when it is done, so that walking
+/// does not stall a frame on the whole static geometry.
 /// </summary>
 internal sealed class ShadowPass : IDisposable
 {
     /// <summary>The sun may turn this much, in degrees, before the static map is drawn again.</summary>
     public const float LightTolerance = 0.1f;
 
+    /// <summary>Triangles of the next static map drawn per frame while it is prepared ahead.</summary>
+    public const int SliceTriangles = 6000;
+
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
-    private readonly ShadowMap _static;
     private readonly ShadowMap _dynamic;
     private readonly ShadowReceivers _receivers = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<(Renderer Renderer, GpuMesh Mesh, Mat4 Model)> _casters = [];
-    private Vec3? _centre;
-    private Quat _lightRotation;
-    private float _radius;
-    private int _batchesVersion = -1;
-    private bool _soft;
+    private ShadowMap _static;
+    private ShadowMap _next;
+    private View? _view;
+    private View _pending;
+    private int _pendingAt = -1;
     private TexelRect _dirty;
 
     public ShadowPass(int size)
     {
         Size = size;
         _static = new ShadowMap(size);
+        _next = new ShadowMap(size);
         _dynamic = new ShadowMap(size);
-        IsComplete = _static.IsComplete && _dynamic.IsComplete;
+        IsComplete = _static.IsComplete && _next.IsComplete && _dynamic.IsComplete;
     }
 
     public int Size { get; }
@@ -54,11 +60,11 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Whether the map of moving and unmerged casters holds anything this frame.</summary>
     public bool HasDynamic { get; private set; }
 
-    /// <summary>Times the static map was drawn, for tests and the bench.</summary>
+    /// <summary>Static maps completed (drawn at once or prepared ahead), for tests and the bench.</summary>
     public int StaticRenders { get; private set; }
 
     /// <summary>
-    /// Brings both maps up to date for this frame. <paramref name="batchesVersion"/> changes
+    /// Brings the maps up to date for this frame. <paramref name="batchesVersion"/> changes
     /// whenever the set of intact <paramref name="batches"/> does; <paramref name="oneByOne"/> are
     /// the renderers drawn one by one.
     /// </summary>
@@ -73,39 +79,45 @@ internal sealed class ShadowPass : IDisposable
         float radius = ShadowFit.Radius(job.Distance);
         float texel = 2f * radius / Size;
         Quat rotation = job.Light.Transform.Rotation;
-        bool sameLight = System.Math.Abs(Quat.Dot(rotation, _lightRotation)) >= LightDotTolerance;
-        Vec3 eye = ShadowFit.ToLight(job.Focus.Transform.Position, sameLight ? _lightRotation : rotation);
-        Vec3 centre = ShadowFit.Centre(eye, sameLight && radius == _radius ? _centre : null, texel);
         bool soft = job.Light.Shadows == LightShadows.Soft;
-        bool redraw = _centre != centre || !sameLight || radius != _radius || batchesVersion != _batchesVersion || soft != _soft;
-        if (redraw)
-        {
-            _centre = centre;
-            _lightRotation = sameLight ? _lightRotation : rotation;
-            _radius = radius;
-            _batchesVersion = batchesVersion;
-            _soft = soft;
-            _static.SetFiltering(soft);
-            _dynamic.SetFiltering(soft);
-        }
-
-        Mat4 lightViewProj = ShadowFit.Fit(centre, radius, _lightRotation);
-        Matrix = ShadowFit.ToTextureSpace * lightViewProj;
-        NormalOffset = texel * 1.5f;
-        var frustum = new Frustum(lightViewProj);
+        bool sameLight = _view is { } v && System.Math.Abs(Quat.Dot(rotation, v.LightRotation)) >= LightDotTolerance;
+        Quat lightRotation = sameLight ? _view!.Value.LightRotation : rotation;
+        Vec3 eye = ShadowFit.ToLight(job.Focus.Transform.Position, lightRotation);
+        var wanted = new View(ShadowFit.Snap(eye, texel), lightRotation, radius, batchesVersion, soft);
 
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
         Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
         Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(0);
-        if (redraw)
+        bool moved = false;
+        if (_view is not { } current || !current.SameSetting(wanted) || !ShadowFit.Within(eye, current.Centre, ShadowFit.Slack))
         {
-            DrawStatic(job, lightViewProj, frustum, batches, ref tally);
+            // The map in use no longer serves: finish the one being prepared if it does, else draw one now.
+            if (_pendingAt < 0 || !_pending.SameSetting(wanted) || !ShadowFit.Within(eye, _pending.Centre, ShadowFit.Slack))
+            {
+                StartNext(wanted);
+            }
+
+            DrawNext(job, batches, int.MaxValue, ref tally);
+            moved = true;
+        }
+        else if (_pendingAt >= 0 || !ShadowFit.Within(eye, current.Centre, ShadowFit.Slack * 0.5f))
+        {
+            if (_pendingAt < 0 || !_pending.SameSetting(wanted))
+            {
+                StartNext(wanted);
+            }
+
+            moved = DrawNext(job, batches, SliceTriangles, ref tally);
         }
 
+        View view = _view!.Value;
+        Mat4 lightViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
+        Matrix = ShadowFit.ToTextureSpace * lightViewProj;
+        NormalOffset = texel * 1.5f;
         CollectReceivers(job, lightViewProj, texel, batches, oneByOne);
-        DrawDynamic(job, lightViewProj, frustum, oneByOne, meshes, fullClear: redraw, ref tally);
+        DrawDynamic(job, lightViewProj, new Frustum(lightViewProj), oneByOne, meshes, fullClear: moved, ref tally);
         Gl.Disable(Gl.PolygonOffsetFill);
         Gl.Disable(Gl.ScissorTest);
         tally.Slicer.Flush();
@@ -114,26 +126,54 @@ internal sealed class ShadowPass : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _next.Dispose();
         _dynamic.Dispose();
     }
 
-    private void DrawStatic(in ShadowJob job, in Mat4 lightViewProj, in Frustum frustum, IReadOnlyList<StaticBatch> batches, ref FrameTally tally)
+    private void StartNext(in View view)
     {
-        StaticRenders++;
-        Begin(_static, job.Depth, lightViewProj, TexelRect.All(Size), job.Recording);
+        _pending = view;
+        _pendingAt = 0;
+        _next.SetFiltering(view.Soft);
+        _dynamic.SetFiltering(view.Soft);
+    }
+
+    /// <summary>
+    /// Draws the next static map's batches from where it stopped, about <paramref name="budget"/>
+    /// triangles of them; when all are in, it becomes the map in use. Returns whether it did.
+    /// </summary>
+    private bool DrawNext(in ShadowJob job, IReadOnlyList<StaticBatch> batches, int budget, ref FrameTally tally)
+    {
+        Mat4 lightViewProj = ShadowFit.Fit(_pending.Centre, _pending.Radius, _pending.LightRotation);
+        var frustum = new Frustum(lightViewProj);
+        Begin(_next, job.Depth, lightViewProj, _pendingAt == 0 ? TexelRect.All(Size) : default, job.Recording);
 
         // Merged meshes are in world space already.
         Gl.UniformMatrix4(job.Depth.Model, Mat4.Identity);
-        for (int i = 0; i < batches.Count; i++)
+        int drawn = 0;
+        while (_pendingAt < batches.Count && drawn < budget)
         {
-            StaticBatch b = batches[i];
+            StaticBatch b = batches[_pendingAt++];
             if (b.CastShadows && frustum.Intersects(b.Bounds))
             {
                 b.Mesh.Bind();
-                tally.Drew(b.Mesh.Draw(0));
+                int triangles = b.Mesh.Draw(0);
+                drawn += triangles;
+                tally.Drew(triangles);
                 job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false));
             }
         }
+
+        if (_pendingAt < batches.Count)
+        {
+            return false;
+        }
+
+        (_static, _next) = (_next, _static);
+        _view = _pending;
+        _pendingAt = -1;
+        StaticRenders++;
+        return true;
     }
 
     private void DrawDynamic(in ShadowJob job, in Mat4 lightViewProj, in Frustum frustum, IReadOnlyList<Renderer> oneByOne, MeshCache meshes, bool fullClear, ref FrameTally tally)
@@ -254,5 +294,13 @@ internal sealed class ShadowPass : IDisposable
         }
 
         _cameras.Clear();
+    }
+
+    /// <summary>What a static map was drawn for: the box's centre in the light's axes, the light, the box's size, the merged set, the filtering.</summary>
+    private readonly record struct View(Vec3 Centre, Quat LightRotation, float Radius, int BatchesVersion, bool Soft)
+    {
+        /// <summary>The same light, box size, merged set and filtering, whatever the centre.</summary>
+        public bool SameSetting(in View other) =>
+            LightRotation == other.LightRotation && Radius == other.Radius && BatchesVersion == other.BatchesVersion && Soft == other.Soft;
     }
 }

@@ -108,6 +108,34 @@ public sealed class ShadowTests
         Assert.Equal(0.2f, there, 0.03f);
     }
 
+    [Fact]
+    public void The_shadows_stay_while_the_camera_walks_and_the_maps_take_turns()
+    {
+        using var window = ShadowedGround(out Camera camera, out Vec3 toGround);
+        for (int i = 0; i <= 12; i++)
+        {
+            Renderer cube = window.AddRenderer("cube " + i, TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), new Vec3(i * 10f, 3f, 0f), new Vec3(1.5f, 1.5f, 1.5f));
+            cube.IsStatic = true;
+        }
+
+        int before = window.Host.Renderer.StaticShadowRedraws;
+        var unshaded = new List<int>();
+        for (int step = 0; step <= 100; step++)
+        {
+            camera.Transform.Position = new Vec3(2f + step, 14f, -8f);
+
+            // The cube nearest the middle of the view, 10 m apart, and its shadow.
+            float x = MathF.Round(step / 10f) * 10f;
+            if (TestWindow.At(window.Render(), camera, ShadowOf(new Vec3(x, 3f, 0f), toGround)).r > 0.3f)
+            {
+                unshaded.Add(step);
+            }
+        }
+
+        Assert.Empty(unshaded);
+        Assert.InRange(window.Host.Renderer.StaticShadowRedraws - before, 2, 10);
+    }
+
     /// <summary>Static ground 800 m wide under a hard-shadowing sun, looked at from above the origin.</summary>
     private static TestWindow ShadowedGround(out Camera camera, out Vec3 toGround)
     {
