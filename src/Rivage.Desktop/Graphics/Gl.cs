@@ -84,7 +84,6 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int, byte*> _getString;
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int> _getError;
-    private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<int, int, int, int, void> _scissor;
     private static delegate* unmanaged<int, void> _enable;
@@ -174,7 +173,6 @@ internal static unsafe class Gl
         _getString = (delegate* unmanaged<int, byte*>)loader.Get("glGetString");
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
-        _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
         _flush = (delegate* unmanaged<void>)loader.Get("glFlush");
         _scissor = (delegate* unmanaged<int, int, int, int, void>)loader.Get("glScissor");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
@@ -271,9 +269,6 @@ internal static unsafe class Gl
     }
 
     public static int GetError() => _getError();
-
-    /// <summary>Waits until every command given so far has been carried out.</summary>
-    public static void Finish() => _finish();
 
     /// <summary>Hands the commands given so far to the device without waiting for them.</summary>
     public static void Flush() => _flush();

@@ -19,6 +19,7 @@ internal sealed class BareDrawLoop
         for (int at = 0; at < recording.Passes.Count; at++)
         {
             RecordedPass pass = recording.Passes[at];
+            _slicer.Off = pass.Multisampled;
             Gl.BindFramebuffer(Gl.Framebuffer, pass.Framebuffer);
             Gl.Viewport(0, 0, pass.Width, pass.Height);
             GlState.For3D(pass.InvertCulling);
@@ -109,6 +110,7 @@ internal sealed class BareDrawLoop
 
             SetStage(DrawStage.Opaque);
             Gl.Disable(Gl.PolygonOffsetFill);
+            _slicer.Off = false;
             _slicer.Flush();
             pass.ResolveFrom?.ResolveInto(pass.ResolveInto);
         }

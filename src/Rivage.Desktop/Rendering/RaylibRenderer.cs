@@ -237,6 +237,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Gl.Viewport(0, 0, width, height);
+        bool multisampled = drawn is not null ? drawn.Samples > 1 : _screenMultisampled;
+        _tally.Slicer.Off = multisampled;
         Mat4 view = camera.WorldToCameraMatrix;
         Mat4 projection = camera.ProjectionMatrix;
         _viewProj = projection * view;
@@ -266,6 +268,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             DynamicShadowTexture = _shadows?.DynamicTexture ?? 0,
             ClearMask = cleared,
             ClearColor = clearColor,
+            Multisampled = multisampled,
             FirstDraw = Recording.Draws.Count,
         });
         recorded?.Uniforms.CopyFrom(_uniforms);
@@ -293,6 +296,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         _opaque.Clear();
         _transparent.Clear();
+        _tally.Slicer.Off = false;
         if (resolveInto is not null)
         {
             drawn!.ResolveInto(resolveInto.Framebuffer);

@@ -20,6 +20,9 @@ internal sealed class RecordedPass
 
     public bool InvertCulling { get; init; }
 
+    /// <summary>Whether the target has several samples a pixel (the work is then not sliced).</summary>
+    public bool Multisampled { get; init; }
+
     public int ClearMask { get; set; }
 
     /// <summary>The part of a shadow map cleared before its draws.</summary>

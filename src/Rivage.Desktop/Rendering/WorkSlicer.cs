@@ -17,8 +17,19 @@ internal struct WorkSlicer
 
     private int _work;
 
+    /// <summary>
+    /// Set while drawing into a multisampled target, where a flush costs more than the overlap
+    /// gains (measured on software GL: slicing there made the frame slower).
+    /// </summary>
+    public bool Off { get; set; }
+
     public void Drew(int triangles)
     {
+        if (Off)
+        {
+            return;
+        }
+
         _work += triangles + DrawWork;
         if (_work >= SliceWork)
         {
