@@ -1,3 +1,4 @@
+using Rivage.Engine.Audio;
 using Rivage.Engine.Gui;
 using Rivage.Engine.Input;
 using Rivage.Engine.Platform;
@@ -35,6 +36,9 @@ public sealed class EngineLoop
     }
 
     public Clock Clock { get; }
+
+    /// <summary>The sound of the running scene, mixed to stereo; the desktop streams it to the device.</summary>
+    public Mixer Audio { get; } = new();
 
     public InputState Input { get; }
 
@@ -97,10 +101,13 @@ public sealed class EngineLoop
             Ui.Update();
 
             Scene scene = Scene;
+            scene.Physics.Step();
             scene.RunStarts();
             scene.RunUpdates();
             TimedLoops.ResumeDue();
+            scene.Animation.Advance(Clock.DeltaTime);
             scene.RunLateUpdates();
+            Audio.Update(scene, Clock.DeltaTime);
             Render(scene);
             scene.FlushDestroys();
         }

@@ -1,4 +1,6 @@
+using Rivage.Engine.Animation;
 using Rivage.Engine.Loop;
+using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 
 namespace Rivage.Engine.Scenes;
@@ -32,12 +34,20 @@ public sealed class Scene
         Engine = engine;
         Name = name;
         IsLive = live;
+        Physics = new PhysicsWorld(this);
+        Animation = new AnimationSystem(this);
     }
 
     /// <summary>A scene to build in code without lifecycle calls, for writing to a file or loading later.</summary>
     public static Scene CreateDormant(EngineLoop engine, string name) => new(engine, name, live: false);
 
     public EngineLoop Engine { get; }
+
+    /// <summary>The colliders of this scene: ray casts and trigger reports.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The clip players and animators of this scene.</summary>
+    internal AnimationSystem Animation { get; }
 
     /// <summary>Fog, ambient light and sky of this scene.</summary>
     public SceneAtmosphere Atmosphere { get; } = new();

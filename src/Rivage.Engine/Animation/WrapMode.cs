@@ -1,0 +1,17 @@
+namespace Rivage.Engine.Animation;
+
+/// <summary>What a curve or a clip does past its end.</summary>
+public enum WrapMode
+{
+    /// <summary>Plays once: a clip stops at its end and lets go of its pose; a curve holds its end values.</summary>
+    Once,
+
+    /// <summary>Starts again from the beginning.</summary>
+    Loop,
+
+    /// <summary>Runs back and forth between beginning and end.</summary>
+    PingPong,
+
+    /// <summary>Holds the end pose and keeps playing.</summary>
+    ClampForever,
+}
