@@ -7,8 +7,8 @@ namespace Rivage.Engine.Animation;
 /// advances the enabled states, then poses: blend states mixed by weight, additive states on top.
 /// </summary>
 /// <remarks>
-/// Channels are bound to transforms once, by path below the owner, the first time a state is posed;
-/// the rest values of a transform are those it had then. A weight sum below 1 draws a property
+/// Channels are bound to transforms once, by path below the owner, at the first pose (or the first
+/// after a clip was added); the rest values of a transform are those it had then. A weight sum below 1 draws a property
 /// towards its rest value; properties that no enabled state drives are not written.
 /// </remarks>
 internal sealed class ClipMixer
@@ -83,6 +83,12 @@ internal sealed class ClipMixer
         for (int i = 0; i < _states.Count; i++)
         {
             ClipState state = _states[i];
+            if (!state.IsBound)
+            {
+                // Every clip is bound at the first pose, playing or not, so rest values are those from before any of them.
+                Bind(state);
+            }
+
             if (state.Enabled && state.Weight > 0f)
             {
                 Accumulate(state);
@@ -107,11 +113,6 @@ internal sealed class ClipMixer
 
     private void Accumulate(ClipState state)
     {
-        if (!state.IsBound)
-        {
-            Bind(state);
-        }
-
         IReadOnlyList<MotionChannel> channels = state.Clip.Channels;
         int[] targets = state.Targets;
         float time = state.SampleTime;
