@@ -26,7 +26,7 @@ namespace Rivage.Engine.Animation;
 /// stays and <see cref="IsPlaying"/> turns false.
 /// </para>
 /// </remarks>
-public sealed class ClipPlayer : Behaviour
+public sealed class ClipPlayer : Behaviour, IAnimationStep
 {
     /// <summary>Seconds a blend or cross-fade takes when none is given.</summary>
     public const float DefaultFadeTime = 0.3f;
@@ -225,7 +225,7 @@ public sealed class ClipPlayer : Behaviour
     internal override void OnDetached() => Object.Scene.Animation.Unregister(this);
 
     /// <summary>The animation step: advances the states by <paramref name="deltaSeconds"/> and poses.</summary>
-    internal void Advance(float deltaSeconds)
+    void IAnimationStep.Advance(float deltaSeconds)
     {
         _ = CurrentStates;
         _mixer.Step(deltaSeconds);

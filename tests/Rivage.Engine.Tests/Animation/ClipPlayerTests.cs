@@ -1,4 +1,5 @@
 using Rivage.Engine.Animation;
+using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Tests.Math;
@@ -307,6 +308,33 @@ public class ClipPlayerTests
         _f.Engine.Loop.Clock.TimeScale = 0.5f;
         _f.Step();
         MathAssert.Near(0.25f, X(player), Eps);
+    }
+
+    [Fact]
+    public void A_scene_file_names_the_clips_by_asset_and_a_clone_plays_with_states_of_its_own()
+    {
+        EngineLoop engine = _f.Engine.Loop;
+        engine.Assets.Register("bridge_down", AnimationFixture.Slide("bridge_down", 2f));
+        engine.Assets.Register("creak", AnimationFixture.Slide("creak", 1f));
+        const string Json = """
+            { "format": 1, "objects": [ { "name": "bridge", "components": [ { "type": "ClipPlayer", "fields": {
+              "Clip": { "asset": "bridge_down" }, "Clips": [ { "asset": "creak" } ] } } ] } ] }
+            """;
+        engine.ReplaceScene(SceneFile.Read(engine, "fixture", "fixture.scene.json", Json));
+        SceneObject bridge = engine.Scene.FindByPath("bridge")!;
+        var player = bridge.GetComponent<ClipPlayer>()!;
+        Assert.Equal(["creak", "bridge_down"], player.States.Select(s => s.Name));
+
+        _f.Step(5);
+        MathAssert.Near(0.5f, bridge.Transform.LocalPosition.X, Eps);
+
+        SceneObject copy = engine.Scene.Clone(bridge);
+        var copied = copy.GetComponent<ClipPlayer>()!;
+        copied["bridge_down"]!.Time = 1.5f;
+        copied.Play();
+        _f.Step();
+        MathAssert.Near(0.6f, bridge.Transform.LocalPosition.X, Eps);
+        MathAssert.Near(1.6f, copy.Transform.LocalPosition.X, Eps);
     }
 
     [Fact]
