@@ -145,8 +145,9 @@ public sealed class ClipPlayer : Behaviour, IAnimationStep
     }
 
     /// <summary>
-    /// Fades the named clip in to full weight and the other blend states out over <paramref name="fadeLength"/>
-    /// seconds; the states faded out stop when they reach 0. The clip's time is kept. Nothing happens for an unknown name.
+    /// Fades the named clip in to full weight and every other playing state out over <paramref name="fadeLength"/>
+    /// seconds, additive ones included (a walk cross-faded in ends the gestures layered on the pose); the states
+    /// faded out stop when they reach 0. The clip's time is kept. Nothing happens for an unknown name.
     /// </summary>
     public void CrossFade(string name, float fadeLength = DefaultFadeTime)
     {
@@ -160,7 +161,7 @@ public sealed class ClipPlayer : Behaviour, IAnimationStep
         for (int i = 0; i < states.Count; i++)
         {
             ClipState other = states[i];
-            if (other != state && other.BlendMode == ClipBlendMode.Blend && other.Enabled)
+            if (other != state && other.Enabled)
             {
                 other.FadeTo(0f, fadeLength, stopAtZero: true);
             }
