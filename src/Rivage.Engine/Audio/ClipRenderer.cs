@@ -37,7 +37,7 @@ internal static class ClipRenderer
     /// Adds <paramref name="clip"/> to a frame of <paramref name="frameSamples"/> output samples, of
     /// which those from <paramref name="first"/> on are in <paramref name="mix"/> (interleaved stereo).
     /// Output sample k reads the clip at frame <paramref name="startFrame"/> + k ×
-    /// <paramref name="increment"/> (before 0 it is silent). The gains glide from
+    /// <paramref name="increment"/>. The gains glide from
     /// <paramref name="from"/> to <paramref name="to"/>, reached on the frame's last sample;
     /// <paramref name="width"/> is how much of a stereo clip's image is kept (0: both sides hear the
     /// clip's average, which panning then places).
@@ -56,17 +56,10 @@ internal static class ClipRenderer
         double f = startFrame + (increment * first);
         int o = 0;
         long k = first;
-        if (f < 0d && loop)
+        if (f < 0d)
         {
-            f = (f % frames) + frames;
-        }
-        else if (f < 0d)
-        {
-            // A voice started within the frame's last sample period begins a little later.
-            long wait = (long)System.Math.Ceiling(-f / increment);
-            o = (int)System.Math.Min(wait * 2, mix.Length);
-            k += wait;
-            f += wait * increment;
+            // Less than a sample before its start: a loop reads its end, anything else begins at once.
+            f = loop ? (f % frames) + frames : 0d;
         }
 
         if (f >= frames)
