@@ -23,8 +23,44 @@ internal sealed class AnimationSystem
 
     public void Unregister(StateAnimator animator) => _animators.Remove(animator);
 
-    /// <summary>Advances every animator and clip player on an active object by <paramref name="deltaSeconds"/> of scaled time and poses their transforms.</summary>
+    /// <summary>
+    /// Advances every animator, then every clip player, that is enabled on an active object by
+    /// <paramref name="deltaSeconds"/> of scaled time and poses their transforms. An exception in one
+    /// is logged as its failure and the others go on.
+    /// </summary>
     public void Advance(float deltaSeconds)
     {
+        // Indexed loops: a pose may switch objects on and off, which must not upset the iteration.
+        for (int i = 0; i < _animators.Count; i++)
+        {
+            StateAnimator animator = _animators[i];
+            if (animator.IsActiveAndEnabled)
+            {
+                try
+                {
+                    animator.Advance(deltaSeconds);
+                }
+                catch (Exception e) when (!Platform.Log.IsFatal(e))
+                {
+                    animator.ReportFailure(e, "the animation step");
+                }
+            }
+        }
+
+        for (int i = 0; i < _players.Count; i++)
+        {
+            ClipPlayer player = _players[i];
+            if (player.IsActiveAndEnabled)
+            {
+                try
+                {
+                    player.Advance(deltaSeconds);
+                }
+                catch (Exception e) when (!Platform.Log.IsFatal(e))
+                {
+                    player.ReportFailure(e, "the animation step");
+                }
+            }
+        }
     }
 }
