@@ -108,9 +108,9 @@ public class trigger_in_out : Behaviour
             source.Stop();
         }
 
-        // The clip goes in first: the source keeps its position within the clip it holds.
-        source.Clip = clip;
+        // The source keeps the position across the change of clip, so the new one starts that far in.
         source.Time = start;
+        source.Clip = clip;
         source.Play();
     }
 

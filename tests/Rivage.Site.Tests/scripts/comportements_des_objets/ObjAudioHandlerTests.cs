@@ -8,6 +8,8 @@ namespace Rivage.Site.Tests.scripts.comportements_des_objets;
 public class ObjAudioHandlerTests : SiteFixture
 {
     private static readonly SoundClip Hum = new("hum", new float[2000], 1000);
+    private static readonly SoundClip Click = new("click", new float[200], 1000);
+    private static readonly SoundClip Clack = new("clack", new float[1000], 1000);
 
     [Fact]
     public void The_emitter_is_a_sibling_at_the_objects_place_with_the_default_settings()
@@ -18,7 +20,7 @@ public class ObjAudioHandlerTests : SiteFixture
         SceneObject wheel = Scene.CreateObject("wheel", cart.Transform);
         wheel.Transform.LocalPosition = new Vec3(1f, 0.5f, 2f);
         wheel.Transform.LocalScale = new Vec3(2f, 2f, 2f);
-        wheel.AddComponent<obj_audio_handler>().clip_loop = Hum;
+        AddHandler(wheel, h => h.clip_loop = Hum);
 
         SceneObject emitter = Emitter();
         Assert.Same(cart.Transform, emitter.Transform.Parent);
@@ -43,13 +45,12 @@ public class ObjAudioHandlerTests : SiteFixture
     [InlineData(2f, 10f, 10f)]
     public void A_maximum_distance_well_below_the_minimum_is_raised_in_the_setting_too(float min, float max, float applied)
     {
-        SceneObject bell = Scene.CreateObject("bell");
-        bell.SetActive(false);
-        obj_audio_handler handler = bell.AddComponent<obj_audio_handler>();
-        handler.emit_min_dist = min;
-        handler.emit_max_dist = max;
-        handler.emit_volume = 0.4f;
-        bell.SetActive(true);
+        obj_audio_handler handler = AddHandler(Scene.CreateObject("bell"), h =>
+        {
+            h.emit_min_dist = min;
+            h.emit_max_dist = max;
+            h.emit_volume = 0.4f;
+        });
 
         SoundSource source = Emitter().GetComponent<SoundSource>()!;
         Assert.Equal(applied, handler.emit_max_dist, 5);
@@ -72,22 +73,48 @@ public class ObjAudioHandlerTests : SiteFixture
     }
 
     [Fact]
-    public void Switching_the_object_off_and_on_stops_and_restarts_the_loop_on_one_emitter()
+    public void Switching_the_object_off_and_on_plays_the_closing_clip_then_the_opening_one_and_the_loop_on_one_emitter()
     {
         SceneObject mill = Scene.CreateObject("mill");
-        mill.AddComponent<obj_audio_handler>().clip_loop = Hum;
+        AddHandler(mill, h =>
+        {
+            h.clip_loop = Hum;
+            h.clip_onenable = Click;
+            h.clip_ondisable = Clack;
+        });
         Step();
         SoundSource source = Emitter().GetComponent<SoundSource>()!;
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, Engine.Audio.ActiveVoices);
+        Step(10, 0.05f);
+        Assert.Equal(0, Engine.Audio.ActiveVoices);
 
         mill.SetActive(false);
         Step();
         Assert.False(source.IsPlaying);
         Assert.True(source.Object.ActiveInHierarchy);
+        Assert.Equal(1, Engine.Audio.ActiveVoices);
+        Step(30, 0.05f);
+        Assert.Equal(0, Engine.Audio.ActiveVoices);
 
         mill.SetActive(true);
         Step();
         Assert.True(source.IsPlaying);
+        Assert.Equal(1, Engine.Audio.ActiveVoices);
         Assert.Same(source, Emitter().GetComponent<SoundSource>());
+    }
+
+    [Fact]
+    public void Without_clips_the_object_switches_silently()
+    {
+        SceneObject lamp = Scene.CreateObject("lamp");
+        lamp.AddComponent<obj_audio_handler>();
+        lamp.SetActive(false);
+        lamp.SetActive(true);
+        Step();
+        Assert.False(Emitter().GetComponent<SoundSource>()!.IsPlaying);
+        Assert.Equal(0, Engine.Audio.ActiveVoices);
+        Assert.Empty(Problems);
     }
 
     [Fact]
@@ -125,6 +152,17 @@ public class ObjAudioHandlerTests : SiteFixture
 
         Assert.NotNull(Emitter().GetComponent<SoundSource>());
         Assert.Empty(Problems);
+    }
+
+    // As a scene brings it in: the settings are filled before the first enable.
+    private static obj_audio_handler AddHandler(SceneObject go, Action<obj_audio_handler> settings)
+    {
+        bool active = go.ActiveSelf;
+        go.SetActive(false);
+        obj_audio_handler handler = go.AddComponent<obj_audio_handler>();
+        settings(handler);
+        go.SetActive(active);
+        return handler;
     }
 
     // The one emitter of the scene.

@@ -79,8 +79,10 @@ public class HumanIdleAnimHandlerTests : SiteFixture
         Step(500, Dt);
         figure.Object.SetActive(true);
 
+        // Started from the end that matches its direction.
+        ClipState a1 = figure["A1"]!;
         Assert.True(figure.IsPlayingClip("A1"));
-        Assert.Equal(0f, figure["A1"]!.Time, 3);
+        Assert.Equal(a1.Speed > 0f ? 0f : a1.Length, a1.Time, 3);
     }
 
     [Fact]
