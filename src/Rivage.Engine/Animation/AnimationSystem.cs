@@ -30,36 +30,29 @@ internal sealed class AnimationSystem
     /// </summary>
     public void Advance(float deltaSeconds)
     {
-        // Indexed loops: a pose may switch objects on and off, which must not upset the iteration.
-        for (int i = 0; i < _animators.Count; i++)
-        {
-            StateAnimator animator = _animators[i];
-            if (animator.IsActiveAndEnabled)
-            {
-                try
-                {
-                    animator.Advance(deltaSeconds);
-                }
-                catch (Exception e) when (!Platform.Log.IsFatal(e))
-                {
-                    animator.ReportFailure(e, "the animation step");
-                }
-            }
-        }
+        AdvanceAll(_animators, deltaSeconds);
+        AdvanceAll(_players, deltaSeconds);
+    }
 
-        for (int i = 0; i < _players.Count; i++)
+    private static void AdvanceAll<T>(List<T> steppers, float deltaSeconds)
+        where T : Behaviour, IAnimationStep
+    {
+        // An indexed loop: a pose may switch objects on and off, which must not upset the iteration.
+        for (int i = 0; i < steppers.Count; i++)
         {
-            ClipPlayer player = _players[i];
-            if (player.IsActiveAndEnabled)
+            T stepper = steppers[i];
+            if (!stepper.IsActiveAndEnabled)
             {
-                try
-                {
-                    player.Advance(deltaSeconds);
-                }
-                catch (Exception e) when (!Platform.Log.IsFatal(e))
-                {
-                    player.ReportFailure(e, "the animation step");
-                }
+                continue;
+            }
+
+            try
+            {
+                stepper.Advance(deltaSeconds);
+            }
+            catch (Exception e) when (!Platform.Log.IsFatal(e))
+            {
+                stepper.ReportFailure(e, "the animation step");
             }
         }
     }

@@ -26,7 +26,7 @@ namespace Rivage.Engine.Animation;
 /// stays and <see cref="IsPlaying"/> turns false.
 /// </para>
 /// </remarks>
-public sealed class ClipPlayer : Behaviour
+public sealed class ClipPlayer : Behaviour, IAnimationStep
 {
     /// <summary>Seconds a blend or cross-fade takes when none is given.</summary>
     public const float DefaultFadeTime = 0.3f;
@@ -145,8 +145,9 @@ public sealed class ClipPlayer : Behaviour
     }
 
     /// <summary>
-    /// Fades the named clip in to full weight and the other blend states out over <paramref name="fadeLength"/>
-    /// seconds; the states faded out stop when they reach 0. The clip's time is kept. Nothing happens for an unknown name.
+    /// Fades the named clip in to full weight and every other playing state out over <paramref name="fadeLength"/>
+    /// seconds, additive ones included (a walk cross-faded in ends the gestures layered on the pose); the states
+    /// faded out stop when they reach 0. The clip's time is kept. Nothing happens for an unknown name.
     /// </summary>
     public void CrossFade(string name, float fadeLength = DefaultFadeTime)
     {
@@ -160,7 +161,7 @@ public sealed class ClipPlayer : Behaviour
         for (int i = 0; i < states.Count; i++)
         {
             ClipState other = states[i];
-            if (other != state && other.BlendMode == ClipBlendMode.Blend && other.Enabled)
+            if (other != state && other.Enabled)
             {
                 other.FadeTo(0f, fadeLength, stopAtZero: true);
             }
@@ -225,7 +226,7 @@ public sealed class ClipPlayer : Behaviour
     internal override void OnDetached() => Object.Scene.Animation.Unregister(this);
 
     /// <summary>The animation step: advances the states by <paramref name="deltaSeconds"/> and poses.</summary>
-    internal void Advance(float deltaSeconds)
+    void IAnimationStep.Advance(float deltaSeconds)
     {
         _ = CurrentStates;
         _mixer.Step(deltaSeconds);

@@ -25,7 +25,11 @@ public sealed class ClipState
     /// <summary>Playback speed; negative plays backwards.</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Seconds into the clip (not wrapped: a looping clip's time keeps growing).</summary>
+    /// <summary>
+    /// Seconds into the clip. Not wrapped: a looping or ping-pong clip's time keeps growing. A clip
+    /// held at its end (<see cref="WrapMode.ClampForever"/>) or stopped there (<see cref="WrapMode.Once"/>)
+    /// keeps its time at that end.
+    /// </summary>
     public float Time { get; set; }
 
     /// <summary><see cref="Time"/> divided by <see cref="Length"/>.</summary>
@@ -151,12 +155,20 @@ public sealed class ClipState
         }
 
         Time += Speed * deltaSeconds;
+        float length = Length;
+        if (Wrap == WrapMode.ClampForever)
+        {
+            // Held at an end, the time stays there, so that a reversal moves at once instead of first
+            // working back through the time spent holding.
+            Time = System.Math.Clamp(Time, 0f, length);
+            return;
+        }
+
         if (Wrap != WrapMode.Once)
         {
             return;
         }
 
-        float length = Length;
         if (Speed > 0f && Time >= length)
         {
             Time = length;

@@ -31,18 +31,9 @@ internal sealed class PoseTarget
     public PoseTarget(Transform transform)
     {
         Transform = transform;
-        Vec3 p = transform.LocalPosition;
-        Vec3 e = transform.LocalEulerAngles;
-        Vec3 s = transform.LocalScale;
-        _rest[0] = p.X;
-        _rest[1] = p.Y;
-        _rest[2] = p.Z;
-        _rest[3] = e.X;
-        _rest[4] = e.Y;
-        _rest[5] = e.Z;
-        _rest[6] = s.X;
-        _rest[7] = s.Y;
-        _rest[8] = s.Z;
+        StoreRest(MotionProperty.LocalPositionX, transform.LocalPosition);
+        StoreRest(MotionProperty.LocalEulerX, transform.LocalEulerAngles);
+        StoreRest(MotionProperty.LocalScaleX, transform.LocalScale);
         _rest[(int)MotionProperty.Active] = transform.Object.ActiveSelf ? 1f : 0f;
     }
 
@@ -84,21 +75,17 @@ internal sealed class PoseTarget
             return;
         }
 
-        if ((_touched & PositionBits) != 0)
+        if ((_touched & PositionBits) != 0 && Final3((int)MotionProperty.LocalPositionX, Transform.LocalPosition, out Vec3 position))
         {
-            Vec3 p = Transform.LocalPosition;
-            Vec3 next = new(Final(0, p.X), Final(1, p.Y), Final(2, p.Z));
-            if (next != p)
-            {
-                Transform.LocalPosition = next;
-            }
+            Transform.LocalPosition = position;
         }
 
         if ((_touched & EulerBits) != 0)
         {
             Quat current = Transform.LocalRotation;
             Vec3 e = _hasWritten && current == _writtenRotation ? _writtenEuler : Euler.FromQuat(current);
-            e = new Vec3(Final(3, e.X), Final(4, e.Y), Final(5, e.Z));
+            int x = (int)MotionProperty.LocalEulerX;
+            e = new Vec3(Final(x, e.X), Final(x + 1, e.Y), Final(x + 2, e.Z));
             if (!_hasWritten || e != _writtenEuler || current != _writtenRotation)
             {
                 Transform.LocalRotation = Euler.ToQuat(e);
@@ -108,14 +95,9 @@ internal sealed class PoseTarget
             }
         }
 
-        if ((_touched & ScaleBits) != 0)
+        if ((_touched & ScaleBits) != 0 && Final3((int)MotionProperty.LocalScaleX, Transform.LocalScale, out Vec3 scale))
         {
-            Vec3 s = Transform.LocalScale;
-            Vec3 next = new(Final(6, s.X), Final(7, s.Y), Final(8, s.Z));
-            if (next != s)
-            {
-                Transform.LocalScale = next;
-            }
+            Transform.LocalScale = scale;
         }
 
         if ((_touched & ActiveBit) != 0)
@@ -123,6 +105,21 @@ internal sealed class PoseTarget
             int i = (int)MotionProperty.Active;
             Transform.Object.SetActive(Final(i, _rest[i]) >= 0.5f);
         }
+    }
+
+    private void StoreRest(MotionProperty first, Vec3 value)
+    {
+        int i = (int)first;
+        _rest[i] = value.X;
+        _rest[i + 1] = value.Y;
+        _rest[i + 2] = value.Z;
+    }
+
+    /// <summary>The three axes from property <paramref name="first"/> on; false when they equal <paramref name="current"/>, which needs no write.</summary>
+    private bool Final3(int first, Vec3 current, out Vec3 next)
+    {
+        next = new Vec3(Final(first, current.X), Final(first + 1, current.Y), Final(first + 2, current.Z));
+        return next != current;
     }
 
     /// <summary>
@@ -149,7 +146,7 @@ internal sealed class PoseTarget
             }
             else
             {
-                if (i is >= 3 and <= 5)
+                if (i is >= (int)MotionProperty.LocalEulerX and <= (int)MotionProperty.LocalEulerZ)
                 {
                     // Angles meet the short way round: a rest of 350° mixes with 10° through 0°, not 180°.
                     rest = mean + Angles.DeltaAngle(mean, rest);

@@ -24,7 +24,7 @@ namespace Rivage.Engine.Animation;
 /// Posing and mixing are those of <see cref="ClipPlayer"/>.
 /// </para>
 /// </remarks>
-public sealed class StateAnimator : Behaviour
+public sealed class StateAnimator : Behaviour, IAnimationStep
 {
     private const int AnyState = -1;
     private const int Unknown = -2;
@@ -114,7 +114,7 @@ public sealed class StateAnimator : Behaviour
     internal override void OnDetached() => Object.Scene.Animation.Unregister(this);
 
     /// <summary>The animation step: takes a transition whose trigger is set, drops the other triggers, advances and poses.</summary>
-    internal void Advance(float deltaSeconds)
+    void IAnimationStep.Advance(float deltaSeconds)
     {
         AnimatorGraph? graph = _graph;
         if (graph is null || graph.States.Count == 0)

@@ -1,10 +1,8 @@
 namespace Rivage.Engine.Audio;
 
 /// <summary>
-/// Adds a clip's samples to a frame's stereo mix, resampled by linear interpolation. The frame's
-/// output samples span the voice's step of playback evenly, so a voice renders exactly the part of
-/// its clip that its position moved over: at the clip's own speed when scaled time runs at real
-/// time, slower and lower in slow motion.
+/// Adds a clip's samples to a frame's stereo mix, resampled by linear interpolation, and moves
+/// playback positions on.
 /// </summary>
 internal static class ClipRenderer
 {
@@ -36,26 +34,34 @@ internal static class ClipRenderer
     }
 
     /// <summary>
-    /// Adds the part of <paramref name="clip"/> from <paramref name="start"/> seconds over
-    /// <paramref name="step"/> seconds, spread over a frame of <paramref name="frameSamples"/> output
-    /// samples of which those from <paramref name="first"/> on are in <paramref name="mix"/>
-    /// (interleaved stereo). The gains glide from <paramref name="from"/> to <paramref name="to"/>
-    /// over the frame; <paramref name="width"/> is how much of a stereo clip's image is kept (0: both
-    /// sides hear the clip's average, which panning then places).
+    /// Adds <paramref name="clip"/> to a frame of <paramref name="frameSamples"/> output samples, of
+    /// which those from <paramref name="first"/> on are in <paramref name="mix"/> (interleaved stereo).
+    /// Output sample k reads the clip at frame <paramref name="startFrame"/> + k ×
+    /// <paramref name="increment"/>. The gains glide from
+    /// <paramref name="from"/> to <paramref name="to"/>, reached on the frame's last sample;
+    /// <paramref name="width"/> is how much of a stereo clip's image is kept (0: both sides hear the
+    /// clip's average, which panning then places).
     /// </summary>
     public static void Add(
-        SoundClip clip, double start, double step, bool loop, float width,
+        SoundClip clip, double startFrame, double increment, bool loop, float width,
         StereoGain from, StereoGain to, Span<float> mix, long first, long frameSamples)
     {
         int frames = clip.FrameCount;
-        if (frames == 0 || !(step > 0d) || frameSamples <= 0)
+        if (frames == 0 || !(increment > 0d) || frameSamples <= 0)
         {
             return;
         }
 
         float[] data = clip.Samples;
-        double increment = step * clip.SampleRate / frameSamples;
-        double f = (start * clip.SampleRate) + (increment * first);
+        double f = startFrame + (increment * first);
+        int o = 0;
+        long k = first;
+        if (f < 0d)
+        {
+            // Less than a sample before its start: a loop reads its end, anything else begins at once.
+            f = loop ? (f % frames) + frames : 0d;
+        }
+
         if (f >= frames)
         {
             if (!loop)
@@ -66,16 +72,13 @@ internal static class ClipRenderer
             f %= frames;
         }
 
-        float perSample = 1f / frameSamples;
-        float leftGain = from.Left + ((to.Left - from.Left) * first * perSample);
-        float rightGain = from.Right + ((to.Right - from.Right) * first * perSample);
-        float leftSlope = (to.Left - from.Left) * perSample;
-        float rightSlope = (to.Right - from.Right) * perSample;
+        float leftStep = (to.Left - from.Left) / frameSamples;
+        float rightStep = (to.Right - from.Right) / frameSamples;
         int last = frames - 1;
         bool stereo = clip.Channels == 2;
         float keep = width > 0f ? MathF.Min(width, 1f) : 0f;
 
-        for (int o = 0; o + 1 < mix.Length; o += 2)
+        for (; o + 1 < mix.Length; o += 2)
         {
             int i = (int)f;
             float frac = (float)(f - i);
@@ -96,10 +99,9 @@ internal static class ClipRenderer
                 left = right = s0 + ((data[j] - s0) * frac);
             }
 
-            mix[o] += left * leftGain;
-            mix[o + 1] += right * rightGain;
-            leftGain += leftSlope;
-            rightGain += rightSlope;
+            k++;
+            mix[o] += left * (from.Left + (leftStep * k));
+            mix[o + 1] += right * (from.Right + (rightStep * k));
 
             f += increment;
             if (f >= frames)

@@ -14,8 +14,9 @@ namespace Rivage.Engine.Audio;
 /// Time: playback positions move by the frame's scaled step, so a paused clock pauses every sound
 /// (silent, in place) and slow motion plays slower and lower. How much sound a frame makes follows
 /// the real frame time, carrying the fraction of a sample over to the next frame, so a second of
-/// real time gives exactly <see cref="SampleRate"/> frames whatever the frame steps were. The
-/// frame's samples span the voices' scaled step evenly.
+/// real time gives exactly <see cref="SampleRate"/> frames whatever the frame steps were. A voice
+/// is read at its clip's rate times the frame's ratio of scaled to real time, continuing exactly
+/// where the last frame left it, so its pitch holds steady over uneven frames.
 /// </para>
 /// <para>
 /// The curve of distance and the panning are those of <c>SpatialGains</c>: full volume up to the
@@ -46,6 +47,8 @@ public sealed class Mixer
     private Vec3 _listenerPosition;
     private Vec3 _listenerRight;
     private bool _panned;
+    private double _speed;
+    private double _lead;
 
     public Mixer(int sampleRate = DefaultSampleRate)
     {
@@ -134,6 +137,9 @@ public sealed class Mixer
 
         PlaceListener(scene);
 
+        // The frame's sound ends at the real time now, less the fraction of a sample carried over:
+        // its first sample lies that much before the voices' positions at the start of the frame.
+        double lead = _carry;
         double exact = _carry + ((double)realSeconds * SampleRate);
         long frameSamples = (long)exact;
         _carry = exact - frameSamples;
@@ -141,6 +147,8 @@ public sealed class Mixer
         Span<float> mix = _mix.AsSpan(0, (int)(frameSamples - first) * 2);
         mix.Clear();
         double step = scaledSeconds > 0f ? scaledSeconds : 0d;
+        _speed = realSeconds > 0f ? step / realSeconds / SampleRate : 0d;
+        _lead = lead;
 
         List<SoundSource> sources = scene.Sounds.Sources;
         for (int i = 0; i < sources.Count; i++)
@@ -195,6 +203,17 @@ public sealed class Mixer
     private StereoGain GainAt(Vec3 position, float minDistance, float maxDistance, float spatialBlend, float volume) =>
         SpatialGains.For(position - _listenerPosition, _listenerRight, _panned, minDistance, maxDistance, spatialBlend, volume);
 
+    /// <summary>
+    /// Renders a voice at <paramref name="start"/> seconds at the frame's start: the clip is read at
+    /// its own rate times the frame's ratio of scaled to real time, so pitch is steady across frames.
+    /// </summary>
+    private void Render(SoundClip clip, double start, bool loop, float width, StereoGain from, StereoGain to, Span<float> mix, long first, long frameSamples)
+    {
+        double increment = _speed * clip.SampleRate;
+        double startFrame = (start * clip.SampleRate) - (_lead * increment);
+        ClipRenderer.Add(clip, startFrame, increment, loop, width, from, to, mix, first, frameSamples);
+    }
+
     private void MixSource(SoundSource source, double step, Span<float> mix, long first, long frameSamples)
     {
         SoundClip? clip = source.Clip;
@@ -206,7 +225,7 @@ public sealed class Mixer
         double start = source.PlaybackTime;
         StereoGain to = GainAt(source.Transform.Position, source.MinDistance, source.MaxDistance, source.SpatialBlend, source.Volume);
         StereoGain from = source.LastGain.IsSet ? source.LastGain : to;
-        ClipRenderer.Add(clip, start, step, source.Loop, 1f - source.SpatialBlend, from, to, mix, first, frameSamples);
+        Render(clip, start, source.Loop, 1f - source.SpatialBlend, from, to, mix, first, frameSamples);
         source.LastGain = to;
 
         double time = start;
@@ -250,7 +269,7 @@ public sealed class Mixer
         StereoGain to = GainAt(v.Position, v.MinDistance, v.MaxDistance, v.SpatialBlend, volume);
         StereoGain from = v.Gain.IsSet ? v.Gain : to;
         double time = v.Time;
-        ClipRenderer.Add(clip, time, step, loop: false, 1f - v.SpatialBlend, from, to, mix, first, frameSamples);
+        Render(clip, time, loop: false, 1f - v.SpatialBlend, from, to, mix, first, frameSamples);
         v.Gain = to;
         if (ClipRenderer.Advance(ref time, step, clip.Length, loop: false))
         {

@@ -1,4 +1,5 @@
 using Rivage.Engine.Animation;
+using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Tests.Math;
@@ -72,21 +73,24 @@ public class ClipPlayerTests
     }
 
     [Theory]
-    [InlineData(WrapMode.Once, 2f, false)]
-    [InlineData(WrapMode.ClampForever, 2f, true)]
-    [InlineData(WrapMode.Loop, 0.5f, true)]
-    [InlineData(WrapMode.PingPong, 1.5f, true)]
-    public void Past_its_end_a_clip_does_what_its_wrap_mode_says(WrapMode wrap, float x, bool playing)
+    [InlineData(WrapMode.Once, 2f, false, 2f)]
+    [InlineData(WrapMode.ClampForever, 2f, true, 2f)]
+    [InlineData(WrapMode.Loop, 0.5f, true, 2.5f)]
+    [InlineData(WrapMode.PingPong, 1.5f, true, 2.5f)]
+    public void Past_its_end_a_clip_does_what_its_wrap_mode_says(WrapMode wrap, float x, bool playing, float time)
     {
         ClipPlayer player = _f.Player(AnimationFixture.Slide("swing", 2f, wrap));
         player.Play();
         _f.Step(25);
         MathAssert.Near(x, X(player), Eps);
         Assert.Equal(playing, player.IsPlaying);
-        if (playing)
-        {
-            MathAssert.Near(2.5f, player["swing"]!.Time, Eps);
-        }
+        MathAssert.Near(time, player["swing"]!.Time, Eps);
+
+        // Turned back, every one of them moves off at once (a held clip has not kept counting past its end).
+        player["swing"]!.Speed = -1f;
+        player.Play();
+        _f.Step();
+        MathAssert.Near(wrap == WrapMode.PingPong ? 1.6f : x - 0.1f, X(player), Eps);
     }
 
     [Fact]
@@ -171,19 +175,25 @@ public class ClipPlayerTests
     }
 
     [Fact]
-    public void A_cross_fade_moves_the_weights_over_its_length_and_stops_the_faded_state()
+    public void A_cross_fade_moves_the_weights_over_its_length_and_stops_the_states_faded_out()
     {
-        ClipPlayer player = _f.Player(AnimationFixture.Hold("fly", 0f), AnimationFixture.Hold("glide", 10f));
+        ClipPlayer player = _f.Player(AnimationFixture.Hold("fly", 0f), AnimationFixture.Hold("glide", 10f), AnimationFixture.Slide("flap", 1f, WrapMode.Loop));
+        player["flap"]!.BlendMode = ClipBlendMode.Additive;
         player.Play("fly");
+        player.Blend("flap", 1f, 0f);
         _f.Step();
         player.CrossFade("glide", 1f);
         _f.Step(5);
         MathAssert.Near(0.5f, player["fly"]!.Weight, Eps);
         MathAssert.Near(0.5f, player["glide"]!.Weight, Eps);
-        MathAssert.Near(5f, X(player), 1e-3f);
+        MathAssert.Near(0.5f, player["flap"]!.Weight, Eps);
+
+        // Half of each held value, plus half of the gesture's offset at 0.6 s.
+        MathAssert.Near(5f + 0.3f, X(player), 1e-3f);
 
         _f.Step(6);
         Assert.False(player.IsPlayingClip("fly"));
+        Assert.False(player.IsPlayingClip("flap"));
         Assert.Equal(1f, player["glide"]!.Weight);
         Assert.Equal(10f, X(player));
     }
@@ -307,6 +317,33 @@ public class ClipPlayerTests
         _f.Engine.Loop.Clock.TimeScale = 0.5f;
         _f.Step();
         MathAssert.Near(0.25f, X(player), Eps);
+    }
+
+    [Fact]
+    public void A_scene_file_names_the_clips_by_asset_and_a_clone_plays_with_states_of_its_own()
+    {
+        EngineLoop engine = _f.Engine.Loop;
+        engine.Assets.Register("bridge_down", AnimationFixture.Slide("bridge_down", 2f));
+        engine.Assets.Register("creak", AnimationFixture.Slide("creak", 1f));
+        const string Json = """
+            { "format": 1, "objects": [ { "name": "bridge", "components": [ { "type": "ClipPlayer", "fields": {
+              "Clip": { "asset": "bridge_down" }, "Clips": [ { "asset": "creak" } ] } } ] } ] }
+            """;
+        engine.ReplaceScene(SceneFile.Read(engine, "fixture", "fixture.scene.json", Json));
+        SceneObject bridge = engine.Scene.FindByPath("bridge")!;
+        var player = bridge.GetComponent<ClipPlayer>()!;
+        Assert.Equal(["creak", "bridge_down"], player.States.Select(s => s.Name));
+
+        _f.Step(5);
+        MathAssert.Near(0.5f, bridge.Transform.LocalPosition.X, Eps);
+
+        SceneObject copy = engine.Scene.Clone(bridge);
+        var copied = copy.GetComponent<ClipPlayer>()!;
+        copied["bridge_down"]!.Time = 1.5f;
+        copied.Play();
+        _f.Step();
+        MathAssert.Near(0.6f, bridge.Transform.LocalPosition.X, Eps);
+        MathAssert.Near(1.6f, copy.Transform.LocalPosition.X, Eps);
     }
 
     [Fact]
