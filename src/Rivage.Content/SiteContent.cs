@@ -1,5 +1,6 @@
 using Rivage.Content.Interface;
 using Rivage.Content.Site;
+using Rivage.Content.Sounds;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
@@ -13,7 +14,7 @@ public static class SiteContent
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
 
     /// <summary>
-    /// Registers the behaviour types scene files name, builds the site's procedural assets and the
+    /// Registers the behaviour types scene files name, builds the site's procedural assets, its sounds and the
     /// settings panel's skin into the engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
     /// </summary>
     public static void Install(EngineLoop engine)
@@ -23,6 +24,7 @@ public static class SiteContent
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);
+        SiteSounds.Register(engine.Assets);
         if (Directory.Exists(ScenesFolder))
         {
             engine.SceneLibrary.RegisterFolder(ScenesFolder);
