@@ -3,6 +3,7 @@ using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Tests.Math;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Engine.Tests.Animation;
 
@@ -361,8 +362,7 @@ public class ClipPlayerTests
         player.Blend("A1", 1f, 0.5f);
         _f.Step(20, 1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
+        Assert.Equal(0, SteadyAllocation.Measure(300, i =>
         {
             if (i % 50 == 0)
             {
@@ -370,8 +370,6 @@ public class ClipPlayerTests
             }
 
             _f.Scene.Animation.Advance(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 }

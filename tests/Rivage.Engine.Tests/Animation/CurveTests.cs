@@ -1,5 +1,6 @@
 using Rivage.Engine.Animation;
 using Rivage.Engine.Tests.Math;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Engine.Tests.Animation;
 
@@ -85,13 +86,7 @@ public class CurveTests
         Curve curve = Curve.Smooth((0f, 0f), (1f, 1f), (2f, 4f), (3f, 2f));
         curve.PostWrap = WrapMode.PingPong;
         float sum = curve.Evaluate(0.5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++)
-        {
-            sum += curve.Evaluate(i * 0.01f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(1000, i => sum += curve.Evaluate(i * 0.01f)));
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -1,6 +1,7 @@
 using Rivage.Engine.Audio;
 using Rivage.Engine.Math;
 using Rivage.Engine.Platform;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Engine.Tests.Audio;
 
@@ -225,12 +226,6 @@ public class MixerTests
             Frame(i);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++)
-        {
-            Frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(300, Frame));
     }
 }

@@ -3,6 +3,7 @@ using Rivage.Engine.Input;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Ui;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Engine.Tests.Gui;
 
@@ -45,13 +46,7 @@ public class SteadyFrameTests
             Pass();
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-        {
-            Pass();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(200, _ => Pass()));
     }
 
     [Fact]
@@ -80,16 +75,13 @@ public class SteadyFrameTests
             }
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, SteadyAllocation.Measure(200, frame =>
         {
             engine.Ui.Update();
             foreach (UiDrawItem item in engine.Ui.BuildDrawList())
             {
                 _ = item.Text?.Runs.Length;
             }
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
     }
 }

@@ -1,5 +1,6 @@
 using Rivage.Engine.Physics;
 using Rivage.Engine.Scenes;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Engine.Tests.Physics;
 
@@ -170,15 +171,16 @@ public class TriggerTests
         }
 
         int reportsBefore = counter.Reports, hitsBefore = counter.Hits;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 400; i++)
+        int rounds = 0;
+        Assert.Equal(0, SteadyAllocation.Measure(400, i =>
         {
+            rounds++;
             Round(i);
-        }
+        }));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(20, counter.Reports - reportsBefore);
-        Assert.True(counter.Hits - hitsBefore >= 400);
+        // Out and back in every 40 rounds: two reports each time.
+        Assert.Equal(rounds / 20, counter.Reports - reportsBefore);
+        Assert.True(counter.Hits - hitsBefore >= rounds);
     }
 
     /// <summary>Counts reports and hits without keeping anything.</summary>

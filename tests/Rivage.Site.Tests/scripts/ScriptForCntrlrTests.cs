@@ -4,6 +4,7 @@ using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.scripts;
 
@@ -307,14 +308,11 @@ public class ScriptForCntrlrTests : SiteFixture
         Engine.Input.SetTouch(1, new Vec2(600f, 300f));
         Step(20, Dt);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Measure(100, i =>
         {
             Engine.Input.SetTouch(1, new Vec2(600f + (i % 7), 300f - (i % 5)));
             Step(1, Dt);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.True(Position.Z > 5f);
     }
 

@@ -5,6 +5,7 @@ using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
 using Rivage.Site.GUI.scripts;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.GUI.scripts;
 
@@ -268,9 +269,7 @@ public class ShowOptionsTests : SiteFixture
         MoveTo(new Vec2(60, 100));
         Step(20);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Measure(100, _ => Step(1)));
     }
 
     private void FogOn(float start, float end)

@@ -2,6 +2,7 @@ using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts.comportements_des_objets;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.scripts.comportements_des_objets;
 
@@ -118,14 +119,11 @@ public class TofwifooTests : SiteFixture
         AddFloor(depth: 1.5f, TriggerLayer);
         Step(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Measure(100, i =>
         {
             _gaze.Transform.Rotation = Rotation.AngleAxis(i * 7f, Axes.Up);
             Step();
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.True(_shown.ActiveSelf);
     }
 
