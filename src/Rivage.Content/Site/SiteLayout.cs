@@ -137,6 +137,28 @@ public static class SiteLayout
 
     public static Vec2 Islet => new(1330f, 1285f);
 
+    /// <summary>
+    /// The corners (x, z) of the part of the map the visitor can walk: the head of the headland with
+    /// the site, its harbour and the shores round it, and the neck as far as the first bend of the
+    /// approach. Beyond, the way is barred.
+    /// </summary>
+    public static Vec2 WalkAreaMin => new(860f, 760f);
+
+    public static Vec2 WalkAreaMax => new(1215f, 1180f);
+
+    /// <summary>The bailey's fountain, on the open ground east of the street, between the market hall and the gate.</summary>
+    public static Vec2 Fountain => new(1030f, 955f);
+
+    /// <summary>Routes the townsfolk walk there and back: up the street, across the bailey past the fountain, along the quay.</summary>
+    public static Vec2[] StreetRound => [new(999.5f, 921f), new(997.5f, 945f), new(1001f, 968f)];
+
+    public static Vec2[] BaileyRound => [new(1026f, 926f), new(1034f, 948f), new(1038f, 980f)];
+
+    public static Vec2[] QuayRound => [new(1107f, 958f), new(1108f, 1008f)];
+
+    /// <summary>Where the steps down the moat's outer bank begin, east of the bridge; they go down northwards.</summary>
+    public static Vec2 MoatStairsTop => new(1007.5f, 884.2f);
+
     /// <summary>The covered market by the bend of the street, and its size on the plan (along the street, across).</summary>
     public static Vec2 Hall => new(1024f, 972f);
 
