@@ -28,6 +28,12 @@ internal sealed record AppOptions
 
     public bool Touch { get; init; }
 
+    /// <summary>No sound device: the sound is mixed and dropped.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Play a test tone on the sound device and exit.</summary>
+    public bool SoundCheck { get; init; }
+
     /// <summary>The start-up window arguments (mode, resolution index, quality) as typed; null keeps the defaults.</summary>
     public string[]? Window { get; init; }
 
@@ -46,6 +52,9 @@ internal sealed record AppOptions
                            4 1600x1200; full screen: the monitor's modes, smallest first;
                            quality 4 and 5 smooth edges, 0 has no shadows)
           --touch          touch mode: the mouse's left button is a finger
+          --mute           no sound
+          --sound-check    play a 441 Hz tone for a second on the sound device, then exit
+                           (exit code 1 when there is no sound device)
           --headless       run without a window, 1/60 s per frame, printing the log
           --seed N         seed of the random numbers (default: 1)
           --list-scenes    print the registered scene names and exit
@@ -110,6 +119,12 @@ internal sealed record AppOptions
                     break;
                 case "--touch":
                     options = options with { Touch = true };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--sound-check":
+                    options = options with { SoundCheck = true };
                     break;
                 case "--window":
                     if (i + 3 >= args.Length)

@@ -31,6 +31,11 @@ internal static class Program
 
         var engine = new EngineLoop(options.Seed);
         engine.Log.EchoToConsole = true;
+        if (options.SoundCheck)
+        {
+            return SoundCheck.Run(engine);
+        }
+
         using LogFile? logFile = OpenLogFile(engine.Log);
         SiteContent.Install(engine);
 
@@ -52,7 +57,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch });
+            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch, Sound = !options.Mute });
         }
         catch (InvalidOperationException e)
         {

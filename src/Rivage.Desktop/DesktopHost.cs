@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Rivage.Desktop.Audio;
 using Rivage.Desktop.Input;
 using Rivage.Desktop.Platform;
 using Rivage.Desktop.Rendering;
@@ -12,7 +13,7 @@ namespace Rivage.Desktop;
 /// <summary>
 /// The program's window around an engine: opens it, feeds the devices into the engine's input,
 /// keeps the display and device facts up to date, steps the engine with the real frame time and
-/// draws it through <see cref="RaylibRenderer"/>. F1 shows the key help, F11 switches full
+/// draws it through <see cref="RaylibRenderer"/>, and streams its sound to the sound device. F1 shows the key help, F11 switches full
 /// screen, F12 saves a screen capture. One window per process.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -22,6 +23,7 @@ public sealed class DesktopHost : IDisposable
     private readonly EngineLoop _engine;
     private readonly DesktopOptions _options;
     private readonly DesktopInput _input;
+    private readonly DesktopAudio? _audio;
     private readonly Stopwatch _clock = new();
     private int _windowedWidth;
     private int _windowedHeight;
@@ -84,6 +86,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         UpdateDisplay();
+        _audio = _options.Sound ? new DesktopAudio(engine.Audio, engine.Log) : null;
         engine.Log.Info($"window {engine.Display.Width}x{engine.Display.Height} on {engine.Device.GraphicsDeviceName}, {engine.Device.GraphicsVersion}");
     }
 
@@ -135,6 +138,8 @@ public sealed class DesktopHost : IDisposable
         {
             Renderer.AbortFrame();
         }
+
+        _audio?.Feed();
     }
 
     /// <summary>Sets the window's size (the size it returns to when full screen ends).</summary>
@@ -189,6 +194,7 @@ public sealed class DesktopHost : IDisposable
             _engine.Renderer = null;
         }
 
+        _audio?.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
         Interlocked.Exchange(ref _open, 0);

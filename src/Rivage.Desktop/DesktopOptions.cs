@@ -19,6 +19,9 @@ public sealed record DesktopOptions
     /// <summary>Touch mode: the platform reads as mobile and the left mouse button is finger 0.</summary>
     public bool Touch { get; init; }
 
+    /// <summary>Play the sound on the sound device; off, the engine still mixes it, unheard.</summary>
+    public bool Sound { get; init; } = true;
+
     /// <summary>Longest frame step handed to the engine, so a stall (a window drag, a breakpoint) is not one huge leap.</summary>
     public float MaxFrameSeconds { get; init; } = 0.25f;
 }

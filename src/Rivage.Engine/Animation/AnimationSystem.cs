@@ -23,8 +23,37 @@ internal sealed class AnimationSystem
 
     public void Unregister(StateAnimator animator) => _animators.Remove(animator);
 
-    /// <summary>Advances every animator and clip player on an active object by <paramref name="deltaSeconds"/> of scaled time and poses their transforms.</summary>
+    /// <summary>
+    /// Advances every animator, then every clip player, that is enabled on an active object by
+    /// <paramref name="deltaSeconds"/> of scaled time and poses their transforms. An exception in one
+    /// is logged as its failure and the others go on.
+    /// </summary>
     public void Advance(float deltaSeconds)
     {
+        AdvanceAll(_animators, deltaSeconds);
+        AdvanceAll(_players, deltaSeconds);
+    }
+
+    private static void AdvanceAll<T>(List<T> steppers, float deltaSeconds)
+        where T : Behaviour, IAnimationStep
+    {
+        // An indexed loop: a pose may switch objects on and off, which must not upset the iteration.
+        for (int i = 0; i < steppers.Count; i++)
+        {
+            T stepper = steppers[i];
+            if (!stepper.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            try
+            {
+                stepper.Advance(deltaSeconds);
+            }
+            catch (Exception e) when (!Platform.Log.IsFatal(e))
+            {
+                stepper.ReportFailure(e, "the animation step");
+            }
+        }
     }
 }

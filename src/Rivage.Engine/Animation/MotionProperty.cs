@@ -14,4 +14,11 @@ public enum MotionProperty
     LocalScaleX,
     LocalScaleY,
     LocalScaleZ,
+
+    /// <summary>
+    /// The own active flag of an object below the animated one: active while the value is 0.5 or more.
+    /// A channel of this kind on the animated object itself is ignored (with a warning), since switching
+    /// the player's own object off would stop the player.
+    /// </summary>
+    Active,
 }

@@ -35,4 +35,16 @@ public sealed class SoundClip
 
     /// <summary>Seconds from beginning to end.</summary>
     public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>
+    /// Reads a WAVE file (8, 16 or 24-bit integer PCM or 32-bit float, one or two channels) from
+    /// <paramref name="stream"/>, to its end. Throws <see cref="InvalidDataException"/> naming the
+    /// clip and the reason when the file is not such a file.
+    /// </summary>
+    public static SoundClip FromWav(string name, Stream stream)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(stream);
+        return WavReader.Read(name, stream);
+    }
 }

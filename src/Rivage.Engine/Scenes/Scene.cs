@@ -1,4 +1,5 @@
 using Rivage.Engine.Animation;
+using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
@@ -48,6 +49,9 @@ public sealed class Scene
 
     /// <summary>The clip players and animators of this scene.</summary>
     internal AnimationSystem Animation { get; }
+
+    /// <summary>The sound sources and listeners of this scene, for the mixer.</summary>
+    internal SceneSounds Sounds { get; } = new();
 
     /// <summary>Fog, ambient light and sky of this scene.</summary>
     public SceneAtmosphere Atmosphere { get; } = new();

@@ -15,7 +15,7 @@ internal sealed class TestWindow : IDisposable
         VirtualDisplay.Ensure();
         Engine = new EngineLoop();
         Engine.Log.Subscribe(Log.Add);
-        Host = new DesktopHost(Engine, new DesktopOptions { Width = width, Height = height, VSync = false, Resizable = false });
+        Host = new DesktopHost(Engine, new DesktopOptions { Width = width, Height = height, VSync = false, Resizable = false, Sound = false });
         Host.Renderer.KeepLastFrame = true;
     }
 
