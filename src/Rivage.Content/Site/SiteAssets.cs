@@ -96,7 +96,7 @@ public static class SiteAssets
         }
 
         FigureClips.Register(engine.Assets);
-        SiteClips.Register(engine.Assets, plan.Terrain);
+        SiteClips.Register(engine.Assets, plan);
     }
 
     private static Dictionary<string, string[]> Materials()

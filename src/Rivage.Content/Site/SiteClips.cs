@@ -1,6 +1,5 @@
 using Rivage.Content.Figures;
 using Rivage.Content.Motion;
-using Rivage.Content.Terrain;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Audio;
 using Rivage.Engine.Platform;
@@ -34,14 +33,14 @@ public static class SiteClips
         ("clip/round_quay", "tournee_quai", SiteLayout.QuayRound),
     ];
 
-    public static void Register(AssetLibrary assets, SiteTerrain terrain)
+    public static void Register(AssetLibrary assets, SitePlan plan)
     {
         ArgumentNullException.ThrowIfNull(assets);
         float seconds = assets.TryGet(LoweringSound, typeof(SoundClip), out object? sound) ? ((SoundClip)sound).Length : DefaultLoweringSeconds;
         assets.Register(DrawbridgeLowering, Lowering(seconds));
         foreach ((string asset, string clip, Vec2[] route) in Rounds)
         {
-            assets.Register(asset, Round(clip, route, terrain));
+            assets.Register(asset, Round(clip, route, plan));
         }
     }
 
@@ -51,12 +50,12 @@ public static class SiteClips
             .Add(string.Empty, MotionProperty.LocalEulerX, CurveShapes.Eased((0f, Scenes.Drawbridge.RaisedAngle), (seconds, 0f)));
 
     /// <summary>
-    /// Along <paramref name="route"/> and back at <see cref="WalkSpeed"/>, on the drawn ground,
+    /// Along <paramref name="route"/> and back at <see cref="WalkSpeed"/>, on the ground of <paramref name="plan"/>,
     /// facing the way it goes; looping, the heading a full turn on at the end.
     /// </summary>
-    public static MotionClip Round(string name, ReadOnlySpan<Vec2> route, SiteTerrain terrain)
+    public static MotionClip Round(string name, ReadOnlySpan<Vec2> route, SitePlan plan)
     {
-        ArgumentNullException.ThrowIfNull(terrain);
+        ArgumentNullException.ThrowIfNull(plan);
         var points = new List<Vec2>();
         for (int i = 0; i < route.Length; i++)
         {
@@ -85,7 +84,7 @@ public static class SiteClips
                 for (int p = 0; p < pieces; p++)
                 {
                     Vec2 q = Vec2.Lerp(a, b, (float)p / pieces);
-                    Key(x, y, z, t + (p * length / pieces / WalkSpeed), q, terrain);
+                    Key(x, y, z, t + (p * length / pieces / WalkSpeed), q, plan);
                 }
 
                 t += length / WalkSpeed;
@@ -93,9 +92,9 @@ public static class SiteClips
             }
 
             // Stands at the end, still stepping, while turning round.
-            Key(x, y, z, t, points[^1], terrain);
+            Key(x, y, z, t, points[^1], plan);
             t += TurnSeconds;
-            Key(x, y, z, t, points[^1], terrain);
+            Key(x, y, z, t, points[^1], plan);
             heading += 180f;
             Add(yaw, t, heading);
         }
@@ -107,10 +106,10 @@ public static class SiteClips
             .Add(string.Empty, MotionProperty.LocalEulerY, CurveShapes.Linear([.. yaw]));
     }
 
-    private static void Key(List<(float Time, float Value)> x, List<(float Time, float Value)> y, List<(float Time, float Value)> z, float t, Vec2 p, SiteTerrain terrain)
+    private static void Key(List<(float Time, float Value)> x, List<(float Time, float Value)> y, List<(float Time, float Value)> z, float t, Vec2 p, SitePlan plan)
     {
         Add(x, t, p.X);
-        Add(y, t, TerrainMeshes.SurfaceAt(terrain, p.X, p.Y));
+        Add(y, t, plan.GroundAt(p.X, p.Y));
         Add(z, t, p.Y);
     }
 

@@ -149,10 +149,16 @@ public static class SiteLayout
     /// <summary>The bailey's fountain, on the open ground east of the street, between the market hall and the gate.</summary>
     public static Vec2 Fountain => new(1030f, 955f);
 
+    /// <summary>The information posts, each with its turn about the up axis (the board's face looks along the turned −z): at the keep's door, by the fountain, on the quay.</summary>
+    public static (Vec2 At, float Yaw)[] InfoPosts => [(new(1012.9f, 1029.3f), 8f), (new(1026.6f, 953.2f), 90f), (new(1112.5f, 962f), 90f)];
+
+    /// <summary>The welcome board beside the visitor's first steps, turned to face them.</summary>
+    public static (Vec2 At, float Yaw) WelcomeBoard => (new(1004.5f, 919f), 39f);
+
     /// <summary>Routes the townsfolk walk there and back: up the street, across the bailey past the fountain, along the quay.</summary>
     public static Vec2[] StreetRound => [new(999.5f, 921f), new(997.5f, 945f), new(1001f, 968f)];
 
-    public static Vec2[] BaileyRound => [new(1026f, 926f), new(1034f, 948f), new(1038f, 980f)];
+    public static Vec2[] BaileyRound => [new(1027f, 926f), new(1036f, 948f), new(1040f, 980f)];
 
     public static Vec2[] QuayRound => [new(1107f, 958f), new(1108f, 1008f)];
 

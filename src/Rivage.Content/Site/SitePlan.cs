@@ -139,6 +139,15 @@ public sealed class SitePlan
     /// <summary>The steps down the moat's outer bank beside the bridge.</summary>
     public StairFlight MoatStairs { get; }
 
+    /// <summary>What one stands on at (x, z): the drawn terrain, or the quay's top where that is higher.</summary>
+    public float GroundAt(float x, float z)
+    {
+        float ground = TerrainMeshes.SurfaceAt(Terrain, x, z);
+        Vec2 south = SiteLayout.QuaySouth, north = SiteLayout.QuayNorth;
+        bool onQuay = MathF.Abs(x - south.X) <= SiteLayout.QuayWidth * 0.5f && z >= south.Y && z <= north.Y;
+        return onQuay ? MathF.Max(ground, SiteLayout.QuayLevel) : ground;
+    }
+
     private float Ground(Vec2 p) => Terrain.HeightAt(p.X, p.Y);
 
     /// <summary>The lowest ground under the corners and middle of a footprint, so that nothing built there floats.</summary>
