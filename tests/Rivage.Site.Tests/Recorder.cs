@@ -12,6 +12,8 @@ public sealed class Recorder : Behaviour
     /// <summary>Runs inside the delivery of a message, to test sends from a receiver.</summary>
     public Action<string>? OnHeard;
 
+    public void freeze_player(bool s) => Note("freeze_player", s ? "true" : "false");
+
     public void set_player_stuck_mode(bool s) => Note("set_player_stuck_mode", s ? "true" : "false");
 
     public void set_triggers_state(bool s) => Note("set_triggers_state", s ? "true" : "false");

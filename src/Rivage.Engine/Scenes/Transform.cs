@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>The object this transform places.</summary>
     public SceneObject Object { get; }
 
+    /// <summary>Told each time the world placement goes stale, so that colliders follow without being polled.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in sibling order.</summary>
@@ -378,6 +381,7 @@ public sealed class Transform
         }
 
         _worldDirty = true;
+        Watcher?.TransformChanged(this);
         foreach (Transform child in _children)
         {
             child.MarkDirty();

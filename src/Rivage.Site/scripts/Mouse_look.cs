@@ -1,5 +1,6 @@
 using Rivage.Engine.Input;
 using Rivage.Engine.Math;
+using Rivage.Engine.Physics;
 using Rivage.Engine.Scenes;
 
 namespace Rivage.Site.scripts;
@@ -58,7 +59,16 @@ public class Mouse_look : Behaviour
         return angle < min ? min : angle > max ? max : angle;
     }
 
-    protected override void OnStart() => originalRotation = Transform.LocalRotation;
+    protected override void OnStart()
+    {
+        // The physics must not turn what the mouse turns.
+        if (GetComponent<RigidBody>() is { } body)
+        {
+            body.FreezeRotation = true;
+        }
+
+        originalRotation = Transform.LocalRotation;
+    }
 
     protected override void OnUpdate()
     {

@@ -1,5 +1,6 @@
 using Rivage.Engine.Input;
 using Rivage.Engine.Math;
+using Rivage.Engine.Physics;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts;
 
@@ -107,6 +108,15 @@ public class MouseLookTests : SiteFixture
         Assert.Equal(0f, localForward.X, 5);
         Assert.Equal(0.5f, localForward.Y, 5);
         Assert.Equal(-MathF.Sqrt(3f) / 2f, localForward.Z, 5);
+    }
+
+    [Fact]
+    public void On_start_a_rigid_body_on_the_object_is_kept_from_turning()
+    {
+        RigidBody body = _look.Object.AddComponent<RigidBody>();
+        Assert.False(body.FreezeRotation);
+        Step();
+        Assert.True(body.FreezeRotation);
     }
 
     [Theory]
