@@ -14,7 +14,7 @@ public static class SiteContent
 
     /// <summary>
     /// Registers the behaviour types scene files name, builds the site's procedural assets and the
-    /// settings panel's skin into the engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
+    /// settings panel's skin and the menu buttons' animations into the engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
     /// </summary>
     public static void Install(EngineLoop engine)
     {
@@ -23,6 +23,7 @@ public static class SiteContent
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);
+        MenuAnimations.Register(engine.Assets);
         if (Directory.Exists(ScenesFolder))
         {
             engine.SceneLibrary.RegisterFolder(ScenesFolder);

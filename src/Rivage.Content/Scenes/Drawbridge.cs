@@ -4,6 +4,7 @@ using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Scenes;
+using Rivage.Site.pont_levis;
 
 namespace Rivage.Content.Scenes;
 
@@ -69,6 +70,13 @@ public static class Drawbridge
             IsTrigger = true,
             Center = new Vec3(0f, 1.5f, (inner + outer) * 0.5f),
             Size = new Vec3(6f, 5f, inner - outer),
+        });
+        zone.AddComponent(new trigger_in_out
+        {
+            animated_gos = [hinge],
+            audio_source_go = chains,
+            clip_when_enter_trigger = SoundNames.Find(engine, SoundNames.ChainsDown),
+            clip_when_exit_trigger = SoundNames.Find(engine, SoundNames.ChainsUp),
         });
         return hinge;
     }

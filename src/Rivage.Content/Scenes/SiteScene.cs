@@ -7,15 +7,18 @@ using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.batiments.infrastructure.occluders;
+using Rivage.Site.scripts;
 
 namespace Rivage.Content.Scenes;
 
 /// <summary>
 /// The fortified site on its headland, on a clear morning: the ground, the sea, the curtain with
-/// its towers, the gatehouse with the moat and the drawbridge, the keep, the houses of the bailey
-/// and the harbour, under a sky with sea haze and a low sun. The visitor starts inside the gate,
-/// facing the keep, and looks about with the mouse. The roof of the market hall is an occluder, half
-/// see-through. Needs the assets of <see cref="SiteAssets.Register"/>.
+/// its towers and the stairs up to its walk-way, the gatehouse with the moat and the drawbridge,
+/// the keep, the houses of the bailey and the harbour, under a sky with sea haze and a low sun;
+/// guards at the gate, townsfolk on their rounds, information posts, the fountain and the brazier.
+/// The visitor starts inside the gate, facing the keep, and walks about; walls, towers and houses
+/// are solid. The roof of the market hall is an occluder, half see-through. Needs the assets of
+/// <see cref="SiteAssets.Register"/>.
 /// </summary>
 public static class SiteScene
 {
@@ -37,7 +40,7 @@ public static class SiteScene
         Scene scene = Scene.CreateDormant(engine, Name);
         SitePlan plan = SitePlan.Shared;
 
-        Visitor.Add(engine, scene, plan.Entrance, plan.EntranceYaw);
+        SceneObject visitor = Visitor.Add(engine, scene, plan.Entrance, plan.EntranceYaw);
 
         // A morning sun low in the east-south-east, shining west-north-west.
         SceneObject sun = scene.CreateObject("Soleil");
@@ -52,7 +55,7 @@ public static class SiteScene
         };
         sun.AddComponent(light);
 
-        AppFrame.Add(scene, light);
+        SceneObject canvas = AppFrame.Add(scene, light, visitor.GetComponent<script_for_cntrlr>());
 
         SceneObject air = scene.CreateObject("Ciel");
         air.AddComponent(new AtmosphereSettings
@@ -106,6 +109,9 @@ public static class SiteScene
             MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
         }
 
+        SiteFigures.Add(engine, scene, site, plan);
+        SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
+        SiteProps.Add(engine, scene, site, plan, welcome);
         return scene;
     }
 

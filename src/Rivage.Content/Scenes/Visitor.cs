@@ -5,13 +5,16 @@ using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Site.scripts;
+using Rivage.Site.scripts.comportements_des_objets;
 
 namespace Rivage.Content.Scenes;
 
 /// <summary>
-/// The visitor: a body that walks ("Joueur", a capsule mover on the ground) with the main camera
-/// at eye height as its child, the ears of the scene, and a lantern in the hand that lights up
-/// when the visitor looks at a dark floor.
+/// The visitor: a body that walks ("Joueur", a capsule mover on the ground, steered by the player
+/// controller, which also turns the view with the mouse) with the main camera at eye height as its
+/// child, the ears of the scene, and a lantern in the hand that lights up when the visitor looks
+/// at a dark floor (or all the time in the dark).
 /// </summary>
 public static class Visitor
 {
@@ -48,6 +51,7 @@ public static class Visitor
             SlopeLimit = 45f,
             StepOffset = 0.4f,
         });
+        body.AddComponent<script_for_cntrlr>();
 
         SceneObject camera = scene.CreateObject(CameraName, body.Transform);
         camera.Tag = Scene.MainCameraTag;
@@ -68,6 +72,8 @@ public static class Visitor
             Intensity = 1.6f,
             Range = 9f,
         });
+        lantern.SetActive(false);
+        camera.AddComponent(new tofwifoo { trig_layer = 1 << SiteScene.GazeLayer, obj_to_activate = lantern });
         return body;
     }
 }
