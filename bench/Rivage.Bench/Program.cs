@@ -2,7 +2,7 @@ using Rivage.Bench.Commands;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -24,6 +24,10 @@ internal static class Program
                 return LoopsRatioCommand.Run(rest);
             case "bookkeeping":
                 return BookkeepingCommand.Run(rest);
+            case "physics":
+                return PhysicsCommand.Run(rest);
+            case "mixer":
+                return MixerCommand.Run(rest);
             case "--help" or "-h" or "help":
                 PrintHelp(Console.Out);
                 return 0;
@@ -57,6 +61,13 @@ internal static class Program
         to.WriteLine("                        the scene's frame in the real window against the same draw calls of one");
         to.WriteLine("                        recorded frame sent by a bare loop, in alternating rounds of N frames (12");
         to.WriteLine("                        of 25); prints bookkeeping_ratio, the ratio of their medians");
+        to.WriteLine("  " + PhysicsCommand.Usage);
+        to.WriteLine("                        among 2,000 colliders and a 500 m height field: microseconds per character");
+        to.WriteLine("                        mover move, per 100 m ray cast and per physics step with nothing moving");
+        to.WriteLine("                        (physics_move_us, physics_raycast_us, physics_step_idle_us)");
+        to.WriteLine("  " + MixerCommand.Usage);
+        to.WriteLine("                        32 looping sources (N) of the site's sounds at scattered places mixed for");
+        to.WriteLine("                        30 s (N) of sound in 1/60 s frames; prints mixer_cpu_ms_per_sound_second");
         to.WriteLine("  --help                this list");
     }
 }

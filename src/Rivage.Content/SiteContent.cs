@@ -1,5 +1,6 @@
 using Rivage.Content.Interface;
 using Rivage.Content.Site;
+using Rivage.Content.Sounds;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
@@ -13,14 +14,17 @@ public static class SiteContent
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
 
     /// <summary>
-    /// Registers the behaviour types scene files name, builds the site's procedural assets and the
-    /// settings panel's skin and the menu buttons' animations into the engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
+    /// Registers the behaviour types scene files name; builds the site's sounds, then its procedural
+    /// assets (the drawbridge's motion keeps time with the chains), the settings panel's skin and the
+    /// menu buttons' animations into the engine's assets; and registers every scene stored in
+    /// <see cref="ScenesFolder"/>.
     /// </summary>
     public static void Install(EngineLoop engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ComponentTypes.RegisterAssembly(typeof(App_control).Assembly);
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
+        SiteSounds.Register(engine.Assets);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);
         MenuAnimations.Register(engine.Assets);

@@ -1,4 +1,5 @@
 using Rivage.Content.Site;
+using Rivage.Content.Sounds;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
@@ -75,8 +76,8 @@ public static class Drawbridge
         {
             animated_gos = [hinge],
             audio_source_go = chains,
-            clip_when_enter_trigger = SoundNames.Find(engine, SoundNames.ChainsDown),
-            clip_when_exit_trigger = SoundNames.Find(engine, SoundNames.ChainsUp),
+            clip_when_enter_trigger = engine.Assets.Get<SoundClip>(SiteSounds.ChainsDown),
+            clip_when_exit_trigger = engine.Assets.Get<SoundClip>(SiteSounds.ChainsUp),
         });
         return hinge;
     }

@@ -1,4 +1,5 @@
 using Rivage.Content.Site;
+using Rivage.Content.Sounds;
 using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
@@ -44,7 +45,7 @@ public static class SiteProps
         MeshObjects.Solid(engine, fountain, SiteAssets.Fountain);
         fountain.AddComponent(new obj_audio_handler
         {
-            clip_loop = SoundNames.Find(engine, SoundNames.Fountain),
+            clip_loop = engine.Assets.Get<SoundClip>(SiteSounds.Fountain),
             emit_min_dist = 2f,
             emit_max_dist = 15f,
             emit_volume = 0.8f,
@@ -58,7 +59,7 @@ public static class SiteProps
         brazier.AddComponent(new CapsuleCollider { Center = new Vec3(0f, 0.6f, 0f), Radius = 0.45f, Height = 1.2f });
         brazier.AddComponent(new obj_audio_handler
         {
-            clip_loop = SoundNames.Find(engine, SoundNames.Fire),
+            clip_loop = engine.Assets.Get<SoundClip>(SiteSounds.Fire),
             emit_min_dist = 1f,
             emit_max_dist = 8f,
         });
@@ -71,13 +72,13 @@ public static class SiteProps
         {
             SceneObject surf = scene.CreateObject(name, sea.Transform);
             surf.Transform.LocalPosition = where;
-            surf.AddComponent(new SoundSource { Clip = SoundNames.Find(engine, SoundNames.Waves), Loop = true, PlayOnAwake = true, MinDistance = 10f, MaxDistance = 120f, Volume = 0.9f });
+            surf.AddComponent(new SoundSource { Clip = engine.Assets.Get<SoundClip>(SiteSounds.Sea), Loop = true, PlayOnAwake = true, MinDistance = 10f, MaxDistance = 120f, Volume = 0.9f });
         }
 
         // The bell rings as the welcome goes: the emitter outlives the zone, beside it.
         welcome.AddComponent(new obj_audio_handler
         {
-            clip_ondisable = SoundNames.Find(engine, SoundNames.Bell),
+            clip_ondisable = engine.Assets.Get<SoundClip>(SiteSounds.Bell),
             emit_min_dist = 8f,
             emit_max_dist = 80f,
         });

@@ -1,5 +1,6 @@
 using Rivage.Content.Figures;
 using Rivage.Content.Motion;
+using Rivage.Content.Sounds;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Audio;
 using Rivage.Engine.Platform;
@@ -15,7 +16,7 @@ public static class SiteClips
     public const string DrawbridgeLowering = "clip/pont_levis_descente";
 
     /// <summary>The sound the lowering keeps time with; when it is not there, the lowering takes <see cref="DefaultLoweringSeconds"/>.</summary>
-    public const string LoweringSound = "son/chaines_descente";
+    public const string LoweringSound = SiteSounds.ChainsDown;
 
     public const float DefaultLoweringSeconds = 4f;
 

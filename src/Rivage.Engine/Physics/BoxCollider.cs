@@ -15,22 +15,14 @@ public sealed class BoxCollider : Collider
     public Vec3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            SettingsChanged();
-        }
+        set => Set(ref _center, value);
     }
 
     /// <summary>Edge lengths along the object's local axes, metres before scaling.</summary>
     public Vec3 Size
     {
         get => _size;
-        set
-        {
-            _size = value;
-            SettingsChanged();
-        }
+        set => Set(ref _size, value);
     }
 
     public override Bounds WorldBounds => CurrentBounds;

@@ -93,17 +93,9 @@ internal sealed class CapsuleCast
     /// </summary>
     public void SweepTriangle(Collider owner, Vec3 a, Vec3 b, Vec3 c, bool solidBelow)
     {
-        Vec3 n = Vec3.Cross(b - a, c - a);
-        float nl = n.Length();
-        if (nl < 1e-12f)
+        if (!FaceNormal(a, b, c, solidBelow, out Vec3 n))
         {
             return;
-        }
-
-        n /= nl;
-        if (solidBelow && n.Y < 0f)
-        {
-            n = -n;
         }
 
         // Most triangles near a capsule can be told apart by their plane alone: the capsule stays on
@@ -170,17 +162,9 @@ internal sealed class CapsuleCast
 
     public void OverlapTriangle(Collider owner, Vec3 a, Vec3 b, Vec3 c, bool solidBelow)
     {
-        Vec3 n = Vec3.Cross(b - a, c - a);
-        float nl = n.Length();
-        if (nl < 1e-12f)
+        if (!FaceNormal(a, b, c, solidBelow, out Vec3 n))
         {
             return;
-        }
-
-        n /= nl;
-        if (solidBelow && n.Y < 0f)
-        {
-            n = -n;
         }
 
         float sa = Vec3.Dot(A - a, n), sb = Vec3.Dot(B - a, n);
@@ -375,36 +359,8 @@ internal sealed class CapsuleCast
 
     private static bool SegmentMeetsBox(Vec3 p, Vec3 q, Vec3 half)
     {
-        Vec3 d = q - p;
         float enter = 0f, exit = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = p[axis], v = d[axis], h = half[axis];
-            if (MathF.Abs(v) < 1e-12f)
-            {
-                if (o < -h || o > h)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float t0 = (-h - o) / v, t1 = (h - o) / v;
-            if (t0 > t1)
-            {
-                (t0, t1) = (t1, t0);
-            }
-
-            enter = MathF.Max(enter, t0);
-            exit = MathF.Min(exit, t1);
-            if (enter > exit)
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return RayTests.Clip(p, q - p, half, ref enter, ref exit);
     }
 
     /// <summary>The corners of one face of a box about the origin, counter-clockwise seen from outside.</summary>
@@ -419,6 +375,25 @@ internal sealed class CapsuleCast
         c1 = o + du - dv;
         c2 = o + du + dv;
         c3 = o - du + dv;
+    }
+
+    /// <summary>The unit normal of a triangle (the upward one for ground); false for a degenerate triangle.</summary>
+    private static bool FaceNormal(Vec3 a, Vec3 b, Vec3 c, bool solidBelow, out Vec3 n)
+    {
+        n = Vec3.Cross(b - a, c - a);
+        float length = n.Length();
+        if (length < 1e-12f)
+        {
+            return false;
+        }
+
+        n /= length;
+        if (solidBelow && n.Y < 0f)
+        {
+            n = -n;
+        }
+
+        return true;
     }
 
     private static Vec3 Rotate(Vec3 v, Quat rotation, bool inverse) =>

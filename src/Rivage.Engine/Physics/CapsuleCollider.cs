@@ -21,33 +21,21 @@ public sealed class CapsuleCollider : Collider
     public Vec3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            SettingsChanged();
-        }
+        set => Set(ref _center, value);
     }
 
     /// <summary>Radius in metres before scaling; a capsule without a positive radius takes part in nothing.</summary>
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            SettingsChanged();
-        }
+        set => Set(ref _radius, value);
     }
 
     /// <summary>Total height, both half-spheres included, metres before scaling; at most twice the radius makes a sphere.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            SettingsChanged();
-        }
+        set => Set(ref _height, value);
     }
 
     public override Bounds WorldBounds => CurrentBounds;

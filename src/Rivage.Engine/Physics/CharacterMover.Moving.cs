@@ -19,6 +19,7 @@ public sealed partial class CharacterMover
     private List<MoverHit> _hits = null!;
     private Vec3 _moveDirection;
     private float _travelled;
+    private float _startBottom;
 
     private Collider? _ground;
     private Vec3 _groundPosition;
@@ -81,6 +82,7 @@ public sealed partial class CharacterMover
         _travelled = 0f;
 
         Vec3 clear = PushOut(start, world);
+        _startBottom = clear.Y - _halfLength - _radius;
         bool climbs = IsGrounded && StepOffset > 0f && ((motion.X * motion.X) + (motion.Z * motion.Z)) > 1e-12f;
         int hitsBefore = _hits.Count;
         Vec3 end = Attempt(world, clear, motion, climbs ? StepOffset : 0f, out CollisionFlags flags, out Contact ground, out bool grounded);
@@ -133,12 +135,14 @@ public sealed partial class CharacterMover
             return;
         }
 
-        // The capsule keeps its place in the ground's frame: turned and shifted with it.
-        Vec3 local = Vec3.Transform(_position - _groundPosition, Quat.Conjugate(_groundRotation));
+        // The feet keep their place in the ground's frame, turned and shifted with it; the capsule
+        // stays upright above them.
+        Vec3 feet = _position - (Axes.Up * (_halfLength + _radius));
+        Vec3 local = Vec3.Transform(feet - _groundPosition, Quat.Conjugate(_groundRotation));
         Vec3 carried = position + Vec3.Transform(local, rotation);
         _groundPosition = position;
         _groundRotation = rotation;
-        Transform.Position += carried - _position;
+        Transform.Position += carried - feet;
         Registered?.SynchronizeNow(this);
     }
 
@@ -336,7 +340,13 @@ public sealed partial class CharacterMover
         return true;
     }
 
-    private bool IsGround(in Contact c) => c.Normal.Y > 1e-3f && (Walkable(c.Normal) || Walkable(c.Surface));
+    /// <summary>
+    /// Whether the capsule can stand where it touches: on walkable ground, or on the rim of walkable
+    /// ground no higher than a step above where its bottom was when the move began (a rim any higher
+    /// is a riser it cannot climb, and it slides off).
+    /// </summary>
+    private bool IsGround(in Contact c) =>
+        c.Normal.Y > 1e-3f && (Walkable(c.Normal) || (Walkable(c.Surface) && c.Point.Y - _startBottom <= StepOffset + CapsuleCast.Tolerance));
 
     private bool Walkable(Vec3 normal) => normal.Y >= MathF.Cos(SlopeLimit * (MathF.PI / 180f)) - 1e-4f;
 

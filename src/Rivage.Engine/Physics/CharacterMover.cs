@@ -27,33 +27,21 @@ public sealed partial class CharacterMover : Collider
     public Vec3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            SettingsChanged();
-        }
+        set => Set(ref _center, value);
     }
 
     /// <summary>Radius, metres; a mover without a positive radius moves without colliding.</summary>
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            SettingsChanged();
-        }
+        set => Set(ref _radius, value);
     }
 
     /// <summary>Total height, the two half-spheres included.</summary>
     public float Height
     {
         get => _height;
-        set
-        {
-            _height = value;
-            SettingsChanged();
-        }
+        set => Set(ref _height, value);
     }
 
     /// <summary>Steepest slope walked up, degrees from the horizontal.</summary>

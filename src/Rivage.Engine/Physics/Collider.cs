@@ -136,6 +136,13 @@ public abstract class Collider : Component
     /// <summary>A setting changed: the shape is brought up to date before the next query.</summary>
     private protected void SettingsChanged() => Registered?.NoteChanged(this);
 
+    /// <summary>Stores a shape setting and has the shape brought up to date.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        field = value;
+        SettingsChanged();
+    }
+
     private protected static bool IsFinite(Vec3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     /// <summary>The world box of a box of half-size <paramref name="half"/> turned by <paramref name="rotation"/> about <paramref name="center"/>.</summary>

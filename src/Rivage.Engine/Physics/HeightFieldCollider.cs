@@ -133,7 +133,8 @@ public sealed class HeightFieldCollider : Collider
         // hit holds the nearest one.
         var half = new Vec3((_columns - 1) * _stepX * 0.5f, ((_maxHeight - _minHeight) * _scaleY * 0.5f) + 1e-3f, (_rows - 1) * _stepZ * 0.5f);
         var mid = new Vec3(half.X, (_maxHeight + _minHeight) * _scaleY * 0.5f, half.Z);
-        if (!Clip(o - mid, d, half, out float enter, out float exit))
+        float enter = 0f, exit = float.PositiveInfinity;
+        if (!RayTests.Clip(o - mid, d, half, ref enter, ref exit))
         {
             return false;
         }
@@ -178,27 +179,9 @@ public sealed class HeightFieldCollider : Collider
         }
     }
 
-    internal override void Sweep(CapsuleCast cast)
-    {
-        FindCells(cast.Reach);
-        for (int i = 0; i < _cells.Count; i++)
-        {
-            CellCorners(_cells[i], out Vec3 a, out Vec3 b, out Vec3 c, out Vec3 d);
-            cast.SweepTriangle(this, a, c, d, solidBelow: true);
-            cast.SweepTriangle(this, a, d, b, solidBelow: true);
-        }
-    }
+    internal override void Sweep(CapsuleCast cast) => Feed(cast, sweep: true);
 
-    internal override void Overlap(CapsuleCast cast)
-    {
-        FindCells(cast.Reach);
-        for (int i = 0; i < _cells.Count; i++)
-        {
-            CellCorners(_cells[i], out Vec3 a, out Vec3 b, out Vec3 c, out Vec3 d);
-            cast.OverlapTriangle(this, a, c, d, solidBelow: true);
-            cast.OverlapTriangle(this, a, d, b, solidBelow: true);
-        }
-    }
+    internal override void Overlap(CapsuleCast cast) => Feed(cast, sweep: false);
 
     internal override bool OverlapsConvex(in ConvexShape convex, Bounds convexBounds)
     {
@@ -213,6 +196,26 @@ public sealed class HeightFieldCollider : Collider
         }
 
         return false;
+    }
+
+    /// <summary>Hands the cast the two triangles of every cell it can reach.</summary>
+    private void Feed(CapsuleCast cast, bool sweep)
+    {
+        FindCells(cast.Reach);
+        for (int i = 0; i < _cells.Count; i++)
+        {
+            CellCorners(_cells[i], out Vec3 a, out Vec3 b, out Vec3 c, out Vec3 d);
+            if (sweep)
+            {
+                cast.SweepTriangle(this, a, c, d, solidBelow: true);
+                cast.SweepTriangle(this, a, d, b, solidBelow: true);
+            }
+            else
+            {
+                cast.OverlapTriangle(this, a, c, d, solidBelow: true);
+                cast.OverlapTriangle(this, a, d, b, solidBelow: true);
+            }
+        }
     }
 
     private void DataChanged()
@@ -306,38 +309,4 @@ public sealed class HeightFieldCollider : Collider
         new(column * _stepX, _heights[(row * _columns) + column] * _scaleY, row * _stepZ);
 
     private Vec3 ToWorld(Vec3 local) => _position + Vec3.Transform(local, _rotation);
-
-    private static bool Clip(Vec3 o, Vec3 d, Vec3 half, out float enter, out float exit)
-    {
-        enter = 0f;
-        exit = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float oa = o[axis], da = d[axis], h = half[axis];
-            if (MathF.Abs(da) < 1e-20f)
-            {
-                if (oa < -h || oa > h)
-                {
-                    return false;
-                }
-
-                continue;
-            }
-
-            float t0 = (-h - oa) / da, t1 = (h - oa) / da;
-            if (t0 > t1)
-            {
-                (t0, t1) = (t1, t0);
-            }
-
-            enter = MathF.Max(enter, t0);
-            exit = MathF.Min(exit, t1);
-            if (enter > exit)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
 }

@@ -68,25 +68,9 @@ public sealed class MeshCollider : Collider
         return hit;
     }
 
-    internal override void Sweep(CapsuleCast cast)
-    {
-        FindTriangles(cast.Reach);
-        for (int i = 0; i < _triangles.Count; i++)
-        {
-            Corners(_triangles[i], out Vec3 a, out Vec3 b, out Vec3 c);
-            cast.SweepTriangle(this, a, b, c, solidBelow: false);
-        }
-    }
+    internal override void Sweep(CapsuleCast cast) => Feed(cast, sweep: true);
 
-    internal override void Overlap(CapsuleCast cast)
-    {
-        FindTriangles(cast.Reach);
-        for (int i = 0; i < _triangles.Count; i++)
-        {
-            Corners(_triangles[i], out Vec3 a, out Vec3 b, out Vec3 c);
-            cast.OverlapTriangle(this, a, b, c, solidBelow: false);
-        }
-    }
+    internal override void Overlap(CapsuleCast cast) => Feed(cast, sweep: false);
 
     internal override bool OverlapsConvex(in ConvexShape convex, Bounds convexBounds)
     {
@@ -101,6 +85,24 @@ public sealed class MeshCollider : Collider
         }
 
         return false;
+    }
+
+    /// <summary>Hands the cast every triangle it can reach.</summary>
+    private void Feed(CapsuleCast cast, bool sweep)
+    {
+        FindTriangles(cast.Reach);
+        for (int i = 0; i < _triangles.Count; i++)
+        {
+            Corners(_triangles[i], out Vec3 a, out Vec3 b, out Vec3 c);
+            if (sweep)
+            {
+                cast.SweepTriangle(this, a, b, c, solidBelow: false);
+            }
+            else
+            {
+                cast.OverlapTriangle(this, a, b, c, solidBelow: false);
+            }
+        }
     }
 
     private void Build(Mesh mesh, Vec3 scale)

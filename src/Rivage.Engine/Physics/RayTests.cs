@@ -60,8 +60,38 @@ internal static class RayTests
         distance = 0f;
         normal = default;
         float enter = float.NegativeInfinity, exit = float.PositiveInfinity;
-        int enterAxis = -1;
-        float enterSign = 0f;
+
+        // A ray that starts inside (or only leaves the box) does not hit it.
+        if (!Clip(origin, direction, half, ref enter, ref exit) || enter < 0f)
+        {
+            return false;
+        }
+
+        // The face entered through is the one the entry point lies furthest out on.
+        Vec3 at = origin + (direction * enter);
+        int axis = 0;
+        float best = -1f;
+        for (int a = 0; a < 3; a++)
+        {
+            float reach = half[a] > 0f ? MathF.Abs(at[a]) / half[a] : (MathF.Abs(direction[a]) > 0f ? float.MaxValue : 0f);
+            if (reach > best)
+            {
+                (best, axis) = (reach, a);
+            }
+        }
+
+        distance = enter;
+        normal[axis] = direction[axis] > 0f ? -1f : 1f;
+        return true;
+    }
+
+    /// <summary>
+    /// Narrows [<paramref name="enter"/>, <paramref name="exit"/>] (in units of the direction) to the
+    /// part of the line inside the box of half-size <paramref name="half"/> about the origin; false
+    /// when nothing of it is left.
+    /// </summary>
+    public static bool Clip(Vec3 origin, Vec3 direction, Vec3 half, ref float enter, ref float exit)
+    {
         for (int axis = 0; axis < 3; axis++)
         {
             float o = origin[axis], d = direction[axis], h = half[axis];
@@ -75,22 +105,13 @@ internal static class RayTests
                 continue;
             }
 
-            float inv = 1f / d;
-            float t0 = (-h - o) * inv, t1 = (h - o) * inv;
-            float sign = -1f;
+            float t0 = (-h - o) / d, t1 = (h - o) / d;
             if (t0 > t1)
             {
                 (t0, t1) = (t1, t0);
-                sign = 1f;
             }
 
-            if (t0 > enter)
-            {
-                enter = t0;
-                enterAxis = axis;
-                enterSign = sign;
-            }
-
+            enter = MathF.Max(enter, t0);
             exit = MathF.Min(exit, t1);
             if (enter > exit)
             {
@@ -98,15 +119,6 @@ internal static class RayTests
             }
         }
 
-        // A ray that starts inside (or only leaves the box) does not hit it.
-        if (enterAxis < 0 || enter < 0f)
-        {
-            return false;
-        }
-
-        distance = enter;
-        normal = default;
-        normal[enterAxis] = enterSign;
         return true;
     }
 

@@ -14,22 +14,14 @@ public sealed class SphereCollider : Collider
     public Vec3 Center
     {
         get => _center;
-        set
-        {
-            _center = value;
-            SettingsChanged();
-        }
+        set => Set(ref _center, value);
     }
 
     /// <summary>Radius in metres before scaling; a sphere without a positive radius takes part in nothing.</summary>
     public float Radius
     {
         get => _radius;
-        set
-        {
-            _radius = value;
-            SettingsChanged();
-        }
+        set => Set(ref _radius, value);
     }
 
     public override Bounds WorldBounds => CurrentBounds;

@@ -296,6 +296,28 @@ public class ScriptForCntrlrTests : SiteFixture
         Assert.Equal(30f, Pitch, 3);
     }
 
+    [Fact]
+    public void A_walk_with_the_joystick_while_another_finger_looks_allocates_nothing()
+    {
+        Engine.Input.IsMobilePlatform = true;
+        AddGround(new Vec3(0f, -0.5f, 0f), new Vec3(400f, 1f, 400f));
+        Step(10, Dt);
+        PressJoystick();
+        Engine.Input.SetTouch(JoyFinger, JoyCentre + new Vec2(3f, 20f));
+        Engine.Input.SetTouch(1, new Vec2(600f, 300f));
+        Step(20, Dt);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            Engine.Input.SetTouch(1, new Vec2(600f + (i % 7), 300f - (i % 5)));
+            Step(1, Dt);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(Position.Z > 5f);
+    }
+
     private void PressJoystick()
     {
         Engine.Input.SetTouch(JoyFinger, JoyCentre);

@@ -112,6 +112,23 @@ public class TofwifooTests : SiteFixture
         Assert.Equal(shown, _shown.ActiveSelf);
     }
 
+    [Fact]
+    public void Looking_about_allocates_nothing()
+    {
+        AddFloor(depth: 1.5f, TriggerLayer);
+        Step(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            _gaze.Transform.Rotation = Rotation.AngleAxis(i * 7f, Axes.Up);
+            Step();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_shown.ActiveSelf);
+    }
+
     private SceneObject AddFloor(float depth, int layer)
     {
         SceneObject floor = Scene.CreateObject("floor");

@@ -13,7 +13,9 @@ public class HumanIdleAnimHandlerTests : SiteFixture
     [Fact]
     public void Each_pass_draws_one_of_the_gestures_A1_to_An_and_plays_it_when_the_roll_is_within_its_chance()
     {
-        const int seed = 4242;
+        // A seed whose first 40 passes draw A2 once with a roll of exactly 50: on the edge, it plays.
+        int seed = FindSeed(1 + (3 * 40), static r =>
+            Enumerable.Range(0, 40).Any(p => r[2 + (3 * p)] >= 0.5f && (int)(r[1 + (3 * p)] * 100f) == 50));
         Engine.Rng.Reseed(seed);
         ClipPlayer figure = AddFigure("guard", [0, 100, 50], Gesture("A1", 0.1f), Gesture("A2", 0.1f));
 
@@ -46,7 +48,7 @@ public class HumanIdleAnimHandlerTests : SiteFixture
     public void A_gesture_drawn_again_while_it_plays_turns_round_where_it_is()
     {
         // A seed whose first two passes draw A1, first forwards and then backwards.
-        int seed = FindSeed(static (r) => r[2] < 0.5f && r[3] > 0.5f && r[5] < 0.5f && r[6] < 0.5f);
+        int seed = FindSeed(7, static r => r[2] < 0.5f && r[3] > 0.5f && r[5] < 0.5f && r[6] < 0.5f);
         Engine.Rng.Reseed(seed);
         ClipPlayer figure = AddFigure("guard", [0, 100, 100], Gesture("A1", 10f), Gesture("A2", 10f));
         ClipState a1 = figure["A1"]!;
@@ -125,9 +127,9 @@ public class HumanIdleAnimHandlerTests : SiteFixture
     private static MotionClip Gesture(string name, float length) => new(name, length);
 
     // A seed for which the condition holds over the first draws: the period, then r1, r2, r3 of each pass.
-    private static int FindSeed(Func<float[], bool> condition)
+    private static int FindSeed(int count, Func<float[], bool> condition)
     {
-        float[] draws = new float[7];
+        float[] draws = new float[count];
         for (int seed = 1; ; seed++)
         {
             var rng = new Rng(seed);

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rivage.Bench.Fixtures;
+
+namespace Rivage.Bench.Commands;
+
+/// <summary>
+/// Times the physics of a site-sized world (2,000 colliders and a 500 m height field): one character
+/// mover's move, one 100 m ray cast, and the physics step with nothing moving. Prints microseconds
+/// per operation (medians of batches) and the bytes each allocates.
+/// </summary>
+internal static class PhysicsCommand
+{
+    public const string Usage = "physics [--samples N]";
+
+    private const int Batch = 500;
+
+    public static int Run(string[] args)
+    {
+        int samples = 101;
+        if (args.Length == 2 && args[0] == "--samples" && CommandArgs.TryCount(args[1], 1, out int n))
+        {
+            samples = n;
+        }
+        else if (args.Length != 0)
+        {
+            return CommandArgs.UsageError($"unexpected arguments '{string.Join(' ', args)}'", Usage);
+        }
+
+        var bench = new PhysicsBench();
+        double move = Time(samples, () => bench.Move(), out long moveBytes);
+        double cast = Time(samples, () => bench.Cast(), out long castBytes);
+        int hits = bench.Hits;
+        int casts = samples * Batch * 2;
+        double step = Time(samples, bench.Step, out long stepBytes);
+
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"world: {PhysicsBench.Colliders} colliders and a 251 x 251 height field over 500 x 500 m; medians of {samples} batches of {Batch}"));
+        Console.WriteLine(string.Create(inv, $"physics_move_us: {move:F2}   (walking on the height field, gravity; {moveBytes} bytes allocated in all)"));
+        Console.WriteLine(string.Create(inv, $"physics_raycast_us: {cast:F2}   (100 m, {100.0 * hits / casts:F0}% hit; {castBytes} bytes allocated in all)"));
+        Console.WriteLine(string.Create(inv, $"physics_step_idle_us: {step:F3}   (nothing moving; {stepBytes} bytes allocated in all)"));
+        return 0;
+    }
+
+    /// <summary>Median microseconds per call over batches, after a warm-up batch of the same size.</summary>
+    private static double Time(int samples, Action op, out long bytes)
+    {
+        for (int i = 0; i < Batch * 4; i++)
+        {
+            op();
+        }
+
+        var us = new double[samples];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 0; s < samples; s++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Batch; i++)
+            {
+                op();
+            }
+
+            us[s] = (Stopwatch.GetTimestamp() - start) * 1e6 / Stopwatch.Frequency / Batch;
+        }
+
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(us);
+        return Percentiles.Of(us, 0.5);
+    }
+}
