@@ -4,14 +4,14 @@ using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
-using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts.comportements_des_objets;
 
 namespace Rivage.Content.Scenes;
 
 /// <summary>
-/// The things of the site that sound: the bailey's fountain, the brazier by the gate with its glow,
+/// The things of the site that sound: the bailey's fountain, the brazier by the gate (its fire drawn
+/// unlit: a point light would put every draw of the frame on the costlier shader),
 /// the surf along the shores, and the town's bell that rings once as the visitor leaves the welcome.
 /// </summary>
 public static class SiteProps
@@ -63,9 +63,6 @@ public static class SiteProps
             emit_min_dist = 1f,
             emit_max_dist = 8f,
         });
-        SceneObject glow = scene.CreateObject("Lueur", brazier.Transform);
-        glow.Transform.LocalPosition = Axes.Up * (PropMeshes.BrazierHeight + 0.4f);
-        glow.AddComponent(new Light { Type = LightType.Point, Color = new ColorRGBA(1f, 0.6f, 0.28f), Intensity = 1.2f, Range = 6f });
 
         SceneObject sea = scene.CreateObject("Mer_sons", site.Transform);
         foreach ((string name, Vec3 where) in _surf)
