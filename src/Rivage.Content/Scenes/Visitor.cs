@@ -63,7 +63,7 @@ public static class Visitor
 
         // Held low on the right, at the edge of the view.
         SceneObject lantern = scene.CreateObject(LanternName, camera.Transform);
-        lantern.Transform.LocalPosition = new Vec3(0.3f, -0.36f, 0.62f);
+        lantern.Transform.LocalPosition = new Vec3(0.45f, -0.5f, 1f);
         MeshObjects.Draw(engine, lantern, SiteAssets.Lantern, isStatic: false, castShadows: false);
         lantern.AddComponent(new Light
         {

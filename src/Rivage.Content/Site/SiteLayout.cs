@@ -34,7 +34,8 @@ public static class SiteLayout
 
     public const float BridgeLength = 15f;
 
-    public const float BridgeWidth = 4f;
+    /// <summary>A little wider than the gate passage (4 m), so that raised it closes the opening.</summary>
+    public const float BridgeWidth = 4.6f;
 
     private static readonly Vec2[] _ring =
     [
@@ -153,7 +154,7 @@ public static class SiteLayout
     public static (Vec2 At, float Yaw)[] InfoPosts => [(new(1012.9f, 1029.3f), 8f), (new(1026.6f, 953.2f), 90f), (new(1112.5f, 962f), 90f)];
 
     /// <summary>The welcome board beside the visitor's first steps, turned to face them.</summary>
-    public static (Vec2 At, float Yaw) WelcomeBoard => (new(1004.5f, 919f), 39f);
+    public static (Vec2 At, float Yaw) WelcomeBoard => (new(1006.5f, 923f), 34f);
 
     /// <summary>Routes the townsfolk walk there and back: up the street, across the bailey past the fountain, along the quay.</summary>
     public static Vec2[] StreetRound => [new(999.5f, 921f), new(997.5f, 945f), new(1001f, 968f)];
