@@ -19,9 +19,6 @@ public sealed record StairFlight(string Name, string Mesh, Vec3 Top, Vec3 Down, 
 
     public const float Run = 0.32f;
 
-    /// <summary>Horizontal unit direction across the flight: <see cref="Down"/> turned a quarter to the right.</summary>
-    public Vec3 Across => new(Down.Z, 0f, -Down.X);
-
     /// <summary>Length on the ground, landing included.</summary>
     public float Length => Landing + (Steps * Run);
 
