@@ -53,9 +53,7 @@ internal static class BellStrike
             clang[i] = rng.Range(-1f, 1f) * MathF.Exp(-i / (Rate * 0.0015f));
         }
 
-        Resonator.Ring(clang, sound, 2480f, 0.25f, 0.25f, Rate);
-        Resonator.Ring(clang, sound, 3710f, 0.15f, 0.2f, Rate);
-        Resonator.Ring(clang, sound, 5230f, 0.08f, 0.15f, Rate);
+        Resonator.Ring(clang, sound, Rate, [(2480f, 0.25f, 0.25f), (3710f, 0.15f, 0.2f), (5230f, 0.08f, 0.15f)]);
 
         // The modes start at full swing: a millisecond's rise spares the speaker the step.
         Mastering.FadeEdges(sound, Rate / 1000, 2 * Rate);

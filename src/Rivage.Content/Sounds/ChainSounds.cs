@@ -79,11 +79,13 @@ internal static class ChainSounds
         }
 
         var sound = new float[n];
-        Resonator.Ring(strikes, sound, 1870f, 0.05f, 1f, Rate);
-        Resonator.Ring(strikes, sound, 3240f, 0.035f, 0.8f, Rate);
-        Resonator.Ring(strikes, sound, 5150f, 0.022f, 0.5f, Rate);
-        Resonator.Ring(strikes, sound, 410f, 0.07f, 1.4f, Rate);
-        Resonator.Ring(strikes, sound, 890f, 0.045f, 0.7f, Rate);
+        Resonator.Ring(strikes, sound, Rate, [
+            (1870f, 0.05f, 1f),
+            (3240f, 0.035f, 0.8f),
+            (5150f, 0.022f, 0.5f),
+            (410f, 0.07f, 1.4f),
+            (890f, 0.045f, 0.7f)
+        ]);
         return sound;
     }
 
@@ -116,16 +118,20 @@ internal static class ChainSounds
         ];
         for (int s = 0; s < taps.Length; s++)
         {
-            Resonator.Ring(taps[s], sound, modes[s][0], 0.11f, 1f, Rate);
-            Resonator.Ring(taps[s], sound, modes[s][1], 0.08f, 0.7f, Rate);
-            Resonator.Ring(taps[s], sound, modes[s][2], 0.05f, 0.5f, Rate);
-            Resonator.Ring(taps[s], sound, modes[s][3], 0.03f, 0.35f, Rate);
+            Resonator.Ring(taps[s], sound, Rate, [
+                (modes[s][0], 0.11f, 1f),
+                (modes[s][1], 0.08f, 0.7f),
+                (modes[s][2], 0.05f, 0.5f),
+                (modes[s][3], 0.03f, 0.35f)
+            ]);
         }
 
-        Resonator.Ring(clanks, sound, 640f, 0.16f, 1.1f, Rate);
-        Resonator.Ring(clanks, sound, 1035f, 0.11f, 0.9f, Rate);
-        Resonator.Ring(clanks, sound, 1620f, 0.07f, 0.7f, Rate);
-        Resonator.Ring(clanks, sound, 2890f, 0.05f, 0.5f, Rate);
+        Resonator.Ring(clanks, sound, Rate, [
+            (640f, 0.16f, 1.1f),
+            (1035f, 0.11f, 0.9f),
+            (1620f, 0.07f, 0.7f),
+            (2890f, 0.05f, 0.5f)
+        ]);
 
         // The chain sliding through its guide: a band of noise that follows the speed.
         var slide = new Svf(3800f, 1.2f, Rate);
@@ -181,11 +187,13 @@ internal static class ChainSounds
         }
 
         var sound = new float[n];
-        Resonator.Ring(slips, sound, 235f, 0.09f, 1f, Rate);
-        Resonator.Ring(slips, sound, 530f, 0.07f, 0.9f, Rate);
-        Resonator.Ring(slips, sound, 1160f, 0.045f, 0.6f, Rate);
-        Resonator.Ring(slips, sound, 2080f, 0.03f, 0.35f, Rate);
-        Resonator.Ring(slips, sound, 3400f, 0.02f, 0.2f, Rate);
+        Resonator.Ring(slips, sound, Rate, [
+            (235f, 0.09f, 1f),
+            (530f, 0.07f, 0.9f),
+            (1160f, 0.045f, 0.6f),
+            (2080f, 0.03f, 0.35f),
+            (3400f, 0.02f, 0.2f)
+        ]);
         return sound;
     }
 
@@ -207,10 +215,7 @@ internal static class ChainSounds
             sound[i] += 0.5f * crunch.Process(noise);
         }
 
-        Resonator.Ring(burst, sound, 104f, 0.4f, 1.2f, Rate);
-        Resonator.Ring(burst, sound, 168f, 0.3f, 0.9f, Rate);
-        Resonator.Ring(burst, sound, 305f, 0.18f, 0.6f, Rate);
-        Resonator.Ring(burst, sound, 615f, 0.09f, 0.35f, Rate);
+        Resonator.Ring(burst, sound, Rate, [(104f, 0.4f, 1.2f), (168f, 0.3f, 0.9f), (305f, 0.18f, 0.6f), (615f, 0.09f, 0.35f)]);
         return sound;
     }
 
@@ -228,13 +233,8 @@ internal static class ChainSounds
         }
 
         var sound = new float[n];
-        Resonator.Ring(knock, sound, 188f, 0.2f, 1.3f, Rate);
-        Resonator.Ring(knock, sound, 342f, 0.13f, 1f, Rate);
-        Resonator.Ring(knock, sound, 760f, 0.07f, 0.6f, Rate);
-        Resonator.Ring(knock, sound, 1490f, 0.04f, 0.35f, Rate);
-        Resonator.Ring(latch, sound, 1420f, 0.16f, 0.5f, Rate);
-        Resonator.Ring(latch, sound, 2930f, 0.11f, 0.4f, Rate);
-        Resonator.Ring(latch, sound, 4710f, 0.07f, 0.3f, Rate);
+        Resonator.Ring(knock, sound, Rate, [(188f, 0.2f, 1.3f), (342f, 0.13f, 1f), (760f, 0.07f, 0.6f), (1490f, 0.04f, 0.35f)]);
+        Resonator.Ring(latch, sound, Rate, [(1420f, 0.16f, 0.5f), (2930f, 0.11f, 0.4f), (4710f, 0.07f, 0.3f)]);
         return sound;
     }
 }

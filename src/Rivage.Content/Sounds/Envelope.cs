@@ -1,15 +1,12 @@
+using Rivage.Content.Noise;
+
 namespace Rivage.Content.Sounds;
 
 /// <summary>Shapes over time for the synthesised sounds: smooth ramps and bumps, all in plain arithmetic.</summary>
 internal static class Envelope
 {
     /// <summary>0 before <paramref name="from"/>, 1 after <paramref name="to"/>, a smooth S between.</summary>
-    public static float Rise(float t, float from, float to)
-    {
-        float x = (t - from) / (to - from);
-        x = x < 0f ? 0f : x > 1f ? 1f : x;
-        return x * x * (3f - (2f * x));
-    }
+    public static float Rise(float t, float from, float to) => Shaping.SmoothStep(from, to, t);
 
     /// <summary>0 outside [<paramref name="from"/>, <paramref name="to"/>], rising and falling smoothly over <paramref name="edge"/> seconds at each end.</summary>
     public static float Window(float t, float from, float to, float edge) =>

@@ -72,11 +72,8 @@ internal static class FireCrackle
             sound[i] += 0.5f * snaps[i];
         }
 
-        Resonator.Ring(snaps, sound, 2600f, 0.012f, 0.8f, Rate);
-        Resonator.Ring(snaps, sound, 4700f, 0.008f, 0.6f, Rate);
-        Resonator.Ring(pops, sound, 620f, 0.04f, 1.2f, Rate);
-        Resonator.Ring(pops, sound, 1350f, 0.025f, 0.9f, Rate);
-        Resonator.Ring(pops, sound, 3100f, 0.012f, 0.6f, Rate);
+        Resonator.Ring(snaps, sound, Rate, [(2600f, 0.012f, 0.8f), (4700f, 0.008f, 0.6f)]);
+        Resonator.Ring(pops, sound, Rate, [(620f, 0.04f, 1.2f), (1350f, 0.025f, 0.9f), (3100f, 0.012f, 0.6f)]);
 
         float[] loop = Mastering.Loop(sound, length, (int)(Overlap * Rate));
         Mastering.Normalize(loop, 0.7f);

@@ -37,6 +37,15 @@ internal struct Resonator
         }
     }
 
+    /// <summary>Adds the ringing of several modes (frequency in Hz, time to fall 60 dB, gain) struck by the same <paramref name="excitation"/>.</summary>
+    public static void Ring(ReadOnlySpan<float> excitation, Span<float> into, int rate, params ReadOnlySpan<(float Frequency, float Decay, float Gain)> modes)
+    {
+        foreach ((float frequency, float decay, float gain) in modes)
+        {
+            Ring(excitation, into, frequency, decay, gain, rate);
+        }
+    }
+
     /// <summary>
     /// Adds to <paramref name="into"/> one mode ringing on its own from the first sample, at
     /// <paramref name="amplitude"/> and starting <paramref name="phase"/> radians into its cycle.

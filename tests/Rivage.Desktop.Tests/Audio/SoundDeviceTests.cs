@@ -72,6 +72,10 @@ public partial class SoundDeviceTests
         start.ArgumentList.Add(app);
         start.ArgumentList.Add("--sound-check");
         start.Environment["HOME"] = home;
+
+        // A desktop's sound server would otherwise take the sound before the sound library's own devices.
+        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server");
+        start.Environment["XDG_RUNTIME_DIR"] = home;
         return Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
     }
 
