@@ -14,17 +14,20 @@ public static class SiteContent
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
 
     /// <summary>
-    /// Registers the behaviour types scene files name, builds the site's procedural assets, its sounds and the
-    /// settings panel's skin into the engine's assets, and registers every scene stored in <see cref="ScenesFolder"/>.
+    /// Registers the behaviour types scene files name; builds the site's sounds, then its procedural
+    /// assets (the drawbridge's motion keeps time with the chains), the settings panel's skin and the
+    /// menu buttons' animations into the engine's assets; and registers every scene stored in
+    /// <see cref="ScenesFolder"/>.
     /// </summary>
     public static void Install(EngineLoop engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ComponentTypes.RegisterAssembly(typeof(App_control).Assembly);
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
+        SiteSounds.Register(engine.Assets);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);
-        SiteSounds.Register(engine.Assets);
+        MenuAnimations.Register(engine.Assets);
         if (Directory.Exists(ScenesFolder))
         {
             engine.SceneLibrary.RegisterFolder(ScenesFolder);

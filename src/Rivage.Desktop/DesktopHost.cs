@@ -6,6 +6,7 @@ using Rivage.Desktop.Input;
 using Rivage.Desktop.Platform;
 using Rivage.Desktop.Rendering;
 using Rivage.Desktop.Ui;
+using Rivage.Engine.Input;
 using Rivage.Engine.Loop;
 
 namespace Rivage.Desktop;
@@ -103,6 +104,12 @@ public sealed class DesktopHost : IDisposable
 
     public bool MouseCaptured => _input.MouseCaptured;
 
+    /// <summary>
+    /// Called in every frame right after the devices were read into the engine's input, before the
+    /// engine steps: what it writes there wins over the devices (a bench scripts the walk this way).
+    /// </summary>
+    public Action<InputState>? AfterDeviceInput { get; set; }
+
     /// <summary>Runs frames with the real frame time until the window closes, the app quits or <paramref name="frames"/> have run.</summary>
     /// <returns>The number of frames run.</returns>
     public int Run(int? frames = null)
@@ -129,6 +136,7 @@ public sealed class DesktopHost : IDisposable
         HandleHostKeys();
         UpdateDisplay();
         _input.Update(seconds, _engine.Display.Height);
+        AfterDeviceInput?.Invoke(_engine.Input);
         Renderer.BeginFrame();
         try
         {

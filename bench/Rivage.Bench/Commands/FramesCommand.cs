@@ -12,7 +12,8 @@ namespace Rivage.Bench.Commands;
 /// Loads a registered scene and times its frames at a fixed step: per-frame milliseconds and
 /// bytes allocated on the main thread, after a warm-up. Without --headless the frames are drawn
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
-/// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic).
+/// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
+/// walks the visitor at M metres per second (or moves the main camera, in a scene without one).
 /// </summary>
 internal static class FramesCommand
 {
@@ -118,13 +119,27 @@ internal static class FramesCommand
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
         long totalBytes = 0;
         int redrawsBefore = host?.Renderer.StaticShadowRedraws ?? 0;
-        Transform? walker = engine.Scene.MainCamera?.Transform;
+        // A scene with a visitor walks it by its controller, the axes scripted as a keyboard and mouse
+        // would set them; one without moves its main camera along its view.
+        BenchWalk? scripted = walk > 0f ? BenchWalk.For(engine.Scene, walk) : null;
+        Transform? walker = scripted is null ? engine.Scene.MainCamera?.Transform : null;
         Vec3 stride = walker is null ? Vec3.Zero : Vec3.Normalize(new Vec3(walker.Forward.X, 0f, walker.Forward.Z)) * (walk * BenchScenes.FrameSeconds);
+        Vec3 walkedFrom = scripted?.Position ?? Vec3.Zero;
+        if (scripted is not null && host is not null)
+        {
+            host.AfterDeviceInput = scripted.Apply;
+        }
+
         for (int f = 0; f < frames; f++)
         {
             if (walk > 0f && walker is not null)
             {
                 walker.Position += stride;
+            }
+
+            if (scripted is not null && host is null)
+            {
+                scripted.Apply(engine.Input);
             }
 
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -153,6 +168,12 @@ internal static class FramesCommand
             {
                 framesThatAllocated++;
             }
+        }
+
+        if (scripted is not null)
+        {
+            host?.AfterDeviceInput = null;
+            scripted.Stop(engine.Input);
         }
 
         if (screenshot is not null && host is not null)
@@ -187,6 +208,11 @@ internal static class FramesCommand
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
             Console.WriteLine(string.Create(inv, $"static shadow map      drawn {host.Renderer.StaticShadowRedraws - redrawsBefore} time(s) in the timed frames"));
             Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
+        }
+
+        if (scripted is not null)
+        {
+            Console.WriteLine(string.Create(inv, $"walked                 {Vec3.Distance(walkedFrom, scripted.Position):F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
         }
 
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));

@@ -1,3 +1,4 @@
+using Rivage.Content.Figures;
 using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
@@ -30,6 +31,14 @@ public static class SiteAssets
     public const string HouseMerchant = "mesh/house_merchant";
     public const string HouseBarn = "mesh/house_barn";
     public const string HouseFisher = "mesh/house_fisher";
+    public const string StairsEast = "mesh/stairs_east";
+    public const string StairsWest = "mesh/stairs_west";
+    public const string StairsMoat = "mesh/stairs_moat";
+    public const string Fountain = "mesh/fountain";
+    public const string Brazier = "mesh/brazier";
+    public const string InfoPost = "mesh/info_post";
+    public const string WelcomeBoard = "mesh/welcome_board";
+    public const string Lantern = "mesh/lantern";
 
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
@@ -43,7 +52,7 @@ public static class SiteAssets
     public static IReadOnlyList<string> MaterialsOf(string mesh) =>
         _materials.TryGetValue(mesh, out string[]? names) ? names : throw new KeyNotFoundException($"no site mesh '{mesh}'");
 
-    /// <summary>Builds every texture, material and mesh of the site and registers them in the engine's assets.</summary>
+    /// <summary>Builds every texture, material, mesh and clip of the site and registers them in the engine's assets.</summary>
     public static void Register(EngineLoop engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
@@ -72,11 +81,22 @@ public static class SiteAssets
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
             .. HouseKind.All.Select(HouseMeshes.Build),
+            .. plan.WallStairs.Select(StairMeshes.Build),
+            StairMeshes.Build(plan.MoatStairs),
+            PropMeshes.Fountain(),
+            PropMeshes.Brazier(),
+            PropMeshes.InfoPost(),
+            PropMeshes.WelcomeBoard(),
+            PropMeshes.Lantern(),
+            .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
         {
             engine.Assets.Register(mesh.Name, mesh);
         }
+
+        FigureClips.Register(engine.Assets);
+        SiteClips.Register(engine.Assets, plan);
     }
 
     private static Dictionary<string, string[]> Materials()
@@ -104,6 +124,23 @@ public static class SiteAssets
         all.Add(Tracks, [SiteMaterials.Path]);
         all.Add(HallFrame, [SiteMaterials.Timber]);
         all.Add(HallRoof, [SiteMaterials.Occluder]);
+        all.Add(StairsEast, stone);
+        all.Add(StairsWest, stone);
+        all.Add(StairsMoat, stone);
+        all.Add(Fountain, [SiteMaterials.Stone, SiteMaterials.Moat]);
+        all.Add(Brazier, [SiteMaterials.Iron, SiteMaterials.Flame]);
+        all.Add(InfoPost, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(WelcomeBoard, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(Lantern, [SiteMaterials.Iron, SiteMaterials.Flame]);
+        foreach (FigureKind kind in FigureKind.All)
+        {
+            foreach (string part in (string[])[kind.TorsoMesh, kind.HeadMesh, kind.ArmMesh, kind.LegMesh])
+            {
+                all.Add(part, [SiteMaterials.Painted]);
+            }
+        }
+
+        all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
         foreach (HouseKind kind in HouseKind.All)
         {
             all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);

@@ -34,7 +34,8 @@ public static class SiteLayout
 
     public const float BridgeLength = 15f;
 
-    public const float BridgeWidth = 4f;
+    /// <summary>A little wider than the gate passage (4 m), so that raised it closes the opening.</summary>
+    public const float BridgeWidth = 4.6f;
 
     private static readonly Vec2[] _ring =
     [
@@ -136,6 +137,34 @@ public static class SiteLayout
     public const float QuayWidth = 12f;
 
     public static Vec2 Islet => new(1330f, 1285f);
+
+    /// <summary>
+    /// The corners (x, z) of the part of the map the visitor can walk: the head of the headland with
+    /// the site, its harbour and the shores round it, and the neck as far as the first bend of the
+    /// approach. Beyond, the way is barred.
+    /// </summary>
+    public static Vec2 WalkAreaMin => new(860f, 760f);
+
+    public static Vec2 WalkAreaMax => new(1215f, 1180f);
+
+    /// <summary>The bailey's fountain, on the open ground east of the street, between the market hall and the gate.</summary>
+    public static Vec2 Fountain => new(1030f, 955f);
+
+    /// <summary>The information posts, each with its turn about the up axis (the board's face looks along the turned −z): at the keep's door, by the fountain, on the quay.</summary>
+    public static (Vec2 At, float Yaw)[] InfoPosts => [(new(1012.9f, 1029.3f), 8f), (new(1026.6f, 953.2f), 90f), (new(1112.5f, 962f), 90f)];
+
+    /// <summary>The welcome board beside the visitor's first steps, turned to face them.</summary>
+    public static (Vec2 At, float Yaw) WelcomeBoard => (new(1006.5f, 923f), 34f);
+
+    /// <summary>Routes the townsfolk walk there and back: up the street, across the bailey past the fountain, along the quay.</summary>
+    public static Vec2[] StreetRound => [new(999.5f, 921f), new(997.5f, 945f), new(1001f, 968f)];
+
+    public static Vec2[] BaileyRound => [new(1027f, 926f), new(1036f, 948f), new(1040f, 980f)];
+
+    public static Vec2[] QuayRound => [new(1107f, 958f), new(1108f, 1008f)];
+
+    /// <summary>Where the steps down the moat's outer bank begin, east of the bridge; they go down northwards.</summary>
+    public static Vec2 MoatStairsTop => new(1007.5f, 884.2f);
 
     /// <summary>The covered market by the bend of the street, and its size on the plan (along the street, across).</summary>
     public static Vec2 Hall => new(1024f, 972f);

@@ -25,6 +25,13 @@ public static class SiteMaterials
     public const string Sky = "material/sky";
     public const string Occluder = "material/occluder";
 
+    /// <summary>Untextured, coloured by its vertices: figures, cloth, painted boards.</summary>
+    public const string Painted = "material/painted";
+    public const string Iron = "material/iron";
+
+    /// <summary>Fire and lamp light: drawn unlit, as bright as its colour.</summary>
+    public const string Flame = "material/flame";
+
     /// <summary>The occluder shader's transparency property, 1 for opaque.</summary>
     public const string TransparencyProperty = "_Transp";
 
@@ -68,6 +75,7 @@ public static class SiteMaterials
         Shader lit = shaders.Default;
         Shader transparent = shaders.Find("rivage/transparent") ?? lit;
         Shader sky = shaders.Find("rivage/sky") ?? lit;
+        Shader unlit = shaders.Find("rivage/unlit") ?? lit;
 
         Add(assets, Lit(lit, Stone, stone, 4f, ColorRGBA.White));
         Add(assets, Lit(lit, Plaster, plaster, 3f, ColorRGBA.White));
@@ -80,6 +88,10 @@ public static class SiteMaterials
         Add(assets, Lit(lit, Path, sand, 4f, new ColorRGBA(0.72f, 0.60f, 0.46f)));
         Add(assets, Lit(transparent, Sea, water, 12f, new ColorRGBA(0.85f, 0.95f, 1f, 0.82f)));
         Add(assets, Lit(transparent, Moat, water, 6f, new ColorRGBA(0.55f, 0.68f, 0.55f, 0.9f)));
+
+        Add(assets, new Material(lit, Painted) { Color = ColorRGBA.White });
+        Add(assets, new Material(lit, Iron) { Color = new ColorRGBA(0.22f, 0.21f, 0.2f) });
+        Add(assets, new Material(unlit, Flame) { Color = new ColorRGBA(1f, 0.62f, 0.22f) });
 
         // Drawn see-through where it stands between the visitor and the view; its setter picks how much.
         Material occluder = Lit(transparent, Occluder, tiles, 3f, ColorRGBA.White);

@@ -1,4 +1,5 @@
 using Rivage.Content.Terrain;
+using Rivage.Engine.Math;
 using Rivage.Engine.Platform;
 
 namespace Rivage.Content.Site;
@@ -13,6 +14,12 @@ public sealed class SitePlan
 {
     /// <summary>How far a tower's floor rises above the curtain's walk-way.</summary>
     public const float TowerRise = 4.5f;
+
+    /// <summary>How far along the curtain from the gatehouse the top of each wall stair stands, metres.</summary>
+    private const float StairFromGate = 11f;
+
+    /// <summary>Width of the stairs up to the wall-walk, against the curtain's inner face.</summary>
+    private const float WallStairWidth = 1.6f;
 
     /// <summary>Room kept between the curtain's middle line and a house: half the wall and a lane behind it.</summary>
     private const float WallClearance = 5f;
@@ -84,6 +91,18 @@ public sealed class SitePlan
         Hall = new Placement("Halle", SiteAssets.HallFrame, Round(At(SiteLayout.Hall, LowestUnder(SiteLayout.Hall, hallSize.X, hallSize.Y, hallYaw))), hallYaw);
 
         PlaceHouses(new Rng(5));
+
+        Func<float, float, float> drawn = (x, z) => TerrainMeshes.SurfaceAt(terrain, x, z);
+        WallStairs =
+        [
+            WallStair("Escalier_est", SiteAssets.StairsEast, 0, StairFromGate, drawn),
+            WallStair("Escalier_ouest", SiteAssets.StairsWest, _curtain.Count - 2, -StairFromGate, drawn),
+        ];
+
+        // Down into the moat from its outer bank, beside the bridge, so that whoever falls in can climb out.
+        Vec2 moatTop = SiteLayout.MoatStairsTop;
+        var top = new Vec3(moatTop.X, drawn(moatTop.X, moatTop.Y), moatTop.Y);
+        MoatStairs = StairFlight.Build("Escalier_douves", SiteAssets.StairsMoat, top, Axes.Forward, 1.6f, 1.2f, drawn);
     }
 
     /// <summary>The plan made from the shared terrain.</summary>
@@ -114,6 +133,21 @@ public sealed class SitePlan
 
     public float EntranceYaw { get; }
 
+    /// <summary>The two flights up to the curtain's walk-way, against its inner face on either side of the gatehouse: east, then west.</summary>
+    public IReadOnlyList<StairFlight> WallStairs { get; }
+
+    /// <summary>The steps down the moat's outer bank beside the bridge.</summary>
+    public StairFlight MoatStairs { get; }
+
+    /// <summary>What one stands on at (x, z): the drawn terrain, or the quay's top where that is higher.</summary>
+    public float GroundAt(float x, float z)
+    {
+        float ground = TerrainMeshes.SurfaceAt(Terrain, x, z);
+        Vec2 south = SiteLayout.QuaySouth, north = SiteLayout.QuayNorth;
+        bool onQuay = MathF.Abs(x - south.X) <= SiteLayout.QuayWidth * 0.5f && z >= south.Y && z <= north.Y;
+        return onQuay ? MathF.Max(ground, SiteLayout.QuayLevel) : ground;
+    }
+
     private float Ground(Vec2 p) => Terrain.HeightAt(p.X, p.Y);
 
     /// <summary>The lowest ground under the corners and middle of a footprint, so that nothing built there floats.</summary>
@@ -132,6 +166,28 @@ public sealed class SitePlan
         }
 
         return lowest;
+    }
+
+    /// <summary>
+    /// A flight against the inner face of curtain segment <paramref name="segment"/>, its landing at
+    /// the walk-way's level <paramref name="fromStart"/> metres from the segment's start (from its end,
+    /// when negative), going down away from that end.
+    /// </summary>
+    private StairFlight WallStair(string name, string mesh, int segment, float fromStart, Func<float, float, float> groundAt)
+    {
+        Vec3 a = _curtain[segment], b = _curtain[segment + 1];
+        var d = Vec3.Normalize(new Vec3(b.X - a.X, 0f, b.Z - a.Z));
+        float length = new Vec2(b.X - a.X, b.Z - a.Z).Length();
+        float along = fromStart >= 0f ? fromStart : length + fromStart;
+        Vec3 down = fromStart >= 0f ? d : -d;
+
+        // The outside is on the right of the path's travel; the flight stands on its left.
+        var inward = new Vec3(-d.Z, 0f, d.X);
+        const float Landing = 1.2f;
+        float offset = (FortMeshes.Curtain.Thickness + WallStairWidth) * 0.5f;
+        Vec3 edge = Vec3.Lerp(a, b, along / length) + (inward * offset);
+        float walk = Angles.LerpUnclamped(a.Y, b.Y, (along + (fromStart >= 0f ? 0.5f : -0.5f) * Landing) / length);
+        return StairFlight.Build(name, mesh, new Vec3(edge.X, walk, edge.Z), down, WallStairWidth, Landing, groundAt);
     }
 
     /// <summary>Houses along both sides of the street, facing it, then a few more in the corners of the bailey and by the quay.</summary>

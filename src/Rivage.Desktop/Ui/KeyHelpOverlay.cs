@@ -8,9 +8,12 @@ public sealed class KeyHelpOverlay : IScreenOverlay
     private static readonly (string Keys, string Action)[] Lines =
     [
         ("W A S D (Z Q S D en AZERTY) ou flèches", "marcher"),
+        ("Maj droite (maintenue)", "courir"),
+        ("Espace", "sauter"),
         ("Souris", "regarder autour de soi"),
         ("Clic", "capturer la souris  ·  Échap : la libérer"),
-        ("Espace", "sauter"),
+        ("Menu, en haut à droite", "réglages, informations (on s’arrête)"),
+        ("Déclencheurs, puis un second clic", "changer l’affichage des déclencheurs"),
         ("P ou + du pavé (maintenu)", "avancer l’heure du jour"),
         ("M ou − du pavé (maintenu)", "reculer l’heure du jour"),
         ("F11", "plein écran ou fenêtre"),

@@ -54,7 +54,9 @@ public static class SceneWriter
     private static void Print(StringBuilder sb, SceneJsonNode node, int indent, int column)
     {
         string? inline = Inline(node);
-        if (inline is not null && column + inline.Length <= InlineWidth)
+
+        // A scalar has no other form, however long the line gets.
+        if (inline is not null && (node.IsScalar || column + inline.Length <= InlineWidth))
         {
             sb.Append(inline);
             return;

@@ -16,10 +16,11 @@ public sealed class SettingsPanelClickTests
     private static readonly ColorRGBA FogColor = new(0.8f, 0.2f, 0.3f, 1f);
 
     [Fact]
-    public void Clicking_options_opens_the_panel_and_its_fog_toggle_switches_the_fog_off_and_on()
+    public void Clicking_menu_then_options_opens_the_panel_and_its_fog_toggle_switches_the_fog_off_and_on()
     {
         using var window = new TestWindow(640, 480);
         PanelSkin.Register(window.Engine.Assets);
+        MenuAnimations.Register(window.Engine.Assets);
         Camera camera = window.AddCamera(Vec3.Zero, Axes.Forward);
         camera.FarClip = 500f;
 
@@ -29,13 +30,15 @@ public sealed class SettingsPanelClickTests
         window.Scene.Atmosphere.FogStart = 10f;
         window.Scene.Atmosphere.FogEnd = 50f;
         window.Scene.Atmosphere.FogColor = FogColor;
-        SceneObject panel = window.Scene.FindByPath($"{AppFrame.CanvasName}/{AppFrame.SettingsName}")!;
+        SceneObject panel = window.Scene.FindByPath(AppFrame.SettingsPath)!;
         window.Render(2);
         Assert.True(window.Scene.Atmosphere.FogEnabled);
         Assert.False(panel.ActiveSelf);
 
-        ClickAt(window, Centre(window.Scene.FindByPath($"{AppFrame.CanvasName}/Bouton_options")!.GetComponent<UiRect>()!.Rect));
-        Assert.True(panel.ActiveSelf, "the Options button opens the panel");
+        ClickAt(window, Centre(window.Scene.FindByPath(AppFrame.MenuButtonPath)!.GetComponent<UiRect>()!.Rect));
+        window.Render(12);
+        ClickAt(window, Centre(window.Scene.FindByPath(AppFrame.OptionsButtonPath)!.GetComponent<UiRect>()!.Rect));
+        Assert.True(panel.ActiveInHierarchy, "the Options item of the menu opens the panel");
         ColorRGBA foggy = WallPixel(window.Render());
 
         // The fog toggle: group 1 at (10, 20) in the panel's area, the toggle at (10, 0, 140, 22) in it.
@@ -70,5 +73,5 @@ public sealed class SettingsPanelClickTests
     private static Vec2 Centre(ScreenRect r) => new(r.x + (r.width * 0.5f), r.y + (r.height * 0.5f));
 
     /// <summary>Left of the panel and below the buttons, where only the wall shows.</summary>
-    private static ColorRGBA WallPixel(ScreenPixels frame) => At(frame, 150, 300);
+    private static ColorRGBA WallPixel(ScreenPixels frame) => At(frame, 60, 300);
 }

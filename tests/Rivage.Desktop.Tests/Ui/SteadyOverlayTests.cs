@@ -16,10 +16,18 @@ public sealed class SteadyOverlayTests
     {
         using var window = new TestWindow(640, 480);
         PanelSkin.Register(window.Engine.Assets);
+        MenuAnimations.Register(window.Engine.Assets);
         window.AddCamera(Vec3.Zero, Axes.Forward);
         SceneObject canvas = AppFrame.Add(window.Scene);
-        window.Scene.FindByPath($"{AppFrame.CanvasName}/{AppFrame.SettingsName}")!.SetActive(true);
-        window.Scene.FindByPath($"{AppFrame.CanvasName}/{AppFrame.InfoName}")!.SetActive(true);
+        foreach (string panel in (string[])[AppFrame.SettingsPath, AppFrame.InfoPath])
+        {
+            // Every object on the way down is shown, the sub-menu and its item included.
+            for (Transform? t = window.Scene.FindByPath(panel)!.Transform; t is not null; t = t.Parent)
+            {
+                t.Object.SetActive(true);
+            }
+        }
+
         UiPixels.Element(canvas, "runs", 10f, 300f, 300f, 60f).AddComponent(new UiText
         {
             Text = "<color=#ff0000>rouge</color> et <color=#00ff00cc>vert</color>\nœuvre « été »",

@@ -73,6 +73,22 @@ public class SceneWriterTests
     }
 
     [Fact]
+    public void A_text_longer_than_a_line_is_written_whole_alone_and_in_a_list()
+    {
+        var engine = new EngineLoop();
+        AllKinds k = engine.Scene.CreateObject("A").AddComponent<AllKinds>();
+        string longText = string.Concat(Enumerable.Repeat("une phrase assez longue, ", 8));
+        k.text = longText;
+        k.words = [longText, "court"];
+
+        string written = SceneWriter.Write(engine.Scene);
+        AllKinds read = SceneFile.Read(engine, "copy", "copy.scene.json", written).FindByPath("A")!.GetComponent<AllKinds>()!;
+
+        Assert.Equal(longText, read.text);
+        Assert.Equal([longText, "court"], read.words);
+    }
+
+    [Fact]
     public void Every_kind_of_setting_reads_back_as_written()
     {
         var engine = new EngineLoop();

@@ -1,8 +1,12 @@
 using Rivage.Content;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
+using Rivage.Content.Sounds;
 using Rivage.Content.Terrain;
+using Rivage.Engine.Animation;
+using Rivage.Engine.Audio;
 using Rivage.Engine.Math;
+using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
@@ -35,7 +39,7 @@ public class SiteSceneTests : SiteFixture
         Assert.Equal(SiteMaterials.Zenith, sky.GetColor("_Tint"));
         Assert.Equal(air.FogColor, sky.GetColor("_FogTint"));
 
-        Light sun = Assert.Single(Scene.Lights);
+        Light sun = Assert.Single(Scene.Lights, l => l.Type == LightType.Directional);
         Assert.Equal((LightType.Directional, LightShadows.Hard), (sun.Type, sun.Shadows));
         Vec3 towards = sun.Transform.Forward;
         Assert.True(towards.Y < -0.3f && towards.Y > -0.7f, $"a morning sun shines low, not along {towards}");
@@ -43,12 +47,12 @@ public class SiteSceneTests : SiteFixture
         Assert.True(sun.Color.r > sun.Color.b, "a morning sun is warm");
 
         Assert.NotNull(Scene.Find(AppFrame.ControlName)!.GetComponent<App_control>());
-        UiText rate = Scene.FindByPath("Canvas/Compteur_images")!.GetComponent<UiText>()!;
+        UiText rate = Scene.FindByPath(AppFrame.CounterPath)!.GetComponent<UiText>()!;
         Assert.False(rate.Enabled);
         Assert.EndsWith("fps", rate.Text, StringComparison.Ordinal);
 
         // The settings panel switches the sun's shadows and starts from them.
-        var panel = Scene.FindByPath($"Canvas/{AppFrame.SettingsName}")!.GetComponent<show_options>()!;
+        var panel = Scene.FindByPath(AppFrame.SettingsPath)!.GetComponent<show_options>()!;
         Assert.Equal([sun], panel.LightsWithShadows);
         Assert.True(panel.ShadowsEnabled);
     }
@@ -57,7 +61,12 @@ public class SiteSceneTests : SiteFixture
     public void The_visitor_starts_at_eye_height_on_the_ground_inside_the_gate_looking_into_the_site()
     {
         SceneObject camera = Scene.FindWithTag(Scene.MainCameraTag)!;
-        Assert.NotNull(camera.GetComponent<Mouse_look>());
+        SceneObject body = camera.Transform.Parent!.Object;
+        Assert.Equal(Visitor.Name, body.Name);
+        Assert.NotNull(body.GetComponent<script_for_cntrlr>());
+        Assert.NotNull(body.GetComponent<CharacterMover>());
+        Assert.Null(camera.GetComponent<Mouse_look>());
+        Assert.NotNull(camera.GetComponent<SoundListener>());
         Vec3 eye = camera.Transform.Position;
         SitePlan plan = SitePlan.Shared;
 
@@ -84,10 +93,24 @@ public class SiteSceneTests : SiteFixture
             triangles += mesh.TriangleCount;
             Assert.Equal(mesh.SubMeshCount, renderer.SharedMaterials.Length);
             Assert.All(renderer.SharedMaterials, m => Assert.NotNull(m));
-            Assert.Equal(renderer.Object.Name != SiteScene.DrawbridgeName, renderer.IsStatic);
+            Assert.Equal(!Moves(renderer.Object), renderer.IsStatic);
         }
 
         Assert.InRange(triangles, 30_000, 100_000);
+    }
+
+    /// <summary>Whether the object is animated or carried (a figure's part, the bridge, the lantern), or goes away (the welcome board).</summary>
+    private static bool Moves(SceneObject obj)
+    {
+        for (Transform? t = obj.Transform; t is not null; t = t.Parent)
+        {
+            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     [Fact]
@@ -107,10 +130,23 @@ public class SiteSceneTests : SiteFixture
     }
 
     [Fact]
-    public void The_drawbridge_plank_lies_across_the_moat_from_the_gate()
+    public void The_drawbridge_stands_raised_against_the_gate_and_its_lowering_lays_it_across_the_moat()
     {
         SceneObject bridge = Scene.Find(SiteScene.DrawbridgeName)!;
-        Assert.Equal("Porte", bridge.Transform.Parent!.Object.Name);
+        SceneObject hinge = bridge.Transform.Parent!.Object;
+        Assert.Equal("Porte", hinge.Transform.Parent!.Object.Name);
+        Bounds raised = bridge.GetComponent<Renderer>()!.WorldBounds;
+        float face = Scene.Find("Porte")!.Transform.Position.Z - (SiteLayout.GatehouseDepth * 0.5f);
+        Assert.True(raised.Max.Y > SiteLayout.GateLevel + SiteLayout.BridgeLength - 0.5f && raised.Max.Z < face + 0.1f && raised.Min.Z > face - 1f, $"the raised plank {raised} stands against the gate");
+
+        ClipPlayer player = hinge.GetComponent<ClipPlayer>()!;
+        Assert.False(player.PlayAutomatically);
+        ClipState lowering = player[player.Clip!.Name]!;
+        Assert.Equal(Engine.Assets.Get<SoundClip>(SiteSounds.ChainsDown).Length, lowering.Length, 3);
+        lowering.Time = lowering.Length;
+        lowering.Weight = 1f;
+        lowering.Enabled = true;
+        player.Sample();
         Bounds span = bridge.GetComponent<Renderer>()!.WorldBounds;
         float moatZ = SiteLayout.MoatWest.Y;
         Assert.True(span.Max.Z >= moatZ + SiteLayout.MoatOuter && span.Min.Z <= moatZ - SiteLayout.MoatOuter + 1f, $"the plank {span} spans the moat");

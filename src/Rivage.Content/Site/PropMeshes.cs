@@ -1,0 +1,118 @@
+using Rivage.Content.Meshes;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// The small things of the site, each about the middle of its foot on the ground: the bailey's
+/// fountain, a brazier, the information posts, the welcome board and the visitor's lantern.
+/// </summary>
+public static class PropMeshes
+{
+    /// <summary>Radius of the fountain's basin.</summary>
+    public const float FountainRadius = 2f;
+
+    /// <summary>Height of the brazier's bowl rim, where its fire burns.</summary>
+    public const float BrazierHeight = 1f;
+
+    /// <summary>Width and height of the welcome board's cloth, and the height of its lower edge.</summary>
+    public static Vec3 WelcomeCloth => new(2.6f, 1.5f, 1f);
+
+    /// <summary>
+    /// An octagonal stone basin with a pillar carrying a small bowl, and its water.
+    /// Sub-meshes: stone, water.
+    /// </summary>
+    public static Mesh Fountain()
+    {
+        const int Water = 1, Sides = 8;
+        const float Wall = 0.7f, Rim = 0.25f;
+        var builder = new MeshBuilder(2);
+        float r = FountainRadius;
+        Cylinder.Add(builder, new Vec3(0f, -0.3f, 0f), r, r, Wall + 0.3f, Sides, top: false);
+        Cylinder.Add(builder, new Vec3(0f, 0.1f, 0f), r - Rim, r - Rim, Wall - 0.1f, Sides, top: false, facingIn: true);
+        Cylinder.Ring(builder, new Vec3(0f, Wall, 0f), r - Rim, r, Sides);
+        Cylinder.Add(builder, Vec3.Zero, 0.28f, 0.22f, 1.55f, Sides, top: false);
+        Cylinder.Add(builder, new Vec3(0f, 1.3f, 0f), 0.25f, 0.65f, 0.25f, Sides, top: false);
+        Cylinder.Add(builder, new Vec3(0f, 1.55f, 0f), 0.12f, 0.12f, 0.25f, Sides);
+        builder.SubMesh = Water;
+        Cylinder.Disc(builder, new Vec3(0f, Wall - 0.18f, 0f), r - Rim + 0.02f, Sides, Axes.Up);
+        Cylinder.Disc(builder, new Vec3(0f, 1.52f, 0f), 0.6f, Sides, Axes.Up);
+        return builder.ToMesh(SiteAssets.Fountain);
+    }
+
+    /// <summary>An iron bowl on three legs with its fire. Sub-meshes: iron, flame.</summary>
+    public static Mesh Brazier()
+    {
+        const int Flame = 1;
+        var builder = new MeshBuilder(2);
+        float bowl = BrazierHeight - 0.3f;
+        for (int i = 0; i < 3; i++)
+        {
+            (float s, float c) = MathF.SinCos(i * MathF.Tau / 3f);
+            Box.Add(builder, new Vec3(s * 0.25f, bowl * 0.5f, c * 0.25f), new Vec3(0.06f, bowl, 0.06f), i * 120f);
+        }
+
+        Cylinder.Add(builder, new Vec3(0f, bowl, 0f), 0.22f, 0.42f, 0.3f, 10, bottom: true);
+        builder.SubMesh = Flame;
+        Cone.Add(builder, new Vec3(0f, BrazierHeight - 0.05f, 0f), 0.32f, 0.55f, 7);
+        Cone.Add(builder, new Vec3(0.08f, BrazierHeight - 0.05f, -0.05f), 0.18f, 0.8f, 5);
+        return builder.ToMesh(SiteAssets.Brazier);
+    }
+
+    /// <summary>A post with a slanted board at reading height. Sub-meshes: timber, board.</summary>
+    public static Mesh InfoPost()
+    {
+        const int Board = 1;
+        var builder = new MeshBuilder(2);
+        Box.Add(builder, new Vec3(0f, 0.55f, 0f), new Vec3(0.14f, 1.2f, 0.14f), bottom: false);
+        Box.Add(builder, new Vec3(0f, 1.18f, 0.02f), new Vec3(0.86f, 0.58f, 0.08f));
+        builder.SubMesh = Board;
+        builder.SetFaceColor(Board, new ColorRGBA(0.95f, 0.88f, 0.7f));
+        Box.Add(builder, new Vec3(0f, 1.18f, -0.03f), new Vec3(0.74f, 0.46f, 0.02f));
+        return builder.ToMesh(SiteAssets.InfoPost);
+    }
+
+    /// <summary>Two posts and a beam carrying a cloth banner across local x. Sub-meshes: timber, cloth.</summary>
+    public static Mesh WelcomeBoard()
+    {
+        const int Cloth = 1;
+        Vec3 cloth = WelcomeCloth;
+        float top = cloth.Z + cloth.Y + 0.25f;
+        var builder = new MeshBuilder(2);
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Box.Add(builder, new Vec3(s * ((cloth.X * 0.5f) + 0.1f), top * 0.5f, 0f), new Vec3(0.16f, top, 0.16f), bottom: false);
+        }
+
+        Box.Add(builder, new Vec3(0f, top - 0.1f, 0f), new Vec3(cloth.X + 0.6f, 0.14f, 0.14f));
+        builder.SubMesh = Cloth;
+        builder.SetFaceColor(Cloth, new ColorRGBA(0.2f, 0.3f, 0.62f));
+        Box.Add(builder, new Vec3(0f, cloth.Z + (cloth.Y * 0.5f), 0f), new Vec3(cloth.X, cloth.Y, 0.03f));
+        builder.SetFaceColor(Cloth, new ColorRGBA(0.92f, 0.78f, 0.3f));
+        Box.Add(builder, new Vec3(0f, cloth.Z + (cloth.Y * 0.5f), 0f), new Vec3(cloth.X * 0.6f, 0.12f, 0.05f));
+        Box.Add(builder, new Vec3(0f, cloth.Z + (cloth.Y * 0.5f), 0f), new Vec3(0.12f, cloth.Y * 0.7f, 0.05f));
+        return builder.ToMesh(SiteAssets.WelcomeBoard);
+    }
+
+    /// <summary>A hand lantern about its middle: an iron frame round a glowing core. Sub-meshes: iron, flame.</summary>
+    public static Mesh Lantern()
+    {
+        const int Flame = 1;
+        var builder = new MeshBuilder(2);
+        Box.Add(builder, new Vec3(0f, -0.09f, 0f), new Vec3(0.14f, 0.02f, 0.14f));
+        Box.Add(builder, new Vec3(0f, 0.09f, 0f), new Vec3(0.15f, 0.02f, 0.15f));
+        Cone.Add(builder, new Vec3(0f, 0.1f, 0f), 0.08f, 0.06f, 4);
+        foreach (float x in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            foreach (float z in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Box.Add(builder, new Vec3(x * 0.06f, 0f, z * 0.06f), new Vec3(0.015f, 0.18f, 0.015f));
+            }
+        }
+
+        builder.SubMesh = Flame;
+        Box.Add(builder, Vec3.Zero, new Vec3(0.09f, 0.15f, 0.09f));
+        return builder.ToMesh(SiteAssets.Lantern);
+    }
+}

@@ -1,0 +1,263 @@
+using Rivage.Content;
+using Rivage.Content.Figures;
+using Rivage.Content.Scenes;
+using Rivage.Content.Site;
+using Rivage.Content.Sounds;
+using Rivage.Engine.Animation;
+using Rivage.Engine.Audio;
+using Rivage.Engine.Input;
+using Rivage.Engine.Math;
+using Rivage.Engine.Physics;
+using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
+
+namespace Rivage.Site.Tests.Content;
+
+/// <summary>The visitor walking the site loaded from its file, the "Vertical" axis held as a keyboard would, 60 frames a second.</summary>
+public class SiteWalkTests : SiteFixture
+{
+    private static readonly SitePlan Plan = SitePlan.Shared;
+
+    public SiteWalkTests()
+    {
+        SiteContent.Install(Engine);
+        Assert.True(Engine.App.LoadScene(SiteScene.Name));
+        Engine.Input.SetAxis("Vertical", 0f);
+        Engine.Input.SetAxis("Horizontal", 0f);
+    }
+
+    private SceneObject Body => Scene.Find(Visitor.Name)!;
+
+    private Vec3 Feet => Body.Transform.Position;
+
+    private Transform Hinge => Scene.Find(Drawbridge.HingeName)!.Transform;
+
+    private SoundSource Chains => Scene.Find(Drawbridge.ChainsName)!.GetComponent<SoundSource>()!;
+
+    private float LoweringSeconds => Engine.Assets.Get<MotionClip>(SiteClips.DrawbridgeLowering).Length;
+
+    [Fact]
+    public void Walking_to_the_gate_lowers_the_bridge_to_the_chains_and_walking_away_raises_it_with_them()
+    {
+        Step(30);
+        Assert.Equal(Drawbridge.RaisedAngle, HingeAngle(), 0.5f);
+        Assert.False(Chains.IsPlaying);
+
+        // Turned round from the keep to face the gate down its passage; into it, and a stop there.
+        Place(Plan.Entrance, Plan.GateYaw + 180f);
+        Hold(1f, 1.2f);
+        Assert.True(Chains.IsPlaying);
+        Assert.Same(Engine.Assets.Get<SoundClip>(SiteSounds.ChainsDown), Chains.Clip);
+        Assert.InRange(HingeAngle(), 5f, Drawbridge.RaisedAngle - 1f);
+        Hold(0f, LoweringSeconds);
+        Assert.Equal(0f, HingeAngle(), 0.5f);
+
+        // Across the lowered bridge: the deck carries the visitor over the moat at the gate's level.
+        Hold(1f, 7f);
+        Assert.True(Feet.Z < SiteLayout.MoatWest.Y && Feet.Y > SiteLayout.GateLevel - 0.2f, $"on the bridge at {Feet}");
+
+        // Backwards into the site and out of the zone: the bridge rises with the other sound, in its time.
+        Hold(-1f, 11f);
+        Assert.Same(Engine.Assets.Get<SoundClip>(SiteSounds.ChainsUp), Chains.Clip);
+        Hold(0f, LoweringSeconds);
+        Assert.Equal(Drawbridge.RaisedAngle, HingeAngle(), 0.5f);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void The_visitor_stops_against_the_curtain_and_slides_along_it()
+    {
+        // North of the curtain's inner face east of the gate, facing south into it.
+        Place(new Vec3(1040f, 0f, 918f), 180f);
+        Hold(1f, 3f);
+        float face = InnerFaceZ(1040f);
+        Assert.InRange(Feet.Z, face + Visitor.Radius - 0.1f, face + Visitor.Radius + 0.3f);
+        Assert.True(Body.GetComponent<CharacterMover>()!.IsGrounded);
+    }
+
+    [Fact]
+    public void The_stairs_lead_up_to_the_wall_walk_and_its_inner_edge_drops_to_the_ground()
+    {
+        StairFlight flight = Plan.WallStairs[0];
+        Vec3 below = flight.Foot + (flight.Down * 1f);
+        Place(below, Heading(-flight.Down));
+        float highest = float.MinValue;
+        for (int i = 0; i < 300 && highest < flight.Top.Y - 0.05f; i++)
+        {
+            Hold(1f, 1f / 60f);
+            highest = MathF.Max(highest, Feet.Y);
+        }
+
+        Assert.Equal(flight.Top.Y, highest, 0.1f);
+
+        // From the middle of the walk-way, straight off its open side into the bailey.
+        var walk = new Vec3(1040f, 0f, InnerFaceZ(1040f) - (FortMeshes.Curtain.WalkWidth * 0.5f) - 0.3f);
+        Place(walk with { Y = WalkY(1040f) + 0.05f }, 0f);
+        Hold(0f, 0.5f);
+        Assert.Equal(WalkY(1040f), Feet.Y, 0.1f);
+        Hold(1f, 3f);
+        Assert.Equal(Plan.GroundAt(Feet.X, Feet.Z), Feet.Y, 0.1f);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void Fallen_into_the_moat_the_visitor_climbs_out_by_its_steps()
+    {
+        StairFlight steps = Plan.MoatStairs;
+        Place(steps.Foot + (steps.Down * 1.5f), Heading(-steps.Down));
+        Hold(0f, 0.5f);
+        Assert.True(Feet.Y < SiteLayout.MoatWater, $"in the moat at {Feet}");
+        Hold(1f, 5f);
+        Assert.True(Feet.Y > steps.Top.Y - 0.3f && Feet.Z < steps.Top.Z, $"out on the bank at {Feet}");
+    }
+
+    [Fact]
+    public void An_open_menu_holds_the_visitor_still_and_closing_it_lets_them_walk_on()
+    {
+        Step(10);
+        Click(AppFrame.MenuButtonPath);
+        Vec3 before = Feet;
+        Hold(1f, 1f);
+        Assert.Equal(before, Feet);
+
+        Click(AppFrame.MenuButtonPath);
+        Hold(1f, 1f);
+        Assert.True(Vec3.Distance(before, Feet) > 2f, "walking again");
+    }
+
+    [Fact]
+    public void Bumping_into_an_information_post_shows_its_text_for_a_few_seconds()
+    {
+        SceneObject panel = Scene.FindByPath($"{AppFrame.CanvasName}/{InfoSigns.PanelName}")!;
+        SceneObject post = Scene.FindByPath($"Site/{InfoSigns.ZoneCollidersName}/Borne_fontaine")!;
+        Vec3 reader = post.Transform.TransformPoint(new Vec3(0f, 0f, -2f));
+        Place(reader, Heading(post.Transform.Position - reader));
+        Assert.False(panel.ActiveSelf);
+
+        Hold(1f, 1.5f);
+        Assert.True(panel.ActiveSelf);
+        Assert.StartsWith("La fontaine", panel.GetComponentInChildren<UiText>()!.Text, StringComparison.Ordinal);
+
+        Hold(-1f, 1f);
+        Hold(0f, InfoSigns.PanelSeconds);
+        Assert.False(panel.ActiveSelf);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void The_welcome_goes_once_the_visitor_has_walked_out_of_its_zone()
+    {
+        SceneObject welcome = Scene.FindByPath($"Site/{InfoSigns.WelcomeZoneName}")!;
+        Step(30);
+        Assert.True(welcome.ActiveSelf);
+        Hold(1f, 4f);
+        Assert.False(welcome.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_lantern_lights_over_the_dark_floor_of_the_passage_and_not_in_the_open()
+    {
+        SceneObject lantern = Scene.FindByPath($"{Visitor.Name}/{Visitor.CameraName}/{Visitor.LanternName}")!;
+        Step(5);
+        Assert.False(lantern.ActiveSelf);
+
+        Place(Scene.Find("Porte")!.Transform.TransformPoint(new Vec3(0f, 0.1f, 2f)), Plan.GateYaw);
+        Step(5);
+        Assert.True(lantern.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_touch_screen_the_right_joystick_walks_the_visitor_and_letting_go_stops_them()
+    {
+        Engine.Input.IsMobilePlatform = true;
+        Step(5);
+        SceneObject pad = Scene.FindByPath(AppFrame.JoystickRightPath)!;
+        Assert.True(pad.ActiveInHierarchy);
+        ScreenRect r = pad.GetComponent<UiRect>()!.Rect;
+        var centre = new Vec2(r.x + (r.width * 0.5f), Engine.Display.Height - (r.y + (r.height * 0.5f)));
+        Engine.Input.SetMouse(centre);
+        Engine.Input.SetTouch(0, centre);
+        Engine.Input.SetKey(Key.Mouse0, true);
+        Step();
+        Vec3 start = Feet;
+        Engine.Input.SetTouch(0, centre + new Vec2(0f, 12f));
+        Step(60);
+        Vec3 forward = Vec3.Normalize(Body.Transform.Forward with { Y = 0f });
+        Assert.InRange(Vec3.Dot(Feet - start, forward), 4f, 7f);
+
+        Engine.Input.SetKey(Key.Mouse0, false);
+        Engine.Input.ReleaseTouch(0);
+        Step(2);
+        Vec3 stopped = Feet;
+        Step(30);
+        Assert.True(Vec3.Distance(stopped, Feet) < 0.05f, "letting go stops the visitor");
+    }
+
+    [Fact]
+    public void The_guards_breathe_and_the_townsfolk_walk_their_rounds_out_of_step()
+    {
+        SceneObject guard = Scene.FindByPath($"Site/{SiteFigures.GuardsName}/Garde_est")!;
+        SceneObject[] pair = [Scene.FindByPath($"Site/{SiteFigures.TownsfolkName}/Tournee_1/Passant_1")!, Scene.FindByPath($"Site/{SiteFigures.TownsfolkName}/Tournee_1/Passante_1")!];
+        Vec3 setOut = pair[0].Transform.Position;
+        var heights = new HashSet<float>();
+        for (int i = 0; i < 12; i++)
+        {
+            Step(15);
+            heights.Add(MathF.Round(guard.Transform.Find("Corps")!.LocalPosition.Y, 4));
+        }
+
+        Assert.True(guard.GetComponent<ClipPlayer>()!.IsPlayingClip("idle"));
+        Assert.True(heights.Count > 3, "the body rises and falls");
+        Assert.True(Vec3.Distance(setOut, pair[0].Transform.Position) > 2f, "the round moves on");
+        float[] phases = [.. pair.Select(w => Angles.Repeat(w.GetComponent<ClipPlayer>()!["walk"]!.NormalizedTime, 1f))];
+        Assert.True(MathF.Abs(phases[0] - phases[1]) > 0.02f, $"two walkers at phases {phases[0]} and {phases[1]}");
+        Assert.Equal(FigureRig.HipHeight, pair[0].Transform.Find("Corps")!.LocalPosition.Y, 0.06f);
+    }
+
+    /// <summary>Holds the "Vertical" axis at <paramref name="vertical"/> for <paramref name="seconds"/>.</summary>
+    private void Hold(float vertical, float seconds)
+    {
+        Engine.Input.SetAxis("Vertical", vertical);
+        Step(Math.Max(1, (int)MathF.Round(seconds * 60f)));
+        Engine.Input.SetAxis("Vertical", 0f);
+    }
+
+    /// <summary>Stands the visitor on the ground at (x, z) of <paramref name="at"/> (at its height, when given one above the ground), turned <paramref name="yaw"/> degrees.</summary>
+    private void Place(Vec3 at, float yaw)
+    {
+        float y = MathF.Max(at.Y, Plan.GroundAt(at.X, at.Z));
+        Body.Transform.Position = new Vec3(at.X, y, at.Z);
+        Body.Transform.LocalEulerAngles = new Vec3(0f, yaw, 0f);
+    }
+
+    /// <summary>The hinge's turn from lowered, degrees.</summary>
+    private float HingeAngle() => Quat.Dot(Hinge.LocalRotation, Quat.Identity) is float d ? 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(d))) * 180f / MathF.PI : 0f;
+
+    private static float Heading(Vec3 direction) => MathF.Atan2(direction.X, direction.Z) * 180f / MathF.PI;
+
+    /// <summary>Where the curtain's inner face crosses x on its stretch east of the gate.</summary>
+    private static float InnerFaceZ(float x)
+    {
+        Vec3 a = Plan.CurtainPath[0], b = Plan.CurtainPath[1];
+        float t = (x - a.X) / (b.X - a.X);
+        var d = Vec3.Normalize(new Vec3(b.X - a.X, 0f, b.Z - a.Z));
+        return Angles.LerpUnclamped(a.Z, b.Z, t) + (FortMeshes.Curtain.Thickness * 0.5f / d.X);
+    }
+
+    private static float WalkY(float x)
+    {
+        Vec3 a = Plan.CurtainPath[0], b = Plan.CurtainPath[1];
+        return Angles.LerpUnclamped(a.Y, b.Y, (x - a.X) / (b.X - a.X));
+    }
+
+    private void Click(string path)
+    {
+        ScreenRect r = Scene.FindByPath(path)!.GetComponent<UiRect>()!.Rect;
+        Engine.Input.SetMouse(new Vec2(r.x + (r.width * 0.5f), Engine.Display.Height - (r.y + (r.height * 0.5f))));
+        Step();
+        Engine.Input.SetKey(Key.Mouse0, true);
+        Step();
+        Engine.Input.SetKey(Key.Mouse0, false);
+        Step();
+    }
+}
