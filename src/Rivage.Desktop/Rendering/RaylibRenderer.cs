@@ -551,6 +551,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             if (!_batched.Contains(r) || _unmerged.Contains(r))
             {
                 _oneByOne.Add(r);
+
+                // Every mesh the scene holds stays on the GPU, in view or not: a figure walking back
+                // into view, or a sign that appears, is not uploaded in the middle of the walk.
+                if (r.Mesh is { } mesh)
+                {
+                    _meshes.Get(mesh, _frame);
+                }
             }
         }
 
