@@ -164,7 +164,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             ReadScreen(width, height);
         }
 
-        Raylib.EndDrawing();
+        Present();
     }
 
     /// <summary>Opens the frame's drawing; the host calls it before stepping the engine.</summary>
@@ -343,7 +343,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         ServeCaptures(width, height);
         long presenting = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        Present();
         long end = Stopwatch.GetTimestamp();
         LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting), Ms(_shadowTicks));
         _frameOpen = false;
@@ -357,13 +357,22 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
+    // The library's own end of frame would also answer F12 with a capture of its own in the working
+    // folder; the host's capture is ours, so the frame is flushed, shown and the devices read here.
+    private static void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
+    }
+
     /// <summary>Closes a frame that did not reach <see cref="EndFrame"/> (the step failed), so the next one can open.</summary>
     public void AbortFrame()
     {
         if (_frameOpen)
         {
             GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            Raylib.EndDrawing();
+            Present();
             _frameOpen = false;
         }
     }
