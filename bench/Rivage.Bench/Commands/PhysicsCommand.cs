@@ -1,13 +1,19 @@
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.Content.Scenes;
+using Rivage.Engine.Loop;
+using Rivage.Engine.Physics;
+using Rivage.Engine.Platform;
+using Rivage.Engine.Scenes;
 
 namespace Rivage.Bench.Commands;
 
 /// <summary>
 /// Times the physics of a site-sized world (2,000 colliders and a 500 m height field): one character
 /// mover's move, one 100 m ray cast, and the physics step with nothing moving. Prints microseconds
-/// per operation (medians of batches) and the bytes each allocates.
+/// per operation (medians of batches) and the bytes each allocates. Then the same move by the
+/// visitor of the site scene, walking to and fro by the gate among the site's own colliders.
 /// </summary>
 internal static class PhysicsCommand
 {
@@ -39,6 +45,36 @@ internal static class PhysicsCommand
         Console.WriteLine(string.Create(inv, $"physics_move_us: {move:F2}   (walking on the height field, gravity; {moveBytes} bytes allocated in all)"));
         Console.WriteLine(string.Create(inv, $"physics_raycast_us: {cast:F2}   (100 m, {100.0 * hits / casts:F0}% hit; {castBytes} bytes allocated in all)"));
         Console.WriteLine(string.Create(inv, $"physics_step_idle_us: {step:F3}   (nothing moving; {stepBytes} bytes allocated in all)"));
+
+        var problems = new List<LogEntry>();
+        EngineLoop? site = SceneRun.Load(SiteScene.Name, null, problems);
+        if (site is null)
+        {
+            return 1;
+        }
+
+        for (int i = 0; i < 30; i++)
+        {
+            site.Step(1f / 60f);
+        }
+
+        var all = new List<SceneObject>();
+        site.Scene.GetAllObjects(all);
+        int colliders = 0;
+        foreach (SceneObject o in all)
+        {
+            foreach (Component c in o.Components)
+            {
+                colliders += c is Collider ? 1 : 0;
+            }
+        }
+
+        // A walking step of 3 m/s with a frame's gravity, forth then back, so the visitor stays by the gate.
+        CharacterMover visitor = site.Scene.Find(Visitor.Name)!.GetComponent<CharacterMover>()!;
+        Vec3 stride = visitor.Transform.Forward * (3f / 60f);
+        int moves = 0;
+        double siteMove = Time(samples, () => visitor.Move((moves++ % 60 < 30 ? stride : -stride) + new Vec3(0f, -10f / 3600f, 0f)), out long siteBytes);
+        Console.WriteLine(string.Create(inv, $"physics_site_move_us: {siteMove:F2}   (the visitor by the gate among the site's {colliders} colliders; {siteBytes} bytes allocated in all)"));
         return 0;
     }
 
