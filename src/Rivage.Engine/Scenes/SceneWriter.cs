@@ -63,8 +63,14 @@ public static class SceneWriter
         }
 
         bool isObject = node.Kind == JsonValueKind.Object;
-        sb.Append(isObject ? '{' : '[').Append('\n');
         string pad = new(' ', indent + 2);
+        if (!isObject && node.Children.All(static c => c.IsScalar))
+        {
+            PrintWrapped(sb, node.Children, pad, indent);
+            return;
+        }
+
+        sb.Append(isObject ? '{' : '[').Append('\n');
         IReadOnlyList<SceneJsonNode> children = node.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -81,6 +87,36 @@ public static class SceneWriter
         }
 
         sb.Append(' ', indent).Append(isObject ? '}' : ']');
+    }
+
+    /// <summary>A long array of scalars (a grid of heights, say) as many to a line as fit, rather than one per line.</summary>
+    private static void PrintWrapped(StringBuilder sb, IReadOnlyList<SceneJsonNode> items, string pad, int indent)
+    {
+        sb.Append("[\n").Append(pad);
+        int column = pad.Length;
+        for (int i = 0; i < items.Count; i++)
+        {
+            string text = Inline(items[i])!;
+            if (i > 0)
+            {
+                // Room kept for the comma that may follow.
+                if (column + 2 + text.Length + 1 > InlineWidth)
+                {
+                    sb.Append(",\n").Append(pad);
+                    column = pad.Length;
+                }
+                else
+                {
+                    sb.Append(", ");
+                    column += 2;
+                }
+            }
+
+            sb.Append(text);
+            column += text.Length;
+        }
+
+        sb.Append('\n').Append(' ', indent).Append(']');
     }
 
     /// <summary>The one-line form of a scalar, or of a container of scalars (and arrays of scalars); null for deeper ones.</summary>

@@ -89,6 +89,22 @@ public class SceneWriterTests
     }
 
     [Fact]
+    public void A_long_list_of_numbers_is_written_many_to_a_line_and_reads_back()
+    {
+        var engine = new EngineLoop();
+        AllKinds k = engine.Scene.CreateObject("A").AddComponent<AllKinds>();
+        k.numbers = [.. Enumerable.Range(-250, 500)];
+
+        string written = SceneWriter.Write(engine.Scene);
+        AllKinds read = SceneFile.Read(engine, "copy", "copy.scene.json", written).FindByPath("A")!.GetComponent<AllKinds>()!;
+
+        Assert.Equal(k.numbers, read.numbers);
+        string[] lines = written.Split('\n');
+        Assert.All(lines, line => Assert.True(line.Length <= 100, line));
+        Assert.InRange(lines.Length, 10, 80);
+    }
+
+    [Fact]
     public void Every_kind_of_setting_reads_back_as_written()
     {
         var engine = new EngineLoop();
