@@ -10,7 +10,7 @@ namespace Rivage.Engine.Loop;
 
 /// <summary>
 /// The engine: its services and the frame. <see cref="Step"/> runs one frame in a fixed order —
-/// input snapshot (and the retained UI's pointer and keyboard), physics reports, starts, frame
+/// input snapshot (and the retained UI's pointer and keyboard), starts, physics reports, frame
 /// updates, timed loops, animation, late updates, audio, rendering (cameras by depth, then the GUI
 /// pass), deferred destroys — and swaps in a newly loaded scene at its end. The desktop calls it with
 /// real frame times, tests with chosen ones.
@@ -101,6 +101,10 @@ public sealed class EngineLoop
             Ui.Update();
 
             Scene scene = Scene;
+
+            // Behaviours start before the physics reports, so a zone set up in its start hears an
+            // entry in the scene's first frame; the second pass starts what the reports created.
+            scene.RunStarts();
             scene.Physics.Step();
             scene.RunStarts();
             scene.RunUpdates();

@@ -68,6 +68,17 @@ public class TriggerInOutTests : SiteFixture
     }
 
     [Fact]
+    public void A_visitor_inside_the_zone_when_the_scene_opens_sets_it_off_with_its_sound()
+    {
+        _visitor.Transform.Position = new Vec3(0f, 0f, 10f);
+        Step(1, Dt);
+
+        Assert.True(_sound.IsPlaying);
+        Assert.Same(EntrySound, _sound.Clip);
+        Assert.True(_bridge.GetComponent<ClipPlayer>()!.IsPlaying);
+    }
+
+    [Fact]
     public void A_finished_motion_starts_again_from_its_own_end()
     {
         Step();
