@@ -64,12 +64,13 @@ public static class SiteProps
             emit_max_dist = 8f,
         });
 
+        // The surf carries across the headland: faint by the gate, full on the shore.
         SceneObject sea = scene.CreateObject("Mer_sons", site.Transform);
         foreach ((string name, Vec3 where) in _surf)
         {
             SceneObject surf = scene.CreateObject(name, sea.Transform);
             surf.Transform.LocalPosition = where;
-            surf.AddComponent(new SoundSource { Clip = engine.Assets.Get<SoundClip>(SiteSounds.Sea), Loop = true, PlayOnAwake = true, MinDistance = 10f, MaxDistance = 120f, Volume = 0.9f });
+            surf.AddComponent(new SoundSource { Clip = engine.Assets.Get<SoundClip>(SiteSounds.Sea), Loop = true, PlayOnAwake = true, MinDistance = 25f, MaxDistance = 400f, Volume = 0.9f });
         }
 
         // The bell rings as the welcome goes: the emitter outlives the zone, beside it.

@@ -214,6 +214,37 @@ public class SiteWalkTests : SiteFixture
         Assert.Equal(FigureRig.HipHeight, pair[0].Transform.Find("Corps")!.LocalPosition.Y, 0.06f);
     }
 
+    [Fact]
+    public void From_the_start_the_surf_is_heard_and_louder_on_the_shore()
+    {
+        float atStart = Loudness();
+        Place(new Vec3(905f, 0f, 975f), 0f);
+        float onShore = Loudness();
+
+        Assert.True(atStart > 0.002f, $"the surf by the gate at {atStart}");
+        Assert.True(onShore > 3f * atStart, $"on the shore {onShore}, by the gate {atStart}");
+    }
+
+    /// <summary>The root mean square of the last second of sound mixed.</summary>
+    private float Loudness()
+    {
+        var drain = new float[Engine.Audio.SampleRate * 2];
+        Step(60);
+        while (Engine.Audio.ReadOutput(drain) > 0)
+        {
+        }
+
+        Step(60);
+        int frames = Engine.Audio.ReadOutput(drain);
+        double sum = 0;
+        for (int i = 0; i < frames * 2; i++)
+        {
+            sum += drain[i] * drain[i];
+        }
+
+        return (float)Math.Sqrt(sum / Math.Max(1, frames * 2));
+    }
+
     /// <summary>Holds the "Vertical" axis at <paramref name="vertical"/> for <paramref name="seconds"/>.</summary>
     private void Hold(float vertical, float seconds)
     {
