@@ -60,6 +60,8 @@ internal static class RefusalsCommand
                 return 2;
             }
 
+            // The refusals' log entries, kept by the bench itself, are not what is measured.
+            problems.Clear();
             long heapAfter = GC.GetTotalMemory(forceFullCollection: true);
             double frameAfter = MedianFrameMs(engine);
 

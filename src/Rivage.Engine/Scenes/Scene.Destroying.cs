@@ -61,7 +61,7 @@ public sealed partial class Scene
         }
     }
 
-    /// <summary>Destroys every object at once, for a scene being replaced.</summary>
+    /// <summary>Destroys every object at once, for a scene being replaced, and lets go of its loops and of the input its UI marked.</summary>
     internal void Unload()
     {
         while (_roots.Count > 0)
@@ -72,6 +72,8 @@ public sealed partial class Scene
         _destroyQueue.Clear();
         _componentDestroyQueue.Clear();
         _held.Clear();
+        TimedLoops.Clear();
+        Ui.Release();
     }
 
     private void DestroyNow(SceneObject obj)

@@ -3,6 +3,7 @@ using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
+using Rivage.Engine.Ui;
 
 namespace Rivage.Engine.Scenes;
 
@@ -12,8 +13,9 @@ namespace Rivage.Engine.Scenes;
 /// engine is live from the start and calls behaviours as they are added.
 /// </summary>
 /// <remarks>
-/// The scene is split by concern: queries, lifecycle, destroying, registries and cloning each have
-/// their own file.
+/// Whatever holds the scene's objects lives here (physics, animation, sounds, timed loops, the
+/// retained UI), so a scene that is refused while being read, or unloaded, takes it all with it and
+/// the engine keeps nothing of it.
 /// </remarks>
 public sealed partial class Scene
 {
@@ -29,6 +31,8 @@ public sealed partial class Scene
         IsLive = live;
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
+        TimedLoops = new TimedLoopScheduler(engine.Clock);
+        Ui = new UiSystem(this);
     }
 
     /// <summary>A scene to build in code without lifecycle calls, for writing to a file or loading later.</summary>
@@ -44,6 +48,12 @@ public sealed partial class Scene
 
     /// <summary>The sound sources and listeners of this scene, for the mixer.</summary>
     internal SceneSounds Sounds { get; } = new();
+
+    /// <summary>The timed loops of this scene's behaviours, resumed while it is the running scene.</summary>
+    internal TimedLoopScheduler TimedLoops { get; }
+
+    /// <summary>The retained UI of this scene: its canvases, the pointer and keyboard on them, what to draw.</summary>
+    public UiSystem Ui { get; }
 
     /// <summary>Fog, ambient light and sky of this scene.</summary>
     public SceneAtmosphere Atmosphere { get; } = new();
