@@ -120,9 +120,18 @@ public sealed class SceneOwnershipTests : PointerFixture, IDisposable
         Step();
         Assert.Equal(["old"], DrawnNames());
 
+        Engine.Input.SetTouch(4, new Vec2(150, 120));
+        Step();
+        Assert.True(Engine.Input.IsPointerOverControl(4));
+
         Engine.ReplaceScene(next);
         int passes = ticker.PassCount;
         Assert.False(ticker.Loop!.IsRunning);
+
+        // A finger the old scene's UI marked as over its button is over nothing in the new one.
+        Step();
+        Assert.False(Engine.Input.IsPointerOverControl(4));
+        Engine.Input.ReleaseTouch(4);
         ClickAt(150, 120);
         ClickAt(150, 320);
         Step(5);
