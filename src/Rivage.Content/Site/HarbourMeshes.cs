@@ -14,6 +14,14 @@ public static class HarbourMeshes
 
     private const float Bottom = -5f;
 
+    private const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
+
+    /// <summary>Where the jetty leaves the quay's front, two thirds of the way north, on the plan.</summary>
+    public static Vec2 JettyRoot => new(SiteLayout.QuaySouth.X + (SiteLayout.QuayWidth * 0.5f), Angles.LerpUnclamped(SiteLayout.QuaySouth.Y, SiteLayout.QuayNorth.Y, 0.66f));
+
+    /// <summary>A spot near the far end of the jetty, by its south edge, and the height of its deck.</summary>
+    public static (Vec2 At, float Deck) JettyEnd => (JettyRoot + new Vec2(JettyLength - 1.2f, 0.45f - (JettyWidth * 0.5f)), Deck);
+
     public static Mesh Build()
     {
         var builder = new MeshBuilder(2);
@@ -29,10 +37,8 @@ public static class HarbourMeshes
             Cylinder.Add(builder, new Vec3(front - 0.6f, top, z), 0.3f, 0.25f, 0.7f, 8);
         }
 
-        // The jetty leaves the quay's front two thirds of the way north.
         builder.SubMesh = Timber;
-        const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
-        float jettyZ = Angles.LerpUnclamped(south.Y, north.Y, 0.66f);
+        float jettyZ = JettyRoot.Y;
         Box.Add(builder, new Vec3(front + (JettyLength * 0.5f), Deck - 0.15f, jettyZ), new Vec3(JettyLength, 0.3f, JettyWidth));
         for (float x = front + 3f; x <= front + JettyLength; x += 4f)
         {

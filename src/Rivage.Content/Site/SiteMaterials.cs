@@ -32,6 +32,15 @@ public static class SiteMaterials
     /// <summary>Fire and lamp light: drawn unlit, as bright as its colour.</summary>
     public const string Flame = "material/flame";
 
+    /// <summary>A lantern's panes by night, lit from within, paler than a flame.</summary>
+    public const string LampGlow = "material/lamp_glow";
+
+    /// <summary>A window lit from within by night, tinted per pane by its vertex colour.</summary>
+    public const string WindowLight = "material/window_light";
+
+    /// <summary>A lantern's panes by day: dark glass.</summary>
+    public const string Glass = "material/glass";
+
     /// <summary>The occluder shader's transparency property, 1 for opaque.</summary>
     public const string TransparencyProperty = "_Transp";
 
@@ -92,6 +101,9 @@ public static class SiteMaterials
         Add(assets, new Material(lit, Painted) { Color = ColorRGBA.White });
         Add(assets, new Material(lit, Iron) { Color = new ColorRGBA(0.22f, 0.21f, 0.2f) });
         Add(assets, new Material(unlit, Flame) { Color = new ColorRGBA(1f, 0.62f, 0.22f) });
+        Add(assets, new Material(unlit, LampGlow) { Color = new ColorRGBA(1f, 0.84f, 0.55f) });
+        Add(assets, new Material(unlit, WindowLight) { Color = new ColorRGBA(1f, 0.78f, 0.45f) });
+        Add(assets, new Material(lit, Glass) { Color = new ColorRGBA(0.16f, 0.17f, 0.19f) });
 
         // Drawn see-through where it stands between the visitor and the view; its setter picks how much.
         Material occluder = Lit(transparent, Occluder, tiles, 3f, ColorRGBA.White);

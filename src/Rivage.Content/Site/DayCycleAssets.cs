@@ -1,0 +1,54 @@
+using Rivage.Content.Motion;
+using Rivage.Engine.Math;
+using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
+
+namespace Rivage.Content.Site;
+
+/// <summary>
+/// What the hour of the day is drawn with: the fog's brightness by hour, the four skies of the
+/// day's bands (night to morning, morning, day, evening) and the curves that fade each sky
+/// through its band.
+/// </summary>
+public static class DayCycleAssets
+{
+    /// <summary>Fog grey level over ambient grey level, by hour: the haze of a bright day, almost none at night.</summary>
+    public const string FogByHour = "curve/brouillard_par_heure";
+
+    public const string FadeNightMorning = "curve/fondu_nuit_matin";
+    public const string FadeMorningDay = "curve/fondu_matin_jour";
+    public const string FadeDayEvening = "curve/fondu_jour_soir";
+    public const string FadeEveningNight = "curve/fondu_soir_nuit";
+
+    public const string SkyNight = "material/ciel_0_6";
+    public const string SkyMorning = "material/ciel_6_12";
+    public const string SkyDay = "material/ciel_12_17";
+    public const string SkyEvening = "material/ciel_17_24";
+
+    public static void Register(AssetLibrary assets, ShaderLibrary shaders)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(shaders);
+
+        // The moon and the stars light little: the fog stays dark at night, and the haze is
+        // brightest with the sun low, when the air glows.
+        assets.Register(FogByHour, CurveShapes.Linear(
+            (0f, 0.4f), (4.5f, 0.45f), (5.5f, 1.2f), (6.5f, 1.6f), (9f, 1.5f), (12f, 1.45f),
+            (15f, 1.5f), (17.5f, 1.6f), (18.5f, 1f), (19.5f, 0.45f), (24f, 0.4f)));
+
+        // Each band's sky shows fully in the middle of its band and fades at its ends.
+        assets.Register(FadeNightMorning, CurveShapes.Linear((0f, 1f), (4.5f, 1f), (5.83f, 0.4f)));
+        assets.Register(FadeMorningDay, CurveShapes.Linear((0f, 0.4f), (1.5f, 1f), (6.17f, 1f)));
+        assets.Register(FadeDayEvening, CurveShapes.Linear((0f, 1f), (4f, 1f), (5f, 0.6f)));
+        assets.Register(FadeEveningNight, CurveShapes.Linear((0f, 0.6f), (1.5f, 1f), (7f, 1f)));
+
+        Shader sky = shaders.Find("rivage/sky") ?? shaders.Default;
+        foreach (string name in (string[])[SkyNight, SkyMorning, SkyDay, SkyEvening])
+        {
+            var material = new Material(sky, name);
+            material.SetColor("_Tint", ColorRGBA.White);
+            material.SetColor("_FogTint", SiteMaterials.Haze);
+            assets.Register(name, material);
+        }
+    }
+}
