@@ -2,6 +2,7 @@ using Rivage.Engine.Animation;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Site.scripts.comportements_des_objets;
 
 namespace Rivage.Site.ocean;
 
@@ -119,11 +120,9 @@ public class ocean_handler : Behaviour
 
     protected override void OnUpdate()
     {
-        offset = new Vec2(
-            tile_x_base + demi_size + (demi_size * MathF.Cos(cpt)),
-            tile_y_base + demi_size + (demi_size * MathF.Sin(cpt)));
+        offset = BumpDrift.Tiling(tile_x_base, tile_y_base, demi_size, cpt);
         ocean_material!.SetTextureScale("_BumpMap", offset);
-        cpt = (cpt + (speed_factor * Clock.DeltaTime)) % PIPI;
+        cpt = BumpDrift.Advance(cpt, speed_factor, Clock.DeltaTime, PIPI);
 
         if (ocean_material.Shader == shader_top)
         {

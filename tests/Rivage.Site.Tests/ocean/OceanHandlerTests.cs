@@ -18,13 +18,11 @@ public class OceanHandlerTests : SiteFixture
 
     public OceanHandlerTests()
     {
-        SceneObject eye = Scene.CreateObject("Main Camera");
-        eye.Tag = Scene.MainCameraTag;
-        _main = eye.AddComponent<Camera>();
+        _main = AddMainCamera();
         _main.FieldOfView = 50f;
         _main.FarClip = 2000f;
-        eye.Transform.Position = new Vec3(0f, 10f, -30f);
-        eye.Transform.EulerAngles = new Vec3(15f, 0f, 0f);
+        _main.Transform.Position = new Vec3(0f, 10f, -30f);
+        _main.Transform.EulerAngles = new Vec3(15f, 0f, 0f);
 
         _shared = new Material(Engine.Shaders.Default, "eau");
         _sea = Scene.CreateObject("mer");

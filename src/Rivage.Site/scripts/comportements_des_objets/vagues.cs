@@ -66,10 +66,8 @@ public class vagues : Behaviour
             return;
         }
 
-        offset = new Vec2(
-            tile_x_base + demi_size + (demi_size * MathF.Cos(cpt)),
-            tile_y_base + demi_size + (demi_size * MathF.Sin(cpt)));
+        offset = BumpDrift.Tiling(tile_x_base, tile_y_base, demi_size, cpt);
         current_material!.SetTextureScale("_BumpMap", offset);
-        cpt = (cpt + (speed_factor * Clock.DeltaTime)) % PIPI;
+        cpt = BumpDrift.Advance(cpt, speed_factor, Clock.DeltaTime, PIPI);
     }
 }

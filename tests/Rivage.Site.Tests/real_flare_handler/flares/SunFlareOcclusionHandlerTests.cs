@@ -19,9 +19,7 @@ public class SunFlareOcclusionHandlerTests : SiteFixture
 
     public SunFlareOcclusionHandlerTests()
     {
-        _camera = Scene.CreateObject("Main Camera");
-        _camera.Tag = Scene.MainCameraTag;
-        _camera.AddComponent<Camera>();
+        _camera = AddMainCamera().Object;
         _camera.Transform.Position = Eye;
         _sun = Scene.CreateObject("soleil");
         _sun.Transform.Rotation = Euler.ToQuat(30f, 200f, 0f);

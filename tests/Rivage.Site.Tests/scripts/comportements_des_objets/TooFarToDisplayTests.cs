@@ -19,9 +19,7 @@ public class TooFarToDisplayTests : SiteFixture
 
     public TooFarToDisplayTests()
     {
-        SceneObject eye = Scene.CreateObject("eye");
-        eye.Tag = Scene.MainCameraTag;
-        _eye = eye.AddComponent<Camera>();
+        _eye = AddMainCamera();
         _prop = Scene.CreateObject("barque");
         _mast = Scene.CreateObject("mat", _prop.Transform);
         _sail = Scene.CreateObject("voile", _prop.Transform);
