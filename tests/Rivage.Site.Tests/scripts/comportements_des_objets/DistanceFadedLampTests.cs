@@ -15,9 +15,7 @@ public class DistanceFadedLampTests : SiteFixture
 
     public DistanceFadedLampTests()
     {
-        SceneObject eye = Scene.CreateObject("eye");
-        eye.Tag = Scene.MainCameraTag;
-        _eye = eye.AddComponent<Camera>();
+        _eye = AddMainCamera();
     }
 
     /// <summary>Lamp kind (true for plop); camera distance; descendants shown; light intensity.</summary>
