@@ -479,6 +479,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.Disable(Gl.CullFace);
         Gl.UseProgram(program.Id);
         SetPassUniforms(program);
+        SkyBodies.Upload(program, _atmosphere, _uniforms.LightDir);
         MaterialBinding binding = BindingFor(sky, program);
         binding.Apply(_textures, _frame);
         _screenTriangle.Bind();
