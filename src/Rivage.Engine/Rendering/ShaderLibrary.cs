@@ -13,6 +13,9 @@ public sealed class ShaderLibrary
         Register(DefaultName);
         Register("rivage/unlit");
         Register("rivage/sky");
+
+        // The sun's flare glows over the sky, so it is drawn with the see-through surfaces.
+        Register("rivage/flare", transparent: true);
         Register("rivage/transparent", transparent: true);
     }
 
