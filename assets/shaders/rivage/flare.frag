@@ -1,7 +1,7 @@
 #version 330 core
 // The sun's flare: a bright core, a soft halo and a faint ring, coloured by _Color × _MainTex and
 // faded by how much of the sun the occlusion camera saw (_ConditionTex, read in the vertex stage).
-// It is laid over what is behind by its strength, which for a glow reads as added light.
+// The shader is drawn additive: colour × alpha is added to what is behind.
 
 uniform vec4 _Color;
 uniform sampler2D _MainTex;

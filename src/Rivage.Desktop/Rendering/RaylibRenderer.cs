@@ -700,6 +700,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding? binding = null;
         GpuMesh? mesh = null;
         bool identitySet = false;
+        bool additive = false;
         bool pointLights = _lights.PointCount > 0;
         Span<DrawItem> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
@@ -749,9 +750,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
+            if (stage == DrawStage.Transparent)
+            {
+                SeeThroughBlend.Use(binding.Material.Shader.IsAdditive, ref additive);
+            }
+
             _tally.Drew(mesh.Draw(item.SubMesh));
             Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
         }
+
+        SeeThroughBlend.Use(false, ref additive);
     }
 
     /// <summary>The pass's values of the renderer's own uniforms, set on each program as the pass first uses it.</summary>

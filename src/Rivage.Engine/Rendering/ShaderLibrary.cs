@@ -14,8 +14,8 @@ public sealed class ShaderLibrary
         Register("rivage/unlit");
         Register("rivage/sky");
 
-        // The sun's flare glows over the sky, so it is drawn with the see-through surfaces.
-        Register("rivage/flare", transparent: true);
+        // The sun's flare is light laid over the sky: added to it, after the opaque surfaces.
+        Register("rivage/flare", additive: true);
         Register("rivage/transparent", transparent: true);
     }
 
@@ -23,8 +23,11 @@ public sealed class ShaderLibrary
 
     public Shader Default => _byName[DefaultName];
 
-    /// <summary>Adds or updates a shader; the returned instance is the one materials hold.</summary>
-    public Shader Register(string name, bool supported = true, bool transparent = false)
+    /// <summary>
+    /// Adds or updates a shader; the returned instance is the one materials hold. An additive
+    /// shader is also transparent. Updating changes only whether it is supported.
+    /// </summary>
+    public Shader Register(string name, bool supported = true, bool transparent = false, bool additive = false)
     {
         if (_byName.TryGetValue(name, out Shader? existing))
         {
@@ -32,7 +35,7 @@ public sealed class ShaderLibrary
             return existing;
         }
 
-        var shader = new Shader(name, supported) { IsTransparent = transparent };
+        var shader = new Shader(name, supported) { IsTransparent = transparent || additive, IsAdditive = additive };
         _byName.Add(name, shader);
         return shader;
     }

@@ -27,7 +27,7 @@ public sealed class SkyAndWaterShaderTests
         }
 
         Assert.DoesNotContain(window.Log, e => e.Message.Contains("shader", StringComparison.Ordinal));
-        Assert.True(window.Engine.Shaders.Find("rivage/flare")!.IsTransparent, "the flare is drawn over the sky");
+        Assert.True(window.Engine.Shaders.Find("rivage/flare") is { IsTransparent: true, IsAdditive: true }, "the flare adds its light over the sky");
     }
 
     [Fact]
@@ -152,7 +152,10 @@ public sealed class SkyAndWaterShaderTests
         Assert.NotNull(camera);
     }
 
-    /// <summary>The flare fades by the occlusion camera's picture: red where nothing hid the sun.</summary>
+    /// <summary>
+    /// The flare fades by the occlusion camera's picture, red where nothing hid the sun, and adds
+    /// its light to what is behind: a flare without blue leaves the background's blue as it was.
+    /// </summary>
     [Theory]
     [InlineData(true, 1f, 0f, 0f, true)]
     [InlineData(true, 0f, 0f, 0f, false)]
@@ -162,7 +165,9 @@ public sealed class SkyAndWaterShaderTests
     {
         using var window = new TestWindow();
         var camera = window.AddCamera(Vec3.Zero, Axes.Forward);
-        var flare = window.Material("rivage/flare", new ColorRGBA(1f, 0.9f, 0.6f, 1f));
+        camera.BackgroundColor = new ColorRGBA(0.3f, 0.3f, 0.3f, 1f);
+        camera.FarClip = 500f;
+        var flare = window.Material("rivage/flare", new ColorRGBA(1f, 0.8f, 0f, 1f));
         if (withTexture)
         {
             var condition = new RenderTexture(2, 2, name: "condition");
@@ -176,17 +181,18 @@ public sealed class SkyAndWaterShaderTests
         // Turned edge-on to the camera: the flare turns itself to face the eye.
         var renderer = window.AddRenderer("flare", TestMeshes.Wall(), flare, new Vec3(0f, 0f, 300f), new Vec3(60f, 60f, 1f));
         renderer.Transform.LocalEulerAngles = new Vec3(0f, 90f, 0f);
-        camera.FarClip = 500f;
 
         ColorRGBA centre = window.Render().GetPixel(160, 120);
 
+        Assert.Equal(0.3f, centre.b, 0.02f);
         if (seen)
         {
-            Assert.True(centre.r > 0.8f && centre.g > 0.7f, $"flare {centre}");
+            Assert.True(centre.r > 0.95f && centre.g > 0.95f, $"flare {centre}");
         }
         else
         {
-            Assert.True(Brightness(centre) < 0.02f, $"hidden flare {centre}");
+            Assert.Equal(0.3f, centre.r, 0.02f);
+            Assert.Equal(0.3f, centre.g, 0.02f);
         }
     }
 
