@@ -31,38 +31,51 @@ public sealed class SkyAndWaterShaderTests
     }
 
     [Fact]
-    public void The_day_sky_is_bluer_and_brighter_than_the_night_sky()
+    public void The_day_sky_is_bluer_and_brighter_than_the_night_sky_which_has_stars()
     {
         using var window = new TestWindow();
         window.AddSun(new Vec3(0.3f, -0.8f, 0.5f));
-        var camera = SkyCamera(window, pitchUp: 30f);
+        SkyCamera(window, pitchUp: 30f);
 
         window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_day", 0f);
-        ColorRGBA day = window.Render().GetPixel(160, 120);
+        var dayFrame = window.Render();
+        ColorRGBA day = dayFrame.GetPixel(160, 120);
+        int dayStars = Stars(dayFrame);
         window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_night", 0f);
-        ColorRGBA night = window.Render().GetPixel(160, 120);
+        var nightFrame = window.Render();
+        ColorRGBA night = nightFrame.GetPixel(160, 120);
+        int nightStars = Stars(nightFrame);
 
         Assert.True(day.b > night.b + 0.3f && Brightness(day) > Brightness(night) + 0.3f, $"day {day}, night {night}");
         Assert.True(day.b > day.r, $"the day sky is blue: {day}");
         Assert.True(night.b > night.r && Brightness(night) < 0.15f, $"the night sky is dark blue: {night}");
-        Assert.NotNull(camera);
+        Assert.True(nightStars >= 10, $"{nightStars} stars at night");
+        Assert.Equal(0, dayStars);
     }
 
-    [Fact]
-    public void The_sun_disc_shines_where_the_sun_stands_and_the_sky_is_plainer_away_from_it()
+    /// <summary>The day sky's sun and the night sky's moon, each where its light stands.</summary>
+    [Theory]
+    [InlineData("rivage/sky_day", false)]
+    [InlineData("rivage/sky_night", true)]
+    public void The_sun_or_moon_disc_shines_where_its_light_stands_and_the_sky_is_plainer_away_from_it(string shader, bool moon)
     {
         using var window = new TestWindow();
-        var towardsSun = Vec3.Normalize(new Vec3(0f, 0.5f, 1f));
-        window.AddSun(-towardsSun);
-        var camera = window.AddCamera(Vec3.Zero, towardsSun);
+        var towardsBody = Vec3.Normalize(new Vec3(0f, 0.5f, 1f));
+        Light body = window.AddSun(-towardsBody);
+        if (moon)
+        {
+            window.Scene.Atmosphere.Moon = body;
+        }
+
+        var camera = window.AddCamera(Vec3.Zero, towardsBody);
         camera.Clear = CameraClear.Sky;
-        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_day", 0f);
+        window.Scene.Atmosphere.SkyMaterial = Sky(window, shader, 0f);
 
         var frame = window.Render();
 
-        ColorRGBA disc = TestWindow.At(frame, camera, towardsSun * 100f);
+        ColorRGBA disc = TestWindow.At(frame, camera, towardsBody * 100f);
         ColorRGBA aside = frame.GetPixel(20, 120);
-        Assert.True(Brightness(disc) > 0.95f, $"sun disc {disc}");
+        Assert.True(Brightness(disc) > 0.8f, $"disc {disc}");
         Assert.True(Brightness(disc) > Brightness(aside) + 0.25f, $"disc {disc}, aside {aside}");
     }
 
@@ -131,7 +144,7 @@ public sealed class SkyAndWaterShaderTests
         window.Scene.Atmosphere.AmbientLight = new ColorRGBA(0.3f, 0.3f, 0.3f, 1f);
         window.Scene.Atmosphere.FogColor = Haze;
         window.AddSun(new Vec3(0.2f, -1f, 0.4f));
-        var camera = window.AddCamera(new Vec3(0f, 3f, 0f), new Vec3(0f, 0f, 12f));
+        window.AddCamera(new Vec3(0f, 3f, 0f), new Vec3(0f, 0f, 12f));
         Material water = Water(window, "my_shaders/my_water_shader", 6f);
         water.Color = new ColorRGBA(0.3f, 0.5f, 0.4f, 1f);
         window.AddRenderer("moat", TestMeshes.Grid(4), water, Vec3.Zero, new Vec3(60f, 1f, 60f));
@@ -149,7 +162,6 @@ public sealed class SkyAndWaterShaderTests
         }
 
         Assert.True(max - min > 0.02f, $"flat water: {min} to {max}");
-        Assert.NotNull(camera);
     }
 
     /// <summary>
@@ -222,4 +234,22 @@ public sealed class SkyAndWaterShaderTests
     }
 
     private static float Brightness(ColorRGBA c) => (c.r + c.g + c.b) / 3f;
+
+    /// <summary>Points of light in the upper half of the frame: pixels much brighter than the one beside them.</summary>
+    private static int Stars(Desktop.Capture.ScreenPixels frame)
+    {
+        int count = 0;
+        for (int y = 130; y < 238; y++)
+        {
+            for (int x = 2; x < 318; x++)
+            {
+                if (Brightness(frame.GetPixel(x, y)) > Brightness(frame.GetPixel(x - 2, y)) + 0.15f)
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
 }
