@@ -479,6 +479,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.Disable(Gl.CullFace);
         Gl.UseProgram(program.Id);
         SetPassUniforms(program);
+        SkyBodies.Upload(program, _atmosphere, _uniforms.LightDir);
         MaterialBinding binding = BindingFor(sky, program);
         binding.Apply(_textures, _frame);
         _screenTriangle.Bind();
@@ -699,6 +700,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding? binding = null;
         GpuMesh? mesh = null;
         bool identitySet = false;
+        bool additive = false;
         bool pointLights = _lights.PointCount > 0;
         Span<DrawItem> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
@@ -748,9 +750,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
+            if (stage == DrawStage.Transparent)
+            {
+                SeeThroughBlend.Use(binding.Material.Shader.IsAdditive, ref additive);
+            }
+
             _tally.Drew(mesh.Draw(item.SubMesh));
             Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
         }
+
+        SeeThroughBlend.Use(false, ref additive);
     }
 
     /// <summary>The pass's values of the renderer's own uniforms, set on each program as the pass first uses it.</summary>
