@@ -37,10 +37,11 @@ internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int
         return new StartupWindow(fs, x, y, qual);
     }
 
-    /// <summary>Quality levels: 0 without shadows, shadows reaching further up to 3, smooth edges (4x) from 4.</summary>
+    /// <summary>Quality levels: 0 without shadows, shadows reaching further up to 3, smooth edges (4x) from 4; the water's mirror at half size below 3.</summary>
     public void ApplyQuality(GraphicsQuality quality)
     {
         quality.AntiAliasing = Quality >= 4 ? 4 : 0;
+        quality.ReflectionSize = Quality >= 3 ? 512 : 256;
         quality.ShadowDistance = Quality switch
         {
             0 => 0f,

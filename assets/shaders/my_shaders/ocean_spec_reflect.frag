@@ -10,6 +10,6 @@ uniform float _Refl_mix_factor;
 vec3 reflection(vec3 n, vec3 toEye)
 {
     vec2 at = screenPosition() + n.xz * 0.05;
-    vec3 mirror = texture(_ReflMap, at).rgb;
+    vec3 mirror = toLinear(texture(_ReflMap, at).rgb);
     return mix(skyInWater(n, toEye), mirror, clamp(_Refl_mix_factor, 0.0, 1.0));
 }

@@ -2,12 +2,15 @@ using Rivage.Content.Site;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Site.scripts.comportements_des_objets;
 
 namespace Rivage.Content.Scenes;
 
 /// <summary>
 /// Things of the site seen from far off: the islet out in the bay with its chapel, its hut and its
-/// watch tower, the boats at their moorings in the harbour, and the flags on the towers.
+/// watch tower, the boats at their moorings in the harbour, and the flags on the towers. Each
+/// group hides its parts while the visitor is too far away to make them out (a thousand metres:
+/// the fog has hidden them long before); a tower keeps its body and loses only its flag.
 /// </summary>
 public static class FarProps
 {
@@ -46,6 +49,7 @@ public static class FarProps
         Vec2 middle = SiteLayout.Islet;
         SceneObject islet = scene.CreateObject(IsletName, site.Transform);
         islet.Transform.LocalPosition = new Vec3(middle.X, Centimetres(plan.GroundAt(middle.X, middle.Y)), middle.Y);
+        islet.AddComponent<too_far_to_display>();
         foreach ((string name, string mesh, Vec2 offset, float yaw, float rise) in _islet)
         {
             Vec2 at = middle + offset;
@@ -58,6 +62,7 @@ public static class FarProps
 
         SceneObject moorings = scene.CreateObject(MooringsName, site.Transform);
         moorings.Transform.LocalPosition = new Vec3(1135f, 0f, 995f);
+        moorings.AddComponent<too_far_to_display>();
         foreach ((string name, string mesh, Vec2 at, float yaw) in _boats)
         {
             SceneObject boat = MeshObjects.Place(engine, scene, new Placement(name, mesh, Vec3.Zero, yaw), moorings);
@@ -72,6 +77,7 @@ public static class FarProps
             bool roofed = drawn?.Mesh?.Name == SiteAssets.TowerRoofed;
             flag.Transform.LocalPosition = new Vec3(0f, roofed ? SitePlan.TowerRise + 1.3f + (5f * 1.7f) - 1f : SitePlan.TowerRise, 0f);
             MeshObjects.Draw(engine, flag, SiteAssets.TowerFlag, castShadows: false);
+            tower.AddComponent(new too_far_to_display { always_show_parent = true });
         }
     }
 

@@ -44,7 +44,9 @@ public static class SiteScene
         SceneObject visitor = Visitor.Add(engine, scene, plan.Entrance, plan.EntranceYaw);
 
         (Light sun, Light moon) = DayCycle.Add(engine, scene);
-        SceneObject canvas = AppFrame.Add(scene, [sun, moon], visitor.GetComponent<script_for_cntrlr>());
+        SceneObject canvas = AppFrame.Add(scene, [sun, moon], visitor.GetComponent<script_for_cntrlr>(), new SceneGraphics(MirroringSea: true, SunFlare: true));
+        Camera eye = visitor.GetComponentInChildren<Camera>()!;
+        SunFlare.Add(engine, scene, eye.Object, sun);
 
         // The air of noon, the default hour, until the day's cycle makes its first pass.
         SceneObject air = scene.CreateObject("Ciel");
@@ -56,13 +58,13 @@ public static class SiteScene
             FogEnd = 900f,
             AmbientLight = new ColorRGBA(0.42f, 0.45f, 0.5f),
             Sky = engine.Assets.Get<Material>(DayCycleAssets.SkyDay),
+            Sun = sun,
+            Moon = moon,
         });
 
         SceneObject site = scene.CreateObject("Site");
         AddGround(engine, scene, site, plan);
-        SceneObject sea = scene.CreateObject("Mer", site.Transform);
-        sea.Layer = SiteLayers.Water;
-        Draw(engine, sea, SiteAssets.Sea, castShadows: false);
+        SiteWater.AddSea(engine, scene, site, eye);
 
         SceneObject walls = scene.CreateObject("Enceinte", site.Transform);
         SceneObject curtain = scene.CreateObject("Courtines", walls.Transform);
@@ -85,9 +87,7 @@ public static class SiteScene
         SceneObject gatehouse = MeshObjects.Place(engine, scene, plan.Gatehouse, walls, solid: true);
         gatehouse.Layer = SiteLayers.Walls;
         Drawbridge.Add(engine, scene, gatehouse);
-        SceneObject moat = scene.CreateObject("Douves", walls.Transform);
-        moat.Layer = SiteLayers.Water;
-        Draw(engine, moat, SiteAssets.MoatWater, castShadows: false);
+        SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);
 
         SceneObject keep = MeshObjects.Place(engine, scene, plan.Keep, site, solid: true);
@@ -110,6 +110,7 @@ public static class SiteScene
         quay.Layer = SiteLayers.Walls;
         Draw(engine, quay, SiteAssets.Harbour);
         MeshObjects.Solid(engine, quay, SiteAssets.Harbour);
+        SiteWater.AddStill(engine, scene, harbour, SiteWater.BasinName, SiteAssets.HarbourBasin);
         for (int i = 0; i < plan.Houses.Count; i++)
         {
             Placement house = plan.Houses[i];

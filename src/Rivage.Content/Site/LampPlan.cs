@@ -5,7 +5,8 @@ namespace Rivage.Content.Site;
 /// <summary>
 /// Where the site's lamps stand: lanterns along the street and round the fountain, torches on the
 /// gatehouse's faces, by the keep's door, on every tower of the curtain (facing into the town) and
-/// by the fishermen's doors, lanterns along the quay and a harbour light at the end of the jetty.
+/// by the fishermen's doors, lanterns along the quay and the mole and a harbour light at the end of
+/// the jetty.
 /// The market hall's two torches belong to the hall (see <see cref="HallTorches"/>). Positions are
 /// rounded to the centimetre, turns to a tenth of a degree, as the scene file keeps them.
 /// </summary>
@@ -158,6 +159,12 @@ public sealed class LampPlan
 
         (Vec2 end, float deck) = HarbourMeshes.JettyEnd;
         Add("Fanal_jetee", LampKind.HarbourLight, new Vec3(end.X, deck, end.Y), 90f);
+
+        // Along the mole, hanging over the basin.
+        float moleX = HarbourMeshes.MoleX, moleZ = HarbourMeshes.MoleZ, top = HarbourMeshes.MoleTop;
+        Add("Lanterne_mole_1", LampKind.Lantern, new Vec3(moleX, top, moleZ - 24f), 270f);
+        Add("Lanterne_mole_2", LampKind.Lantern, new Vec3(moleX, top, moleZ - 6f), 270f);
+        Add("Lanterne_mole_3", LampKind.Lantern, new Vec3(moleX - 22f, top, moleZ), 180f);
     }
 
     /// <summary>A torch beside each fisherman's door.</summary>

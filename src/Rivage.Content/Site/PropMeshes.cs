@@ -7,7 +7,7 @@ namespace Rivage.Content.Site;
 /// <summary>
 /// The small things of the site, each about the middle of its foot on the ground: the bailey's
 /// fountain, a brazier, the information posts, the welcome board, the visitor's lantern, the
-/// market's stalls and the towers' flags.
+/// market's stalls, the towers' flags and the sun's flare.
 /// </summary>
 public static class PropMeshes
 {
@@ -162,5 +162,13 @@ public static class PropMeshes
         builder.SetFaceColor(Cloth, new ColorRGBA(0.92f, 0.78f, 0.3f));
         Box.Add(builder, new Vec3(0.75f, 4.45f, 0f), new Vec3(1.4f, 0.16f, 0.05f));
         return builder.ToMesh(SiteAssets.TowerFlag);
+    }
+
+    /// <summary>A unit square in its x–y plane about its middle, texture coordinates 0 to 1: the sun's flare, which its shader turns to the eye and its object's scale sizes.</summary>
+    public static Mesh FlareQuad()
+    {
+        var builder = new MeshBuilder();
+        builder.Quad(new Vec3(-0.5f, -0.5f, 0f), new Vec3(0.5f, -0.5f, 0f), new Vec3(0.5f, 0.5f, 0f), new Vec3(-0.5f, 0.5f, 0f), -Axes.Forward);
+        return builder.ToMesh(SiteAssets.FlareQuad);
     }
 }

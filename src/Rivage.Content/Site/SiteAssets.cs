@@ -14,6 +14,7 @@ public static class SiteAssets
 {
     public const string Sea = "mesh/sea";
     public const string MoatWater = "mesh/moat_water";
+    public const string HarbourBasin = "mesh/harbour_basin";
     public const string Curtain = "mesh/curtain";
     public const string TowerLarge = "mesh/tower_large";
     public const string TowerSmall = "mesh/tower_small";
@@ -42,6 +43,7 @@ public static class SiteAssets
     public const string KeepLitWindows = "mesh/keep_lit_windows";
     public const string MarketStalls = "mesh/market_stalls";
     public const string TowerFlag = "mesh/tower_flag";
+    public const string FlareQuad = "mesh/flare_quad";
     public const string Skiff = "mesh/skiff";
     public const string FishingBoat = "mesh/fishing_boat";
 
@@ -75,6 +77,7 @@ public static class SiteAssets
         [
             WaterMeshes.Sea(),
             WaterMeshes.Moat(),
+            WaterMeshes.HarbourBasin(),
             FortMeshes.CurtainWall(plan),
             FortMeshes.Tower(TowerLarge, 5.5f, roofed: false),
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
@@ -96,6 +99,7 @@ public static class SiteAssets
             PropMeshes.Lantern(),
             PropMeshes.MarketStalls(),
             PropMeshes.TowerFlag(),
+            PropMeshes.FlareQuad(),
             WindowMeshes.KeepLitWindows(),
             .. WindowMeshes.Kinds.Select(WindowMeshes.LitWindows),
             .. WindowMeshes.Kinds.Select(WindowMeshes.Shutters),
@@ -127,6 +131,7 @@ public static class SiteAssets
 
         all.Add(Sea, [SiteMaterials.Sea]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
+        all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);
         all.Add(TowerLarge, tower);
         all.Add(TowerSmall, tower);
@@ -149,6 +154,7 @@ public static class SiteAssets
         all.Add(KeepLitWindows, [SiteMaterials.WindowLight]);
         all.Add(MarketStalls, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(TowerFlag, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FlareQuad, [SiteMaterials.FlareNear]);
         all.Add(Skiff, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(FishingBoat, [SiteMaterials.Timber, SiteMaterials.Painted]);
         foreach (HouseKind kind in WindowMeshes.Kinds)

@@ -20,6 +20,13 @@ public sealed class GraphicsQuality
     public float ShadowDistance { get; set; } = 150f;
 
     /// <summary>
+    /// Width and height in pixels of the square texture a water mirror renders into: 512 by
+    /// default, 256 at the lower quality levels, where the reflection's pass would cost too much
+    /// of the frame. A scene reads it as its water starts.
+    /// </summary>
+    public int ReflectionSize { get; set; } = 512;
+
+    /// <summary>
     /// How many point lights light one draw (8 by default, 0 to <see cref="MaxPointLightsPerDraw"/>;
     /// other values are clamped). Each draw takes the lights whose range reaches its bounds, nearest
     /// first; a lamp beyond this count for that draw does not light it.
