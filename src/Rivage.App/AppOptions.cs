@@ -26,6 +26,9 @@ internal sealed record AppOptions
     /// <summary>Hour of the day to start at; null keeps the scene's.</summary>
     public float? Hour { get; init; }
 
+    /// <summary>The scene's viewpoint to set the visitor down at; null keeps the scene's start.</summary>
+    public string? View { get; init; }
+
     public bool Touch { get; init; }
 
     /// <summary>No sound device: the sound is mixed and dropped.</summary>
@@ -47,6 +50,7 @@ internal sealed record AppOptions
           --frames N       run N frames, then exit
           --screenshot P   save the last frame as a PNG file at P
           --hour H         start at hour H of the day (0 to 24)
+          --view NAME      start at the scene's viewpoint NAME (the site's: Jetee, Rempart)
           --window M I Q   window mode (0 window, 1 full screen), size index, quality 0-5
                            (sizes in a window: 0 640x480, 1 800x600, 2 1024x768, 3 1280x1024,
                            4 1600x1200; full screen: the monitor's modes, smallest first;
@@ -116,6 +120,15 @@ internal sealed record AppOptions
                     }
 
                     options = options with { Hour = h };
+                    break;
+                case "--view":
+                    if (!TryValue(args, ref i, out string? view))
+                    {
+                        error = "--view needs the name of one of the scene's viewpoints";
+                        return false;
+                    }
+
+                    options = options with { View = view };
                     break;
                 case "--touch":
                     options = options with { Touch = true };

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Rivage.Content;
+using Rivage.Content.Scenes;
 using Rivage.Desktop;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
@@ -136,6 +137,13 @@ internal static class Program
             {
                 engine.Log.Warning($"--hour: scene '{engine.Scene.Name}' has no {SettingsObject} with a settings script; the hour stays as it is");
             }
+        }
+
+        if (options.View is string view && !Viewpoints.TryApply(engine.Scene, view))
+        {
+            IReadOnlyList<string> names = Viewpoints.NamesIn(engine.Scene);
+            string known = names.Count == 0 ? "none" : string.Join(", ", names);
+            engine.Log.Warning($"--view: scene '{engine.Scene.Name}' has no viewpoint of that name (its viewpoints: {known}); the visitor starts at the scene's start");
         }
 
         return true;

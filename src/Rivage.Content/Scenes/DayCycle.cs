@@ -13,9 +13,8 @@ namespace Rivage.Content.Scenes;
 /// The day going round: "Rotation_jour" turns once in 24 hours about its tilted axis, carrying the
 /// sun ("Soleil") and the moon ("Lune"), both casting shadows. Its cycle dims and tints them by
 /// the hour, sets the ambient light and the fog's colour, and hangs the sky of the hour's band.
-/// The sun rises in the east a little before six and sets in the west a little after eighteen,
-/// about 70 degrees high at noon in the south; the moon, bluish and dimmer, follows it through
-/// the night.
+/// The sun rises in the east at half past five and sets in the west at seven, some 70 degrees
+/// high at noon in the south; the moon, dimmer, follows it through the night.
 /// </summary>
 public static class DayCycle
 {
@@ -33,7 +32,7 @@ public static class DayCycle
     /// great circle, so that at six it is already some way up (a summer's day) and at midnight well
     /// below the horizon.
     /// </summary>
-    private const float Lean = 14f;
+    private const float Lean = 18f;
 
     /// <summary>Adds the turning object with its two lights and cycle as a root of <paramref name="scene"/>; returns the sun and the moon.</summary>
     public static (Light Sun, Light Moon) Add(EngineLoop engine, Scene scene)
@@ -78,17 +77,17 @@ public static class DayCycle
             angle_azimuth = Tilt,
             light_soleil = sun,
             lever_soleil = 5.5f,
-            coucher_soleil = 18.5f,
+            coucher_soleil = 19f,
             slope_luminosite_soleil = 0.3f,
             intensite_soleil_zenith = 1.15f,
             light_lune = moon,
-            lever_lune = 18.5f,
+            lever_lune = 19f,
             coucher_lune = 5.5f,
             slope_luminosite_lune = 0.3f,
-            intensite_lune_zenith = 0.35f,
-            facteur_spread_amb_light = 0.36f,
+            intensite_lune_zenith = 0.25f,
+            facteur_spread_amb_light = 0.4f,
             courbe_spread_fog = assets.Get<Curve>(DayCycleAssets.FogByHour),
-            ambient_etoiles = new ColorRGBA(0.08f, 0.08f, 0.08f, 1f),
+            ambient_etoiles = new ColorRGBA(0.07f, 0.07f, 0.07f, 1f),
             skybox_0_6 = assets.Get<Material>(DayCycleAssets.SkyNight),
             skybox_6_12 = assets.Get<Material>(DayCycleAssets.SkyMorning),
             skybox_12_17 = assets.Get<Material>(DayCycleAssets.SkyDay),

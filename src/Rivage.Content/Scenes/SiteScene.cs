@@ -124,6 +124,7 @@ public static class SiteScene
         SiteFigures.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);
+        Viewpoints.Add(scene, plan);
         return scene;
     }
 

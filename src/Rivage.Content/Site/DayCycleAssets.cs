@@ -37,7 +37,7 @@ public static class DayCycleAssets
         // brightest with the sun low, when the air glows.
         assets.Register(FogByHour, CurveShapes.Linear(
             (0f, 0.4f), (4.5f, 0.45f), (5.5f, 1.2f), (6.5f, 1.6f), (9f, 1.5f), (12f, 1.45f),
-            (15f, 1.5f), (17.5f, 1.6f), (18.5f, 1f), (19.5f, 0.45f), (24f, 0.4f)));
+            (15f, 1.5f), (17.5f, 1.6f), (18.5f, 1.4f), (19f, 1f), (20f, 0.45f), (24f, 0.4f)));
 
         // Each band's sky goes from its opening look (0) to its closing one (1): deep night to the
         // first light before dawn; sunrise to full morning; midday to late afternoon; late

@@ -15,12 +15,16 @@ uniform vec3 u_moonDir;
 uniform float u_time;
 
 in vec4 v_far;
+in vec4 v_near;
 
 out vec4 fragColor;
 
+// Through the near plane rather than the far one: a mirror camera's projection, made oblique at
+// the water, tilts its far plane until it passes behind the eye for part of the view, and the ray
+// through it would then point the wrong way.
 vec3 skyRay()
 {
-    return normalize(v_far.xyz / v_far.w - u_cameraPos);
+    return normalize(v_near.xyz / v_near.w - u_cameraPos);
 }
 
 // How much the painted sky shows of its colours under the hour's tint.
