@@ -118,8 +118,9 @@ public static class SiteLighting
         SceneObject lamp = scene.CreateObject(spot.Name, parent.Transform);
         lamp.Transform.Position = spot.Position;
         lamp.Transform.Rotation = Rotation.AngleAxis(spot.Yaw, Axes.Up);
+        // A mount that its parent's switch hides by day is not merged with the scenery that stays.
         bool standing = kind != LampKind.Torch;
-        MeshObjects.Draw(engine, lamp, kind.Mount, castShadows: standing);
+        MeshObjects.Draw(engine, lamp, kind.Mount, isStatic: switchedByHour, castShadows: standing);
         if (standing)
         {
             lamp.AddComponent(new CapsuleCollider { Center = new Vec3(0f, 1.6f, 0f), Radius = 0.18f, Height = 3.2f });
