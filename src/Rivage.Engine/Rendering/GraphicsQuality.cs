@@ -3,7 +3,11 @@ namespace Rivage.Engine.Rendering;
 /// <summary>Quality settings the visitor can change while the walk runs.</summary>
 public sealed class GraphicsQuality
 {
+    /// <summary>The most point lights one draw can be lit by, whatever <see cref="PointLightsPerDraw"/> asks.</summary>
+    public const int MaxPointLightsPerDraw = 16;
+
     private int _antiAliasing;
+    private int _pointLightsPerDraw = 8;
 
     /// <summary>Samples per pixel for the screen: 0 (off), 2, 4 or 8. Other values are rounded down to one of these.</summary>
     public int AntiAliasing
@@ -14,4 +18,15 @@ public sealed class GraphicsQuality
 
     /// <summary>Distance from the camera beyond which no shadow is drawn, metres.</summary>
     public float ShadowDistance { get; set; } = 150f;
+
+    /// <summary>
+    /// How many point lights light one draw (8 by default, 0 to <see cref="MaxPointLightsPerDraw"/>;
+    /// other values are clamped). Each draw takes the lights whose range reaches its bounds, nearest
+    /// first; a lamp beyond this count for that draw does not light it.
+    /// </summary>
+    public int PointLightsPerDraw
+    {
+        get => _pointLightsPerDraw;
+        set => _pointLightsPerDraw = System.Math.Clamp(value, 0, MaxPointLightsPerDraw);
+    }
 }
