@@ -12,8 +12,8 @@ void main()
     vec3 n = waterNormal(0.25);
     vec3 toEye = normalize(u_cameraPos - v_worldPos);
     vec3 albedo = _Color.rgb * texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw).rgb;
-    vec3 body = albedo * lighting(v_worldPos, n);
-    vec3 glint = waterGlint(n, toEye) * (0.6 * shadowLight(v_worldPos));
+    vec3 body = toLinear(albedo) * lighting(v_worldPos, n);
+    vec3 glint = waterGlint(n, toEye) * (0.6 * shadowLight(v_worldPos, n, dot(n, u_lightDir)));
     vec3 color = mix(body, skyInWater(n, toEye), waterFresnel(n, toEye) * 0.8) + glint;
-    fragColor = vec4(applyFog(color, v_worldPos), 1.0);
+    fragColor = vec4(toScreen(applyFog(color, v_worldPos)), 1.0);
 }

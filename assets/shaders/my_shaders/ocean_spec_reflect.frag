@@ -1,7 +1,7 @@
 #version 330 core
 // The sea with its mirror image: _ReflMap is what the mirror camera saw, read where the fragment
-// falls on the screen, shifted by the ripples; _Refl_mix_factor (0 to 1) says how much of it shows
-// over the sky's own colour.
+// falls on the screen, shifted by the ripples (it holds colours as shown, taken back to linear);
+// _Refl_mix_factor (0 to 1) says how much of it shows over the sky's own colour.
 #include "my_shaders/common/ocean.glsl"
 
 uniform sampler2D _ReflMap;
@@ -10,6 +10,6 @@ uniform float _Refl_mix_factor;
 vec3 reflection(vec3 n, vec3 toEye)
 {
     vec2 at = screenPosition() + n.xz * 0.05;
-    vec3 mirror = texture(_ReflMap, at).rgb;
+    vec3 mirror = toLinear(texture(_ReflMap, at).rgb);
     return mix(skyInWater(n, toEye), mirror, clamp(_Refl_mix_factor, 0.0, 1.0));
 }
