@@ -34,17 +34,14 @@ public sealed class SkyAndWaterShaderTests
     public void The_day_sky_is_bluer_and_brighter_than_the_night_sky_which_has_stars()
     {
         using var window = new TestWindow();
-        Light sun = window.AddSun(new Vec3(0.3f, -0.8f, 0.5f));
+        window.AddSun(new Vec3(0.3f, -0.8f, 0.5f));
         SkyCamera(window, pitchUp: 30f);
 
-        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_day");
+        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_day", 0f);
         var dayFrame = window.Render();
         ColorRGBA day = dayFrame.GetPixel(160, 120);
         int dayStars = Stars(dayFrame);
-
-        // At night the sun is far under the horizon.
-        sun.Transform.LookAt(new Vec3(0.3f, 0.8f, 0.5f));
-        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_night");
+        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_night", 0f);
         var nightFrame = window.Render();
         ColorRGBA night = nightFrame.GetPixel(160, 120);
         int nightStars = Stars(nightFrame);
@@ -74,7 +71,7 @@ public sealed class SkyAndWaterShaderTests
 
         var camera = window.AddCamera(Vec3.Zero, towardsBody);
         camera.Clear = CameraClear.Sky;
-        window.Scene.Atmosphere.SkyMaterial = Sky(window, shader);
+        window.Scene.Atmosphere.SkyMaterial = Sky(window, shader, 0f);
 
         var frame = window.Render();
 
@@ -95,7 +92,7 @@ public sealed class SkyAndWaterShaderTests
         sun.Object.SetActive(false);
         window.Scene.Atmosphere.Sun = sun;
         window.AddSun(new Vec3(0.2f, -0.6f, 0.7f)).Intensity = 0.2f;
-        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_dusk");
+        window.Scene.Atmosphere.SkyMaterial = Sky(window, "rivage/sky_dusk", 0.1f);
         var camera = window.AddCamera(Vec3.Zero, new Vec3(-1f, 0.12f, 0f));
         camera.Clear = CameraClear.Sky;
 
@@ -104,30 +101,6 @@ public sealed class SkyAndWaterShaderTests
         ColorRGBA east = window.Render().GetPixel(160, 120);
 
         Assert.True(west.r - west.b > east.r - east.b + 0.2f, $"sun's side {west}, opposite {east}");
-    }
-
-    /// <summary>A band's sky fades out into the fog's colour as its tint's alpha goes to 0, the sun with it.</summary>
-    [Theory]
-    [InlineData("rivage/sky_day")]
-    [InlineData("rivage/sky_dawn")]
-    [InlineData("rivage/sky_dusk")]
-    [InlineData("rivage/sky_night")]
-    public void A_sky_faded_out_by_its_tint_shows_the_fog_colour(string shader)
-    {
-        using var window = new TestWindow();
-        var towardsSun = Vec3.Normalize(new Vec3(0.2f, 0.3f, 1f));
-        window.AddSun(-towardsSun);
-        var camera = window.AddCamera(Vec3.Zero, towardsSun);
-        camera.Clear = CameraClear.Sky;
-        window.Scene.Atmosphere.SkyMaterial = Sky(window, shader, shows: 0f);
-
-        var frame = window.Render();
-
-        foreach ((int x, int y) in (ReadOnlySpan<(int, int)>)[(160, 120), (20, 200), (300, 40), (160, 230)])
-        {
-            ColorRGBA c = frame.GetPixel(x, y);
-            Assert.True(MathF.Abs(c.r - Haze.r) < 0.02f && MathF.Abs(c.b - Haze.b) < 0.02f, $"{shader} at ({x}, {y}): {c}");
-        }
     }
 
     /// <summary>A red mirror image shows in the reflecting sea as far as its mix factor lets it, and never in the sea without one.</summary>
@@ -248,11 +221,10 @@ public sealed class SkyAndWaterShaderTests
         return camera;
     }
 
-    /// <summary>A band's sky showing as much as <paramref name="shows"/> over the fog's colour.</summary>
-    private static Material Sky(TestWindow window, string shader, float shows = 1f)
+    private static Material Sky(TestWindow window, string shader, float progress)
     {
         Material sky = window.Material(shader, ColorRGBA.White);
-        sky.SetColor("_Tint", new ColorRGBA(1f, 1f, 1f, shows));
+        sky.SetColor("_Tint", new ColorRGBA(1f, 1f, 1f, progress));
         sky.SetColor("_FogTint", Haze);
         return sky;
     }

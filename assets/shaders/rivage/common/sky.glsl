@@ -1,12 +1,11 @@
 // What the four band skies share: the view ray, the gradient from the horizon up, the haze where
 // the sky meets the fog, the sun's disc and glow, soft clouds, stars and the moon.
 //
-// The look within a band follows the sun's height: the renderer sets u_sunDir and u_moonDir for
-// the sky, towards the sun and the moon, lit or not. _Tint is the hour's tint: its colour scales
-// the sky's light (white leaves it as painted, black halves it), its alpha is how much of the
-// band's sky shows over the fog's colour (1 all of it), so that a sky can fade at the ends of its
-// band. _FogTint is the fog's colour, which the sky takes at the horizon so that distant land and
-// sea melt into it.
+// _Tint is the hour's tint: its colour scales the sky's light (white leaves it as painted, black
+// halves it), its alpha is how far the hour has gone through the band, 0 at the band's opening
+// look and 1 at its closing one (each band's file says which looks those are). _FogTint is the
+// fog's colour, which the sky takes at the horizon so that distant land and sea melt into it.
+// The renderer sets u_sunDir and u_moonDir for the sky: towards the sun and the moon, lit or not.
 //
 // Colours are written as they look (sRGB) and taken to linear terms (color.glsl), where the sky
 // is worked out; it is shown through the tone curve like the lit surfaces, so below the curve's
@@ -29,16 +28,10 @@ vec3 skyRay()
     return normalize(v_far.xyz / v_far.w - u_cameraPos);
 }
 
-// The painted sky under the hour's tint: its light scaled, faded towards the fog's colour.
-vec3 tinted(vec3 sky)
+// How much light the painted sky gives under the hour's tint.
+vec3 tintGain()
 {
-    return mix(toLinear(_FogTint.rgb), sky * (0.5 + 0.5 * _Tint.rgb), clamp(_Tint.a, 0.0, 1.0));
-}
-
-// Sun, moon and stars fade with the sky they stand in.
-float bodiesShow()
-{
-    return clamp(_Tint.a, 0.0, 1.0);
+    return 0.5 + 0.5 * _Tint.rgb;
 }
 
 // From the horizon's colour to the zenith's: quick in the first tens of degrees, as a clear sky is.
