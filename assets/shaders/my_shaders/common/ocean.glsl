@@ -1,6 +1,6 @@
 // The open sea: deep water lit by the sky and the sun, reflecting by the Fresnel weight what
-// reflection() gives in linear terms (the mirror image or the sky's stand-in), with the sun's
-// glint and the fog, shown through the tone curve.
+// reflection() gives (the mirror image or the sky's stand-in, in linear terms), with the sun's
+// glint and the fog, shown through the tone curve as the land is.
 #include "my_shaders/common/water.glsl"
 
 const vec3 DeepWater = vec3(0.05, 0.17, 0.22);
