@@ -11,10 +11,16 @@ void main()
 {
     vec3 n = waterNormal(0.25);
     vec3 toEye = normalize(u_cameraPos - v_worldPos);
-    vec3 albedo = toLinear(_Color.rgb * texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw).rgb);
-    vec3 body = albedo * lighting(v_worldPos, n);
-    vec3 level = normalize(v_normal);
-    vec3 glint = waterGlint(n, toEye) * (0.6 * shadowLight(v_worldPos, level, dot(level, u_lightDir)));
+    vec3 albedo = _Color.rgb * texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw).rgb;
+    vec3 light = lighting(v_worldPos, n);
+    vec3 body = toLinear(albedo) * light;
+
+    // How much of the sun reaches the water, read back from the lighting rather than looked up in
+    // the shadow maps a second time (which costs as much again): what the light gives beyond the
+    // ambient and the second light, over what the sun would give unshadowed. Lamps can only raise it.
+    vec3 beyond = light - u_ambient - u_light2Color * max(dot(n, u_light2Dir), 0.0);
+    float sunReach = dot(beyond, vec3(1.0)) / max(dot(u_lightColor, vec3(1.0)) * max(dot(n, u_lightDir), 0.0), 1e-4);
+    vec3 glint = waterGlint(n, toEye) * (0.6 * clamp(sunReach, 0.0, 1.0));
     vec3 color = mix(body, skyInWater(n, toEye), waterFresnel(n, toEye) * 0.8) + glint;
     fragColor = vec4(toScreen(applyFog(color, v_worldPos)), 1.0);
 }

@@ -1,7 +1,7 @@
 #version 330 core
 // The sea with its mirror image: _ReflMap is what the mirror camera saw, read where the fragment
-// falls on the screen, shifted by the ripples; _Refl_mix_factor (0 to 1) says how much of it shows
-// over the sky's own colour.
+// falls on the screen, shifted by the ripples (it holds colours as shown, taken back to linear);
+// _Refl_mix_factor (0 to 1) says how much of it shows over the sky's own colour.
 #include "my_shaders/common/ocean.glsl"
 
 uniform sampler2D _ReflMap;

@@ -11,12 +11,12 @@ void main()
     float side = towards(dir, u_sunDir);
     float warmth = sunsetWarmth(u_sunDir.y) * (1.0 - day);
 
-    vec3 morning = skyGradient(vec3(0.66, 0.77, 0.90), vec3(0.24, 0.44, 0.80), h);
+    vec3 morning = skyGradient(toLinear(vec3(0.66, 0.77, 0.90)), toLinear(vec3(0.24, 0.44, 0.80)), h);
     vec3 sky = mix(morning, twilightGradient(h, side, u_sunDir.y), warmth);
     float cover = cloudCover(dir, 0.3);
-    vec3 cloud = mix(vec3(0.95, 0.95, 0.96), twilightCloud(side, warmth), warmth);
+    vec3 cloud = mix(toLinear(vec3(0.95, 0.95, 0.96)), twilightCloud(side, warmth), warmth);
     sky = mix(sky, cloud, cover * 0.8) * tintGain();
 
     vec3 lights = lowSun(dir, warmth) * smoothstep(-0.01, 0.02, h);
-    fragColor = vec4(horizonHaze(sky, h) + lights * (1.0 - 0.8 * cover), 1.0);
+    fragColor = vec4(toScreen(horizonHaze(sky, h) + lights * (1.0 - 0.8 * cover)), 1.0);
 }

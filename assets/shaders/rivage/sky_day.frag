@@ -9,17 +9,18 @@ void main()
     vec3 dir = skyRay();
     float h = dir.y;
     float late = clamp(_Tint.a, 0.0, 1.0);
-    vec3 zenith = mix(vec3(0.22, 0.42, 0.80), vec3(0.25, 0.40, 0.72), late);
-    vec3 horizon = mix(vec3(0.62, 0.75, 0.90), vec3(0.80, 0.76, 0.66), late);
+    vec3 zenith = mix(toLinear(vec3(0.22, 0.42, 0.80)), toLinear(vec3(0.25, 0.40, 0.72)), late);
+    vec3 horizon = mix(toLinear(vec3(0.62, 0.75, 0.90)), toLinear(vec3(0.80, 0.76, 0.66)), late);
     vec3 sun = discAndGlow(dot(dir, u_sunDir), 0.99985);
+    vec3 glowColor = toLinear(vec3(1.0, 0.9, 0.72));
 
     // Round the sun the sky whitens; clouds catch that light too.
-    vec3 sky = skyGradient(horizon, zenith, h) + vec3(1.0, 0.9, 0.72) * sun.z * (0.10 + 0.12 * late);
+    vec3 sky = skyGradient(horizon, zenith, h) + glowColor * sun.z * (0.08 + 0.1 * late);
     float cover = cloudCover(dir, 0.45);
-    vec3 cloud = mix(vec3(0.74, 0.78, 0.86), vec3(0.98, 0.97, 0.95), 0.45 + 0.55 * sun.z);
+    vec3 cloud = mix(toLinear(vec3(0.74, 0.78, 0.86)), toLinear(vec3(0.98, 0.97, 0.95)), 0.45 + 0.55 * sun.z);
     sky = mix(sky, cloud, cover * 0.85) * tintGain();
 
-    vec3 glow = vec3(1.0, 0.96, 0.86) * sun.x * 1.6 + vec3(1.0, 0.9, 0.72) * sun.y * 0.45;
+    vec3 glow = toLinear(vec3(1.0, 0.96, 0.86)) * sun.x * 2.5 + glowColor * sun.y * 0.45;
     vec3 color = horizonHaze(sky, h) + glow * (1.0 - 0.8 * cover) * smoothstep(-0.01, 0.02, h);
-    fragColor = vec4(color, 1.0);
+    fragColor = vec4(toScreen(color), 1.0);
 }

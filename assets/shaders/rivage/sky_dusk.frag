@@ -11,14 +11,14 @@ void main()
     float side = towards(dir, u_sunDir);
     float warmth = sunsetWarmth(u_sunDir.y);
 
-    vec3 day = skyGradient(vec3(0.80, 0.76, 0.66), vec3(0.25, 0.40, 0.72), h);
+    vec3 day = skyGradient(toLinear(vec3(0.80, 0.76, 0.66)), toLinear(vec3(0.25, 0.40, 0.72)), h);
     vec3 sky = mix(day, twilightGradient(h, side, u_sunDir.y), warmth);
-    sky = mix(sky, skyGradient(NightHorizon, NightZenith, h), night);
+    sky = mix(sky, nightGradient(h), night);
     float cover = cloudCover(dir, 0.3);
-    vec3 cloud = mix(twilightCloud(side, warmth), vec3(0.05, 0.06, 0.09), night);
+    vec3 cloud = mix(twilightCloud(side, warmth), toLinear(vec3(0.05, 0.06, 0.09)), night);
     sky = mix(sky, cloud, cover * 0.8) * tintGain();
 
     vec3 lights = lowSun(dir, warmth) * smoothstep(-0.01, 0.02, h) * (1.0 - night);
     lights += (moonLight(dir) + vec3(starLight(dir))) * smoothstep(0.3, 1.0, night);
-    fragColor = vec4(horizonHaze(sky, h) + lights * (1.0 - 0.8 * cover), 1.0);
+    fragColor = vec4(toScreen(horizonHaze(sky, h) + lights * (1.0 - 0.8 * cover)), 1.0);
 }

@@ -60,7 +60,9 @@ public sealed class SkyAndWaterShaderTests
     public void The_sun_or_moon_disc_shines_where_its_light_stands_and_the_sky_is_plainer_away_from_it(string shader, bool moon)
     {
         using var window = new TestWindow();
-        var towardsBody = Vec3.Normalize(new Vec3(0f, 0.5f, 1f));
+
+        // Low over the horizon, under the clouds' ceiling, so that only the haze is round it.
+        var towardsBody = Vec3.Normalize(new Vec3(0f, 0.035f, 1f));
         Light body = window.AddSun(-towardsBody);
         if (moon)
         {
@@ -153,12 +155,15 @@ public sealed class SkyAndWaterShaderTests
 
         // Greenish, and not one flat colour: the ripples vary it across the surface.
         float min = 1f, max = 0f;
-        for (int x = 40; x < 280; x += 8)
+        for (int y = 10; y < 110; y += 10)
         {
-            ColorRGBA c = frame.GetPixel(x, 60);
-            Assert.True(c.g > c.r, $"water at {x}: {c}");
-            min = MathF.Min(min, Brightness(c));
-            max = MathF.Max(max, Brightness(c));
+            for (int x = 40; x < 280; x += 8)
+            {
+                ColorRGBA c = frame.GetPixel(x, y);
+                Assert.True(c.g > c.r, $"water at ({x}, {y}): {c}");
+                min = MathF.Min(min, Brightness(c));
+                max = MathF.Max(max, Brightness(c));
+            }
         }
 
         Assert.True(max - min > 0.02f, $"flat water: {min} to {max}");

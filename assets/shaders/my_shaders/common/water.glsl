@@ -5,6 +5,9 @@
 // _BumpMap is a tangent-space normal map (0.5, 0.5, 1 is flat), u along the mesh's first texture
 // coordinate; its scale and offset (_BumpMap_ST) are the material's, which the water's behaviours
 // animate. The map has to be set: the white stand-in for a missing texture reads as a tilted normal.
+//
+// Light is worked out in linear terms, as the lit surfaces do (lighting.glsl, color.glsl): colours
+// as written are taken to linear, and the result is shown through the tone curve.
 #include "rivage/common/lighting.glsl"
 
 uniform float u_time;
@@ -41,7 +44,7 @@ float waterFresnel(vec3 n, vec3 toEye)
     return 0.02 + 0.98 * c2 * c2 * c;
 }
 
-// The sun's (or moon's) glint: a tight highlight that the ripples break into sparkles, on a broad sheen.
+// The sun's (or moon's) glint, linear: a tight highlight that the ripples break into sparkles, on a broad sheen.
 vec3 waterGlint(vec3 n, vec3 toEye)
 {
     vec3 h = normalize(u_lightDir + toEye);
@@ -51,12 +54,12 @@ vec3 waterGlint(vec3 n, vec3 toEye)
     return u_lightColor * (s512 * 2.5 + s64 * 0.12);
 }
 
-// The sky seen in the water without a mirror image: the fog's colour at the horizon, deepening
-// and turning bluer towards the zenith, so that the far sea meets the sky's haze.
+// The sky seen in the water without a mirror image, linear: the fog's colour at the horizon,
+// deepening and turning bluer towards the zenith, so that the far sea meets the sky's haze.
 vec3 skyInWater(vec3 n, vec3 toEye)
 {
     vec3 r = reflect(-toEye, n);
-    return mix(u_fogColor, u_fogColor * vec3(0.62, 0.78, 1.05), smoothstep(0.0, 0.6, r.y));
+    return mix(u_fogColor, u_fogColor * vec3(0.45, 0.62, 1.0), smoothstep(0.0, 0.35, r.y));
 }
 
 // Where the fragment falls on the screen, 0 to 1: what a mirror camera with the same view shows there.

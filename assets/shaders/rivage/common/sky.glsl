@@ -1,11 +1,16 @@
 // What the four band skies share: the view ray, the gradient from the horizon up, the haze where
 // the sky meets the fog, the sun's disc and glow, soft clouds, stars and the moon.
 //
-// _Tint is the hour's tint: its colour scales the painted sky (white leaves it as painted, black
+// _Tint is the hour's tint: its colour scales the sky's light (white leaves it as painted, black
 // halves it), its alpha is how far the hour has gone through the band, 0 at the band's opening
 // look and 1 at its closing one (each band's file says which looks those are). _FogTint is the
 // fog's colour, which the sky takes at the horizon so that distant land and sea melt into it.
 // The renderer sets u_sunDir and u_moonDir for the sky: towards the sun and the moon, lit or not.
+//
+// Colours are written as they look (sRGB) and taken to linear terms (color.glsl), where the sky
+// is worked out; it is shown through the tone curve like the lit surfaces, so below the curve's
+// knee a colour shows as written and the horizon shows _FogTint just as the fogged land does.
+#include "rivage/common/color.glsl"
 
 uniform vec4 _Tint;
 uniform vec4 _FogTint;
@@ -27,7 +32,7 @@ vec3 skyRay()
     return normalize(v_near.xyz / v_near.w - u_cameraPos);
 }
 
-// How much the painted sky shows of its colours under the hour's tint.
+// How much light the painted sky gives under the hour's tint.
 vec3 tintGain()
 {
     return 0.5 + 0.5 * _Tint.rgb;
@@ -44,7 +49,7 @@ vec3 skyGradient(vec3 horizon, vec3 zenith, float h)
 vec3 horizonHaze(vec3 sky, float h)
 {
     float t = 1.0 - clamp(h * 10.0, 0.0, 1.0);
-    return mix(sky, _FogTint.rgb, t * t);
+    return mix(sky, toLinear(_FogTint.rgb), t * t);
 }
 
 // Which way round the horizon: 1 towards the direction's azimuth, 0 away from it.
@@ -100,26 +105,26 @@ float cloudCover(vec3 dir, float amount)
     return smoothstep(edge, edge + 0.22, n) * smoothstep(0.03, 0.25, dir.y);
 }
 
-// Stars: one in about fifty cells of a lattice around the sky, twinkling a little.
+// Stars: one in about fifty cells of a lattice around the sky, twinkling a little (linear light).
 float starLight(vec3 dir)
 {
     vec3 p = dir * 260.0;
     vec3 cell = floor(p);
     float h = hash3(cell);
     float r = length(p - cell - 0.5);
-    float on = step(0.98, h) * (0.35 + 32.0 * (h - 0.98));
+    float on = step(0.98, h) * (0.12 + 16.0 * (h - 0.98));
     float twinkle = 0.75 + 0.25 * sin(u_time * 2.3 + h * 400.0);
     return on * twinkle * (1.0 - smoothstep(0.12, 0.42, r)) * smoothstep(0.0, 0.15, dir.y);
 }
 
-// The moon's disc, a little mottled, and its pale halo.
+// The moon's disc, a little mottled, and its pale halo (linear light).
 vec3 moonLight(vec3 dir)
 {
     vec3 g = discAndGlow(dot(dir, u_moonDir), 0.99982);
     vec3 side = normalize(cross(u_moonDir, vec3(0.0, 1.0, 0.0)) + vec3(1e-4, 0.0, 0.0));
     vec3 up = cross(side, u_moonDir);
     vec2 q = vec2(dot(dir, side), dot(dir, up)) * 60.0;
-    float maria = 0.86 + 0.14 * sin(q.x * 2.1 + 1.3) * sin(q.y * 1.7 + 0.4 + q.x);
-    vec3 disc = vec3(0.93, 0.93, 0.86) * maria * g.x;
-    return disc + vec3(0.55, 0.62, 0.8) * (g.y * 0.12 + g.z * 0.035);
+    float maria = 0.8 + 0.2 * sin(q.x * 2.1 + 1.3) * sin(q.y * 1.7 + 0.4 + q.x);
+    vec3 disc = toLinear(vec3(0.93, 0.93, 0.86)) * maria * g.x;
+    return disc + toLinear(vec3(0.55, 0.62, 0.8)) * (g.y * 0.05 + g.z * 0.01);
 }
