@@ -1,5 +1,6 @@
 using Rivage.Desktop.Graphics;
 using Rivage.Engine.Math;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Rivage.Desktop.Rendering;
 
@@ -13,7 +14,24 @@ internal sealed class BareDrawLoop
 {
     private WorkSlicer _slicer;
 
-    public void Draw(FrameRecording recording, TextureCache textures, long frame, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws <paramref name="recording"/> in a frame of its own and presents it; the picture goes
+    /// to the renderer's <see cref="RaylibRenderer.LastFrame"/> when it keeps the last frame.
+    /// </summary>
+    public void DrawFrame(FrameRecording recording, RaylibRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Draw(recording, renderer.Textures, renderer.Frame, width, height);
+        if (renderer.KeepLastFrame)
+        {
+            renderer.ReadScreen(width, height);
+        }
+
+        RaylibRenderer.Present();
+    }
+
+    private void Draw(FrameRecording recording, TextureCache textures, long frame, int screenWidth, int screenHeight)
     {
         IReadOnlyList<RecordedDraw> draws = recording.Draws;
         for (int at = 0; at < recording.Passes.Count; at++)

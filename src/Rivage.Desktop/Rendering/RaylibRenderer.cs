@@ -147,25 +147,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Times the static geometry's shadow map was drawn since the renderer was made.</summary>
     internal int StaticShadowRedraws => _shadows?.StaticRenders ?? 0;
 
-    /// <summary>While set, every draw call is also written here (for the bench's bare loop).</summary>
-    internal FrameRecording? Recording { get; set; }
+    /// <summary>While set, told of every pass and draw call (the bench's instrumentation plugs in here).</summary>
+    internal IDrawObserver? Observer { get; set; }
 
-    /// <summary>
-    /// Draws <paramref name="recording"/> as a bare loop of GL calls, in a frame of its own, and
-    /// presents it; the picture goes to <see cref="LastFrame"/> when <see cref="KeepLastFrame"/> is on.
-    /// </summary>
-    internal void DrawBare(FrameRecording recording, BareDrawLoop loop)
-    {
-        Raylib.BeginDrawing();
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        loop.Draw(recording, _textures, _frame, width, height);
-        if (KeepLastFrame)
-        {
-            ReadScreen(width, height);
-        }
+    internal TextureCache Textures => _textures;
 
-        Present();
-    }
+    /// <summary>Frames finished since the renderer was made.</summary>
+    internal long Frame => _frame;
 
     /// <summary>Opens the frame's drawing; the host calls it before stepping the engine.</summary>
     public void BeginFrame()
@@ -258,8 +246,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.BindTexture(Gl.Texture2D, _shadows?.DynamicTexture ?? 0);
         Gl.ActiveTexture(0);
         int cleared = Clear(camera, out ColorRGBA clearColor);
-        RecordedPass? recorded = Recording?.BeginPass(new RecordedPass
+        Observer?.PassBegun(new PassStart
         {
+            Name = camera.Object.Name,
             Framebuffer = drawn?.Framebuffer ?? (_screenMultisampled ? _screenMsaa!.Framebuffer : 0),
             Width = width,
             Height = height,
@@ -269,9 +258,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             ClearMask = cleared,
             ClearColor = clearColor,
             Multisampled = multisampled,
-            FirstDraw = Recording.Draws.Count,
+            Uniforms = _uniforms,
         });
-        recorded?.Uniforms.CopyFrom(_uniforms);
 
         var frustum = new Frustum(_viewProj);
         Gather(camera, frustum);
@@ -300,11 +288,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (resolveInto is not null)
         {
             drawn!.ResolveInto(resolveInto.Framebuffer);
-            if (recorded is not null)
-            {
-                recorded.ResolveFrom = drawn;
-                recorded.ResolveInto = resolveInto.Framebuffer;
-            }
+            Observer?.PassEnded(drawn, resolveInto.Framebuffer);
+        }
+        else
+        {
+            Observer?.PassEnded();
         }
 
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -318,7 +306,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screenDrawn && _screenMultisampled)
         {
             _screenMsaa!.ResolveInto(0);
-            Recording?.ScreenResolve = _screenMsaa;
+            Observer?.ScreenResolved(_screenMsaa);
         }
         else if (!_screenDrawn)
         {
@@ -359,7 +347,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     // The library's own end of frame would also answer F12 with a capture of its own in the working
     // folder; the host's capture is ours, so the frame is flushed, shown and the devices read here.
-    private static void Present()
+    internal static void Present()
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
@@ -482,8 +470,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding binding = BindingFor(sky, program);
         binding.Apply(_textures, _frame);
         _screenTriangle.Bind();
-        _tally.Drew(_screenTriangle.Draw(0));
-        Recording?.Add(new RecordedDraw(DrawStage.Sky, program, binding, _screenTriangle, 0, Mat4.Identity, ReceiveShadows: false));
+        int triangles = _screenTriangle.Draw(0);
+        _tally.Drew(triangles);
+        Observer?.Drew(new RecordedDraw(DrawStage.Sky, program, binding, _screenTriangle, 0, Mat4.Identity, ReceiveShadows: false), triangles);
         Gl.Enable(Gl.CullFace);
         Gl.DepthMask(true);
     }
@@ -748,8 +737,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
-            _tally.Drew(mesh.Draw(item.SubMesh));
-            Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
+            int triangles = mesh.Draw(item.SubMesh);
+            _tally.Drew(triangles);
+            Observer?.Drew(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows), triangles);
         }
     }
 
@@ -800,8 +790,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         Rlgl.DrawRenderBatchActive();
-        var job = new ShadowJob(scene, focus, light, distance, depth, _frame, Recording);
+        var job = new ShadowJob(scene, focus, light, distance, depth, _frame, Observer);
         shadows.Render(job, _intactBatches, _intactVersion, _oneByOne, _meshes, ref _tally);
+        Observer?.PassEnded();
         _shadowMatrix = shadows.Matrix;
         _shadowNormalOffset = shadows.NormalOffset;
         _shadowsOn = true;
@@ -823,7 +814,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
     }
 
-    private void ReadScreen(int width, int height)
+    internal void ReadScreen(int width, int height)
     {
         Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
         Gl.PixelStore(Gl.PackAlignment, 1);

@@ -21,6 +21,11 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Triangles of the next static map drawn per frame while it is prepared ahead.</summary>
     public const int SliceTriangles = 6000;
 
+    /// <summary>How the maps' passes are named to a draw observer.</summary>
+    private const string StaticMapName = "shadow map (static)";
+
+    private const string DynamicMapName = "shadow map (moving)";
+
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
     private readonly ShadowMap _dynamic;
@@ -146,7 +151,7 @@ internal sealed class ShadowPass : IDisposable
     {
         Mat4 lightViewProj = ShadowFit.Fit(_pending.Centre, _pending.Radius, _pending.LightRotation);
         var frustum = new Frustum(lightViewProj);
-        Begin(_next, job.Depth, lightViewProj, _pendingAt == 0 ? TexelRect.All(Size) : default, job.Recording);
+        Begin(_next, StaticMapName, job.Depth, lightViewProj, _pendingAt == 0 ? TexelRect.All(Size) : default, job.Observer);
 
         // Merged meshes are in world space already.
         Gl.UniformMatrix4(job.Depth.Model, Mat4.Identity);
@@ -160,7 +165,7 @@ internal sealed class ShadowPass : IDisposable
                 int triangles = b.Mesh.Draw(0);
                 drawn += triangles;
                 tally.Drew(triangles);
-                job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false));
+                job.Observer?.Drew(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false), triangles);
             }
         }
 
@@ -208,7 +213,7 @@ internal sealed class ShadowPass : IDisposable
             return;
         }
 
-        Begin(_dynamic, job.Depth, lightViewProj, clear, job.Recording);
+        Begin(_dynamic, DynamicMapName, job.Depth, lightViewProj, clear, job.Observer);
         foreach ((Renderer r, GpuMesh gpu, Mat4 model) in _casters)
         {
             Material?[] materials = r.SharedMaterials;
@@ -219,8 +224,9 @@ internal sealed class ShadowPass : IDisposable
             {
                 if (materials[s] is { IsTransparent: false })
                 {
-                    tally.Drew(gpu.Draw(s));
-                    job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, gpu, s, model, ReceiveShadows: false));
+                    int triangles = gpu.Draw(s);
+                    tally.Drew(triangles);
+                    job.Observer?.Drew(new RecordedDraw(DrawStage.Shadow, job.Depth, null, gpu, s, model, ReceiveShadows: false), triangles);
                 }
             }
         }
@@ -229,7 +235,7 @@ internal sealed class ShadowPass : IDisposable
     }
 
     /// <summary>Binds a map to draw into, clears <paramref name="clear"/> of it and readies the depth program.</summary>
-    private static void Begin(ShadowMap map, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, FrameRecording? recording)
+    private static void Begin(ShadowMap map, string name, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, IDrawObserver? observer)
     {
         Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer);
         Gl.Viewport(0, 0, map.Size, map.Size);
@@ -241,15 +247,15 @@ internal sealed class ShadowPass : IDisposable
         Gl.UseProgram(depth.Id);
         Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
         depth.PassStamp = -1;
-        recording?.BeginPass(new RecordedPass
+        observer?.PassBegun(new PassStart
         {
+            Name = name,
             IsShadow = true,
             Framebuffer = map.Framebuffer,
             Width = map.Size,
             Height = map.Size,
             LightViewProj = lightViewProj,
             ClearRect = clear,
-            FirstDraw = recording.Draws.Count,
         });
     }
 
