@@ -38,6 +38,10 @@ internal sealed class FrameShadows : IDisposable
     /// <summary>Whether the maps are to be drawn this frame and have not been yet.</summary>
     public bool Pending => !_done;
 
+    public uint StaticTexture => _pass?.StaticTexture ?? 0;
+
+    public uint DynamicTexture => _pass?.DynamicTexture ?? 0;
+
     /// <summary>Times the static geometry's map was drawn since the renderer was made.</summary>
     public int StaticRenders => _pass?.StaticRenders ?? 0;
 
@@ -81,10 +85,6 @@ internal sealed class FrameShadows : IDisposable
         Gl.BindTexture(Gl.Texture2D, DynamicTexture);
         Gl.ActiveTexture(0);
     }
-
-    public uint StaticTexture => _pass?.StaticTexture ?? 0;
-
-    public uint DynamicTexture => _pass?.DynamicTexture ?? 0;
 
     /// <summary>Sets the shadow uniforms of a camera pass; a camera that draws no shadows reads no map.</summary>
     public void SetUniforms(PassUniforms u, bool cameraDrawsShadows, float shadowDistance)
