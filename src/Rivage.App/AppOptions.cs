@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rivage.Engine.Rendering;
 
 namespace Rivage.App;
 
@@ -38,7 +39,7 @@ internal sealed record AppOptions
     public string[]? Window { get; init; }
 
     public static string Usage =>
-        """
+        $"""
         Rivage — a walk-through of a seaside fortified site.
 
         Usage: Rivage.App [options]
@@ -50,7 +51,7 @@ internal sealed record AppOptions
           --window M I Q   window mode (0 window, 1 full screen), size index, quality 0-5
                            (sizes in a window: 0 640x480, 1 800x600, 2 1024x768, 3 1280x1024,
                            4 1600x1200; full screen: the monitor's modes, smallest first;
-                           quality 4 and 5 smooth edges, 0 has no shadows)
+                           quality 4 and 5 smooth edges, 0 has no shadows; default {GraphicsQuality.DefaultLevel})
           --touch          touch mode: the mouse's left button is a finger
           --mute           no sound
           --sound-check    play a 441 Hz tone for a second on the sound device, then exit

@@ -10,9 +10,7 @@ namespace Rivage.App;
 /// </summary>
 internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int Quality)
 {
-    public const int DefaultQuality = 4;
-
-    public static StartupWindow Default => new(false, 1280, 720, DefaultQuality);
+    public static StartupWindow Default => new(false, 1280, 720, GraphicsQuality.DefaultLevel);
 
     /// <summary>The settings the arguments ask for, or the defaults with a message saying why they were refused.</summary>
     public static StartupWindow From(string[]? window, IReadOnlyList<Resolution> modes, out string? refusal)
@@ -26,10 +24,10 @@ internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int
 
         bool fs = d.FullScreen;
         int x = d.Width, y = d.Height, qual = d.Quality;
-        if (!global_settings_script.parse_arguments(["rivage", .. window], modes, ref fs, ref x, ref y, ref qual) || qual is < 0 or > 5)
+        if (!global_settings_script.parse_arguments(["rivage", .. window], modes, ref fs, ref x, ref y, ref qual) || qual is < 0 or > GraphicsQuality.HighestLevel)
         {
             refusal = $"--window {string.Join(' ', window)} refused: the mode is 0 (window) or 1 (full screen), the index names one of "
-                + $"the 5 window sizes or the {modes.Count} full-screen modes, the quality is 0 to 5; "
+                + $"the 5 window sizes or the {modes.Count} full-screen modes, the quality is 0 to {GraphicsQuality.HighestLevel}; "
                 + $"starting in a {d.Width}x{d.Height} window at quality {d.Quality}";
             return d;
         }
@@ -37,16 +35,6 @@ internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int
         return new StartupWindow(fs, x, y, qual);
     }
 
-    /// <summary>Quality levels: 0 without shadows, shadows reaching further up to 3, smooth edges (4x) from 4.</summary>
-    public void ApplyQuality(GraphicsQuality quality)
-    {
-        quality.AntiAliasing = Quality >= 4 ? 4 : 0;
-        quality.ShadowDistance = Quality switch
-        {
-            0 => 0f,
-            1 => 50f,
-            2 => 90f,
-            _ => 150f,
-        };
-    }
+    /// <summary>Sets the engine's quality from the start-up level (<see cref="GraphicsQuality.ApplyLevel"/>).</summary>
+    public void ApplyQuality(GraphicsQuality quality) => quality.ApplyLevel(Quality);
 }

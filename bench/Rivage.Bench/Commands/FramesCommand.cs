@@ -31,7 +31,7 @@ internal static class FramesCommand
         bool headless = false;
         bool dynamicCubes = false;
         int cubes = 0;
-        int antiAliasing = 0;
+        int antiAliasing = -1;
         float walk = 0f;
         string? screenshot = null;
         for (int i = 0; i < args.Length; i++)
@@ -88,7 +88,12 @@ internal static class FramesCommand
         }
 
         using DesktopHost? host = headless ? null : new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
-        engine.Quality.AntiAliasing = antiAliasing;
+        // The frame timed is the one users get (the default quality level) unless --aa says otherwise.
+        if (antiAliasing >= 0)
+        {
+            engine.Quality.AntiAliasing = antiAliasing;
+        }
+
         if (cubes > 0)
         {
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
@@ -204,7 +209,7 @@ internal static class FramesCommand
         Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
         if (host is not null)
         {
-            Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
+            Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, quality level {engine.Quality.Level}, anti-aliasing {AntiAliasingMode(engine.Quality.AntiAliasing)}"));
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
             Console.WriteLine(string.Create(inv, $"static shadow map      drawn {host.Renderer.StaticShadowRedraws - redrawsBefore} time(s) in the timed frames"));
             Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
@@ -229,6 +234,8 @@ internal static class FramesCommand
         }
         return 0;
     }
+
+    private static string AntiAliasingMode(int samples) => samples > 1 ? $"{samples}x MSAA" : "off";
 
     private static double MedianOf(double[] values)
     {

@@ -1,9 +1,26 @@
 namespace Rivage.Engine.Rendering;
 
-/// <summary>Quality settings the visitor can change while the walk runs.</summary>
+/// <summary>
+/// Quality settings the visitor can change while the walk runs. A quality level (0 to
+/// <see cref="HighestLevel"/>) sets them all at once; a new instance is at <see cref="DefaultLevel"/>.
+/// </summary>
 public sealed class GraphicsQuality
 {
+    /// <summary>
+    /// The level the program and the bench start at unless told otherwise: shadows out to 150 m,
+    /// no multisampling. 4x multisampling (level 4) more than doubles the frame on a software
+    /// renderer and takes it past the 60 fps budget, until an anti-aliasing pass replaces it.
+    /// </summary>
+    public const int DefaultLevel = 3;
+
+    public const int HighestLevel = 5;
+
     private int _antiAliasing;
+
+    public GraphicsQuality() => ApplyLevel(DefaultLevel);
+
+    /// <summary>The level last applied; the settings may have been changed one by one since.</summary>
+    public int Level { get; private set; }
 
     /// <summary>Samples per pixel for the screen: 0 (off), 2, 4 or 8. Other values are rounded down to one of these.</summary>
     public int AntiAliasing
@@ -13,5 +30,24 @@ public sealed class GraphicsQuality
     }
 
     /// <summary>Distance from the camera beyond which no shadow is drawn, metres.</summary>
-    public float ShadowDistance { get; set; } = 150f;
+    public float ShadowDistance { get; set; }
+
+    /// <summary>
+    /// Sets every setting from a level: 0 draws no shadows, 1 to 3 draw them out to 50, 90 and
+    /// 150 m, 4 and 5 add 4x multisampling.
+    /// </summary>
+    public void ApplyLevel(int level)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, HighestLevel);
+        Level = level;
+        AntiAliasing = level >= 4 ? 4 : 0;
+        ShadowDistance = level switch
+        {
+            0 => 0f,
+            1 => 50f,
+            2 => 90f,
+            _ => 150f,
+        };
+    }
 }
