@@ -45,6 +45,9 @@ public sealed class Camera : Behaviour
 
     public bool AllowHdr { get; set; }
 
+    /// <summary>Also keeps the depth of what this camera draws in a texture, for shaders that sample it.</summary>
+    public bool DepthTexture { get; set; }
+
     /// <summary>Cull front faces instead of back faces, for a camera whose view is mirrored.</summary>
     public bool InvertCulling { get; set; }
 
@@ -121,6 +124,7 @@ public sealed class Camera : Behaviour
         CullingMask = other.CullingMask;
         AllowMsaa = other.AllowMsaa;
         AllowHdr = other.AllowHdr;
+        DepthTexture = other.DepthTexture;
         DrawShadows = other.DrawShadows;
         _aspectOverride = other._aspectOverride;
         Transform.Position = other.Transform.Position;
