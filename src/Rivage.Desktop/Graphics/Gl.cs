@@ -47,7 +47,9 @@ internal static unsafe class Gl
     public const int ClampToEdge = 0x812F;
     public const int PolygonOffsetFill = 0x8037;
     public const int Rgba8 = 0x8058;
+    public const int DepthComponent16 = 0x81A5;
     public const int DepthComponent24 = 0x81A6;
+    public const int Rgba16F = 0x881A;
     public const int Texture0 = 0x84C0;
     public const int TextureCompareMode = 0x884C;
     public const int TextureCompareFunc = 0x884D;
@@ -149,6 +151,7 @@ internal static unsafe class Gl
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texSubImage2D;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
     private static delegate* unmanaged<int, void> _generateMipmap;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
 
     private static delegate* unmanaged<int, uint*, void> _genFramebuffers;
     private static delegate* unmanaged<int, uint*, void> _deleteFramebuffers;
@@ -238,6 +241,7 @@ internal static unsafe class Gl
         _texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)loader.Get("glTexSubImage2D");
         _texParameteri = (delegate* unmanaged<int, int, int, void>)loader.Get("glTexParameteri");
         _generateMipmap = (delegate* unmanaged<int, void>)loader.Get("glGenerateMipmap");
+        _copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)loader.Get("glCopyTexSubImage2D");
 
         _genFramebuffers = (delegate* unmanaged<int, uint*, void>)loader.Get("glGenFramebuffers");
         _deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)loader.Get("glDeleteFramebuffers");
@@ -311,6 +315,14 @@ internal static unsafe class Gl
         {
             _readPixels(x, y, width, height, Rgba, UnsignedByte, p);
         }
+    }
+
+    /// <summary>The depth (0 near to 1 far) of one pixel of the read framebuffer.</summary>
+    public static float ReadDepth(int x, int y)
+    {
+        float depth;
+        _readPixels(x, y, 1, 1, DepthComponent, Float, &depth);
+        return depth;
     }
 
     public static uint GenVertexArray()
@@ -515,6 +527,9 @@ internal static unsafe class Gl
     public static void TexParameter(int name, int value) => _texParameteri(Texture2D, name, value);
 
     public static void GenerateMipmap() => _generateMipmap(Texture2D);
+
+    /// <summary>Copies the read framebuffer's pixels (its depth, for a depth texture) into the bound texture.</summary>
+    public static void CopyTexSubImage2D(int width, int height) => _copyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, width, height);
 
     public static uint GenFramebuffer()
     {

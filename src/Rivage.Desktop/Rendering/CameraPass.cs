@@ -30,6 +30,7 @@ internal sealed class CameraPass : IDisposable
     private readonly GpuMesh _screenTriangle;
     private readonly int _maxSamples;
     private long _pass;
+    private uint _depthTexture;
 
     public CameraPass(EngineLoop engine, GpuCaches gpu, StaticBatchSet batches, FrameShadows shadows, ScreenTarget screen)
     {
@@ -47,6 +48,12 @@ internal sealed class CameraPass : IDisposable
             version: 0);
     }
 
+    /// <summary>The depth texture the frame's last camera asking for one kept; 0 when none did.</summary>
+    public uint DepthTexture => _depthTexture;
+
+    /// <summary>Forgets the depth kept by the last frame's cameras.</summary>
+    public void BeginFrame() => _depthTexture = 0;
+
     public void Render(Camera camera, long frame, IDrawObserver? observer, ref FrameTally tally)
     {
         Rlgl.DrawRenderBatchActive();
@@ -62,6 +69,7 @@ internal sealed class CameraPass : IDisposable
         GlState.For3D(camera.InvertCulling);
         VertexAttribute.SetDefaults();
         _shadows.BindMaps();
+        BindDepthTexture();
         int cleared = Clear(camera, scene.Atmosphere, out ColorRGBA clearColor, out Material? sky);
         observer?.PassBegun(new PassStart
         {
@@ -97,14 +105,19 @@ internal sealed class CameraPass : IDisposable
 
         _queue.Clear();
         tally.Slicer.Off = false;
-        if (target.ResolveInto is { } resolveInto)
+        if (target.Sampled is { } resolveInto && !ReferenceEquals(resolveInto, target.Drawn))
         {
-            target.Drawn!.ResolveInto(resolveInto.Framebuffer);
+            target.Drawn!.ResolveInto(resolveInto.Framebuffer, Gl.ColorBufferBit | (resolveInto.DepthTexture != 0 ? Gl.DepthBufferBit : 0));
             observer?.PassEnded(target.Drawn, resolveInto.Framebuffer);
         }
         else
         {
             observer?.PassEnded();
+        }
+
+        if (camera.DepthTexture)
+        {
+            _depthTexture = target.Sampled is { } sampled ? sampled.DepthTexture : _screen.CopyDepth(target.Width, target.Height);
         }
 
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -117,10 +130,9 @@ internal sealed class CameraPass : IDisposable
     {
         if (camera.TargetTexture is { } rt)
         {
-            RenderTarget sampled = _textures.TargetFor(rt);
-            RenderTarget drawn = _textures.DrawTargetFor(rt, _maxSamples);
+            RenderTarget drawn = _textures.DrawTargetFor(rt, camera.AllowHdr, camera.DepthTexture, _maxSamples, out RenderTarget sampled);
             Gl.BindFramebuffer(Gl.Framebuffer, drawn.Framebuffer);
-            target = new Target(drawn.Framebuffer, drawn.Width, drawn.Height, drawn.Samples > 1, drawn, ReferenceEquals(drawn, sampled) ? null : sampled);
+            target = new Target(drawn.Framebuffer, drawn.Width, drawn.Height, drawn.Samples > 1, drawn, sampled);
             return true;
         }
 
@@ -142,7 +154,8 @@ internal sealed class CameraPass : IDisposable
         PassUniforms u = _uniforms;
         u.ViewProj = camera.ProjectionMatrix * camera.WorldToCameraMatrix;
         u.InvViewProj = u.ViewProj.Inverse;
-        u.Eye = camera.Transform.Position;
+        // The eye is where the view matrix puts it, so that an overridden view (a mirror's) shades from its own eye.
+        u.Eye = camera.WorldToCameraMatrix.Inverse.MultiplyPoint3x4(Vec3.Zero);
         u.Time = _engine.Clock.Time;
         SceneAtmosphere a = scene.Atmosphere;
         u.Ambient = new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b);
@@ -261,6 +274,14 @@ internal sealed class CameraPass : IDisposable
         Gl.DepthMask(true);
     }
 
+    /// <summary>Binds the depth an earlier camera of the frame kept, or white (the far plane everywhere) when none did.</summary>
+    private void BindDepthTexture()
+    {
+        Gl.ActiveTexture(ShaderProgram.DepthTextureUnit);
+        Gl.BindTexture(Gl.Texture2D, _depthTexture != 0 ? _depthTexture : _textures.White);
+        Gl.ActiveTexture(0);
+    }
+
     private void SetPassUniforms(ShaderProgram p)
     {
         if (p.PassStamp == _pass)
@@ -273,6 +294,10 @@ internal sealed class CameraPass : IDisposable
         _uniforms.Upload(p);
     }
 
-    /// <summary>Where a pass draws: the framebuffer bound, its size and samples, and the sampled target a multisampled one is resolved into.</summary>
-    private readonly record struct Target(uint Framebuffer, int Width, int Height, bool Multisampled, RenderTarget? Drawn, RenderTarget? ResolveInto);
+    /// <summary>
+    /// Where a pass draws: the framebuffer bound, its size and samples; for a render texture, the
+    /// target drawn and the one materials sample (the same, unless the drawn one is multisampled
+    /// and is resolved into it).
+    /// </summary>
+    private readonly record struct Target(uint Framebuffer, int Width, int Height, bool Multisampled, RenderTarget? Drawn, RenderTarget? Sampled);
 }

@@ -101,6 +101,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
     internal TextureCache Textures => _gpu.Textures;
 
+    /// <summary>The depth texture the last frame's last camera asking for one kept; 0 when none did.</summary>
+    internal uint KeptDepthTexture => _cameraPass.DepthTexture;
+
     /// <summary>Frames finished since the renderer was made.</summary>
     internal long Frame => _frame;
 
@@ -116,6 +119,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _frameOpen = true;
         _framePrepared = false;
         _screen.BeginFrame();
+        _cameraPass.BeginFrame();
         _camerasTicks = 0;
         _shadowTicks = 0;
         _tally.Draws = 0;

@@ -14,6 +14,7 @@ internal sealed class ScreenTarget : IDisposable
     private readonly Log _log;
     private readonly int _maxSamples;
     private RenderTarget? _msaa;
+    private RenderTarget? _depthCopy;
 
     public ScreenTarget(int maxSamples, Log log)
     {
@@ -43,7 +44,7 @@ internal sealed class ScreenTarget : IDisposable
             if (Multisampled && (_msaa is null || _msaa.Width != width || _msaa.Height != height || _msaa.Samples != samples))
             {
                 _msaa?.Dispose();
-                _msaa = new RenderTarget(width, height, samples, depth: true);
+                _msaa = new RenderTarget(width, height, new TargetFormat(samples, DepthBits: 24));
                 if (!_msaa.IsComplete)
                 {
                     _log.Warning($"no {samples}x multisampled screen on this device: anti-aliasing is off");
@@ -79,5 +80,34 @@ internal sealed class ScreenTarget : IDisposable
         return null;
     }
 
-    public void Dispose() => _msaa?.Dispose();
+    /// <summary>Copies the depth the screen's cameras drew so far into a texture of the window's size, and returns that texture.</summary>
+    public uint CopyDepth(int width, int height)
+    {
+        if (_depthCopy is null || _depthCopy.Width != width || _depthCopy.Height != height)
+        {
+            _depthCopy?.Dispose();
+            _depthCopy = new RenderTarget(width, height, new TargetFormat(1, DepthBits: 24, DepthTexture: true));
+        }
+
+        if (Multisampled)
+        {
+            _msaa!.ResolveInto(_depthCopy.Framebuffer, Gl.DepthBufferBit);
+        }
+        else
+        {
+            // The window's depth format is the driver's own, so it is copied rather than blitted.
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+            Gl.BindTexture(Gl.Texture2D, _depthCopy.DepthTexture);
+            Gl.CopyTexSubImage2D(width, height);
+            Gl.BindTexture(Gl.Texture2D, 0);
+        }
+
+        return _depthCopy.DepthTexture;
+    }
+
+    public void Dispose()
+    {
+        _msaa?.Dispose();
+        _depthCopy?.Dispose();
+    }
 }
