@@ -32,6 +32,9 @@ internal sealed class GpuCaches : IDisposable
         }
 
         Bindings = new MaterialBindings(Programs);
+        ScreenTriangle = new GpuMesh(
+            new MeshData([new Vec3(-1f, -1f, 0f), new Vec3(3f, -1f, 0f), new Vec3(-1f, 3f, 0f)], [], [], [], [], [], [[0, 1, 2]]),
+            version: 0);
     }
 
     public MeshCache Meshes { get; } = new();
@@ -41,6 +44,9 @@ internal sealed class GpuCaches : IDisposable
     public ProgramLibrary Programs { get; }
 
     public MaterialBindings Bindings { get; }
+
+    /// <summary>One triangle covering the whole target in clip space (the sky's).</summary>
+    public GpuMesh ScreenTriangle { get; }
 
     /// <summary>The most samples a pixel a target can have on this device.</summary>
     public int MaxSamples { get; }
@@ -62,6 +68,7 @@ internal sealed class GpuCaches : IDisposable
     public void Dispose()
     {
         Meshes.Dispose();
+        ScreenTriangle.Dispose();
         Textures.Dispose();
         Programs.Dispose();
     }

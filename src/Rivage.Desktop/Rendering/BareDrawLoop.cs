@@ -72,7 +72,7 @@ internal sealed class BareDrawLoop
                 RecordedDraw d = draws[i];
                 if (d.Stage != stage)
                 {
-                    SetStage(d.Stage);
+                    StageState.Apply(d.Stage);
                     stage = d.Stage;
                 }
 
@@ -126,7 +126,7 @@ internal sealed class BareDrawLoop
                 _slicer.Drew(d.Mesh.Draw(d.SubMesh));
             }
 
-            SetStage(DrawStage.Opaque);
+            StageState.Apply(DrawStage.Opaque);
             Gl.Disable(Gl.PolygonOffsetFill);
             _slicer.Off = false;
             _slicer.Flush();
@@ -135,29 +135,5 @@ internal sealed class BareDrawLoop
 
         recording.ScreenResolve?.ResolveInto(0);
         GlState.For2D(screenWidth, screenHeight);
-    }
-
-    private static void SetStage(DrawStage stage)
-    {
-        bool blend = stage == DrawStage.Transparent;
-        if (blend)
-        {
-            Gl.Enable(Gl.Blend);
-            Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
-        }
-        else
-        {
-            Gl.Disable(Gl.Blend);
-        }
-
-        Gl.DepthMask(stage is DrawStage.Opaque or DrawStage.Shadow);
-        if (stage == DrawStage.Sky)
-        {
-            Gl.Disable(Gl.CullFace);
-        }
-        else if (stage != DrawStage.Shadow)
-        {
-            Gl.Enable(Gl.CullFace);
-        }
     }
 }

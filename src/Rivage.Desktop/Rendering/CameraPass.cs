@@ -15,7 +15,7 @@ namespace Rivage.Desktop.Rendering;
 /// multisampled render texture so that what samples it sees this pass. The work is handed to the
 /// device in slices as it is sent (<see cref="WorkSlicer"/>).
 /// </summary>
-internal sealed class CameraPass : IDisposable
+internal sealed class CameraPass
 {
     private readonly EngineLoop _engine;
     private readonly TextureCache _textures;
@@ -43,9 +43,7 @@ internal sealed class CameraPass : IDisposable
         _shadows = shadows;
         _screen = screen;
         _queue = new DrawQueue(gpu.Meshes, gpu.Bindings);
-        _screenTriangle = new GpuMesh(
-            new MeshData([new Vec3(-1f, -1f, 0f), new Vec3(3f, -1f, 0f), new Vec3(-1f, 3f, 0f)], [], [], [], [], [], [[0, 1, 2]]),
-            version: 0);
+        _screenTriangle = gpu.ScreenTriangle;
     }
 
     /// <summary>The depth texture the frame's last camera asking for one kept; 0 when none did.</summary>
@@ -95,12 +93,9 @@ internal sealed class CameraPass : IDisposable
 
         if (_queue.Transparent.Length > 0)
         {
-            Gl.Enable(Gl.Blend);
-            Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
-            Gl.DepthMask(false);
+            StageState.Apply(DrawStage.Transparent);
             Draw(_queue.Transparent, DrawStage.Transparent, frame, observer, ref tally);
-            Gl.DepthMask(true);
-            Gl.Disable(Gl.Blend);
+            StageState.Apply(DrawStage.Opaque);
         }
 
         _queue.Clear();
@@ -122,8 +117,6 @@ internal sealed class CameraPass : IDisposable
 
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
-
-    public void Dispose() => _screenTriangle.Dispose();
 
     /// <summary>Binds the camera's target; false when there is nothing to draw into (a minimised window).</summary>
     private bool BindTarget(Camera camera, out Target target)
@@ -260,8 +253,7 @@ internal sealed class CameraPass : IDisposable
     /// <summary>The screen-covering sky at the far plane: the depth test keeps it behind what is drawn.</summary>
     private void DrawSky(Material sky, ShaderProgram program, long frame, IDrawObserver? observer, ref FrameTally tally)
     {
-        Gl.DepthMask(false);
-        Gl.Disable(Gl.CullFace);
+        StageState.Apply(DrawStage.Sky);
         Gl.UseProgram(program.Id);
         SetPassUniforms(program);
         MaterialBinding binding = _bindings.For(sky, program, frame);
@@ -270,8 +262,7 @@ internal sealed class CameraPass : IDisposable
         int triangles = _screenTriangle.Draw(0);
         tally.Drew(triangles);
         observer?.Drew(new RecordedDraw(DrawStage.Sky, program, binding, _screenTriangle, 0, Mat4.Identity, ReceiveShadows: false), triangles);
-        Gl.Enable(Gl.CullFace);
-        Gl.DepthMask(true);
+        StageState.Apply(DrawStage.Opaque);
     }
 
     /// <summary>Binds the depth an earlier camera of the frame kept, or white (the far plane everywhere) when none did.</summary>

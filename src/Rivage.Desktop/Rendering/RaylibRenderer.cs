@@ -33,6 +33,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly FrameShadows _shadows;
     private readonly ScreenTarget _screen;
     private readonly CameraPass _cameraPass;
+    private readonly ShaderPrewarm _prewarm;
     private readonly CaptureService _captures;
     private readonly UiTextLayer _uiText = new();
     private readonly OverlayCanvas _canvas;
@@ -54,6 +55,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _shadows = new FrameShadows(ShadowMapSize);
         _screen = new ScreenTarget(_gpu.MaxSamples, engine.Log);
         _cameraPass = new CameraPass(engine, _gpu, _batches, _shadows, _screen);
+        _prewarm = new ShaderPrewarm(engine, _gpu, _batches, _screen, _shadows);
         _font = LoadFont(engine);
         _canvas = new OverlayCanvas(_font, _gpu.Textures);
         _captures = new CaptureService(engine.Display.Capture, engine.Log);
@@ -107,6 +109,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Frames finished since the renderer was made.</summary>
     internal long Frame => _frame;
 
+    /// <summary>Draws the last scene's shader warm-up made (<see cref="ShaderPrewarm"/>).</summary>
+    internal int PrewarmDraws => _prewarm.Draws;
+
     /// <summary>Opens the frame's drawing; the host calls it before stepping the engine.</summary>
     public void BeginFrame()
     {
@@ -144,6 +149,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 RenderShadows(scene, scene.MainCamera ?? camera);
             }
+
+            // After the first shadow maps, whose textures and filtering count in the variants too.
+            WarmUp(scene);
 
             _cameraPass.Render(camera, _frame, Observer, ref _tally);
         }
@@ -205,7 +213,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     {
         _captures.Dispose();
         _batches.Dispose();
-        _cameraPass.Dispose();
         _shadows.Dispose();
         _screen.Dispose();
         _gpu.Dispose();
@@ -242,6 +249,20 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Font font = Raylib.LoadFontEx(path, 48, codepoints, codepoints.Length);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
+    }
+
+    /// <summary>On a scene's first frame, has the driver build every shader variant it can use (<see cref="ShaderPrewarm"/>).</summary>
+    private void WarmUp(Scene scene)
+    {
+        if (!_prewarm.IsDue(scene))
+        {
+            return;
+        }
+
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        _prewarm.WarmUp(scene, _frame);
+        _engine.Log.Info($"scene '{scene.Name}': {_prewarm.Draws} draws to build its shader variants in {Ms(Stopwatch.GetTimestamp() - start):0} ms");
     }
 
     /// <summary>The frame's shadow maps, following <paramref name="focus"/> (<see cref="FrameShadows"/>).</summary>
