@@ -31,6 +31,7 @@ internal sealed class CameraPass
     private readonly int _maxSamples;
     private long _pass;
     private uint _depthTexture;
+    private Frustum _frustum;
 
     public CameraPass(EngineLoop engine, GpuCaches gpu, StaticBatchSet batches, FrameShadows shadows, ScreenTarget screen)
     {
@@ -84,7 +85,7 @@ internal sealed class CameraPass
             Uniforms = _uniforms,
         });
 
-        _queue.Fill(camera, new Frustum(_uniforms.ViewProj), _uniforms.Eye, _batches, frame);
+        _queue.Fill(camera, _frustum, _uniforms.Eye, _batches, _lights, frame);
         Draw(_queue.Opaque, DrawStage.Opaque, frame, observer, ref tally);
         if (sky is not null)
         {
@@ -150,11 +151,9 @@ internal sealed class CameraPass
         // The eye is where the view matrix puts it, so that an overridden view (a mirror's) shades from its own eye.
         u.Eye = camera.WorldToCameraMatrix.Inverse.MultiplyPoint3x4(Vec3.Zero);
         u.Time = _engine.Clock.Time;
-        SceneAtmosphere a = scene.Atmosphere;
-        u.Ambient = new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b);
-        u.FogColor = new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b);
-        u.FogParams = new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f);
-        _lights.Choose(scene, u.Eye, _shadows.Light);
+        u.SetAtmosphere(scene.Atmosphere);
+        _frustum = new Frustum(u.ViewProj);
+        _lights.Choose(scene, _frustum, _shadows.Light, _engine.Quality.PointLightsPerDraw);
         u.SetLights(_lights);
         _shadows.SetUniforms(u, camera.DrawShadows, _engine.Quality.ShadowDistance);
         _pass++;
@@ -196,11 +195,10 @@ internal sealed class CameraPass
         MaterialBinding? binding = null;
         GpuMesh? mesh = null;
         bool identitySet = false;
-        bool pointLights = _lights.PointCount > 0;
         for (int i = 0; i < items.Length; i++)
         {
             ref DrawItem item = ref items[i];
-            MaterialBinding itemBinding = item.Binding.ForLights(pointLights);
+            MaterialBinding itemBinding = item.Binding.ForLights(item.Lights.Count > 0);
             ShaderProgram p = itemBinding.Program!;
             if (!ReferenceEquals(p, program))
             {
@@ -244,6 +242,7 @@ internal sealed class CameraPass
                 p.LastReceiveShadows = receive;
             }
 
+            _lights.Apply(p, item.Lights);
             int triangles = mesh.Draw(item.SubMesh);
             tally.Drew(triangles);
             observer?.Drew(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows), triangles);

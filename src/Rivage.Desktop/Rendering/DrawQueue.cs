@@ -28,7 +28,7 @@ internal sealed class DrawQueue
     public Span<DrawItem> Transparent => CollectionsMarshal.AsSpan(_transparent);
 
     /// <summary>Gathers and sorts what <paramref name="camera"/> sees through <paramref name="frustum"/> from <paramref name="eye"/>.</summary>
-    public void Fill(Camera camera, in Frustum frustum, Vec3 eye, StaticBatchSet batches, long frame)
+    public void Fill(Camera camera, in Frustum frustum, Vec3 eye, StaticBatchSet batches, PassLights lights, long frame)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -42,7 +42,7 @@ internal sealed class DrawQueue
                 continue;
             }
 
-            Add(b.Mesh, 0, b.Material, Mat4.Identity, inWorldSpace: true, b.ReceiveShadows, Vec3.Distance(bounds.Center, eye), frame);
+            Add(b.Mesh, 0, b.Material, Mat4.Identity, inWorldSpace: true, b.ReceiveShadows, Vec3.Distance(bounds.Center, eye), lights.Pick(bounds), frame);
         }
 
         IReadOnlyList<Renderer> oneByOne = batches.OneByOne;
@@ -64,11 +64,12 @@ internal sealed class DrawQueue
             Material?[] materials = r.SharedMaterials;
             int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
             float distance = Vec3.Distance(bounds.Center, eye);
+            PointLightSet reaching = lights.Pick(bounds);
             for (int s = 0; s < subMeshes; s++)
             {
                 if (materials[s] is { } material)
                 {
-                    Add(gpu, s, material, model, inWorldSpace: false, r.ReceiveShadows, distance, frame);
+                    Add(gpu, s, material, model, inWorldSpace: false, r.ReceiveShadows, distance, reaching, frame);
                 }
             }
         }
@@ -84,7 +85,7 @@ internal sealed class DrawQueue
         _transparent.Clear();
     }
 
-    private void Add(GpuMesh mesh, int subMesh, Material material, in Mat4 model, bool inWorldSpace, bool receiveShadows, float distance, long frame)
+    private void Add(GpuMesh mesh, int subMesh, Material material, in Mat4 model, bool inWorldSpace, bool receiveShadows, float distance, PointLightSet lights, long frame)
     {
         ShaderProgram? program = _bindings.ProgramOf(material, frame, out MaterialBinding binding);
         if (program is null)
@@ -100,6 +101,7 @@ internal sealed class DrawQueue
             Model = model,
             InWorldSpace = inWorldSpace,
             ReceiveShadows = receiveShadows,
+            Lights = lights,
         };
         if (material.IsTransparent)
         {

@@ -1,5 +1,4 @@
 using Rivage.Desktop.Graphics;
-using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 
@@ -13,8 +12,6 @@ namespace Rivage.Desktop.Rendering;
 internal sealed class FrameShadows : IDisposable
 {
     private readonly ShadowPass? _pass;
-    private Mat4 _matrix = Mat4.Identity;
-    private float _normalOffset;
     private bool _done;
     private bool _drawn;
 
@@ -71,29 +68,25 @@ internal sealed class FrameShadows : IDisposable
         var job = new ShadowJob(scene, focus, light, distance, depth, frame, observer);
         pass.Render(job, batches.Intact, batches.IntactVersion, batches.OneByOne, meshes, ref tally);
         observer?.PassEnded();
-        _matrix = pass.Matrix;
-        _normalOffset = pass.NormalOffset;
         _drawn = true;
     }
 
     /// <summary>Binds the maps to their texture units for a camera pass.</summary>
     public void BindMaps()
     {
-        Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, StaticTexture);
-        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, DynamicTexture);
-        Gl.ActiveTexture(0);
+        if (_pass is null)
+        {
+            ShadowPass.Unbind();
+        }
+        else
+        {
+            _pass.Bind();
+        }
     }
 
     /// <summary>Sets the shadow uniforms of a camera pass; a camera that draws no shadows reads no map.</summary>
-    public void SetUniforms(PassUniforms u, bool cameraDrawsShadows, float shadowDistance)
-    {
-        u.ShadowMatrix = _matrix;
-        float strength = Light?.ShadowStrength ?? 0f;
-        float maps = !(_drawn && cameraDrawsShadows) ? 0f : _pass!.HasDynamic ? 2f : 1f;
-        u.ShadowParams = new Vec4(maps, strength, _normalOffset, shadowDistance);
-    }
+    public void SetUniforms(PassUniforms u, bool cameraDrawsShadows, float shadowDistance) =>
+        u.SetShadows(_drawn && cameraDrawsShadows ? _pass : null, Light?.ShadowStrength ?? 0f, Light?.Shadows == LightShadows.Soft, shadowDistance);
 
     public void Dispose() => _pass?.Dispose();
 }

@@ -2,7 +2,8 @@ namespace Rivage.Engine.Rendering;
 
 /// <summary>
 /// Quality settings the visitor can change while the walk runs. A quality level (0 to
-/// <see cref="HighestLevel"/>) sets them all at once; a new instance is at <see cref="DefaultLevel"/>.
+/// <see cref="HighestLevel"/>) sets the anti-aliasing and the shadow distance at once; a new
+/// instance is at <see cref="DefaultLevel"/>.
 /// </summary>
 public sealed class GraphicsQuality
 {
@@ -15,7 +16,11 @@ public sealed class GraphicsQuality
 
     public const int HighestLevel = 5;
 
+    /// <summary>The most point lights one draw can be lit by, whatever <see cref="PointLightsPerDraw"/> asks.</summary>
+    public const int MaxPointLightsPerDraw = 16;
+
     private int _antiAliasing;
+    private int _pointLightsPerDraw = 8;
 
     public GraphicsQuality() => ApplyLevel(DefaultLevel);
 
@@ -33,8 +38,19 @@ public sealed class GraphicsQuality
     public float ShadowDistance { get; set; }
 
     /// <summary>
-    /// Sets every setting from a level: 0 draws no shadows, 1 to 3 draw them out to 50, 90 and
-    /// 150 m, 4 and 5 add 4x multisampling.
+    /// How many point lights light one draw (8 by default, 0 to <see cref="MaxPointLightsPerDraw"/>;
+    /// other values are clamped). Each draw takes the lights whose range reaches its bounds, nearest
+    /// first; a lamp beyond this count for that draw does not light it.
+    /// </summary>
+    public int PointLightsPerDraw
+    {
+        get => _pointLightsPerDraw;
+        set => _pointLightsPerDraw = System.Math.Clamp(value, 0, MaxPointLightsPerDraw);
+    }
+
+    /// <summary>
+    /// Sets the anti-aliasing and the shadow distance from a level: 0 draws no shadows, 1 to 3 draw
+    /// them out to 50, 90 and 150 m, 4 and 5 add 4x multisampling.
     /// </summary>
     public void ApplyLevel(int level)
     {

@@ -35,27 +35,26 @@ public sealed class RenderTextureTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_camera_allowing_a_high_dynamic_range_keeps_colours_past_one_in_its_render_texture(bool hdr)
+    [InlineData(true, 1)]
+    [InlineData(true, 4)]
+    [InlineData(false, 1)]
+    public void A_camera_allowing_a_high_dynamic_range_draws_into_floating_point_colour(bool hdr, int samples)
     {
         using var window = new TestWindow();
-        var target = new RenderTexture(64, 64);
+        var target = new RenderTexture(64, 64) { AntiAliasing = samples };
         AddOffscreen(window, target).AllowHdr = hdr;
-        AddSeenOffscreen(window, "bright", new ColorRGBA(4f, 4f, 4f, 1f), new Vec3(0f, 0f, 3f), 20f);
 
-        // A quarter of 4 is 1: white when the texture kept 4, a dark grey when it clamped to 1.
-        ShowOnScreen(window, target, new ColorRGBA(0.25f, 0.25f, 0.25f, 1f));
-        float shown = window.Render().GetPixel(160, 120).r;
+        // A half is drawn as a half: kept exactly in half floats, rounded to 128/255 in 8 bits.
+        AddSeenOffscreen(window, "grey", new ColorRGBA(0.5f, 0.5f, 0.5f, 1f), new Vec3(0f, 0f, 3f), 20f);
+        ShowOnScreen(window, target, ColorRGBA.White);
+        window.Render();
 
-        if (hdr)
-        {
-            Assert.True(shown > 0.95f, $"{shown} with a high dynamic range");
-        }
-        else
-        {
-            Assert.InRange(shown, 0.2f, 0.3f);
-        }
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, window.Host.Renderer.Textures.TargetFor(target).Framebuffer);
+        float kept = Gl.ReadColor(32, 32).X;
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+
+        Assert.Equal(hdr, MathF.Abs(kept - 0.5f) < 0.0005f);
+        Assert.Equal(0.5f, kept, 0.003f);
     }
 
     [Theory]
