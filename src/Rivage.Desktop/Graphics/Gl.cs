@@ -87,6 +87,7 @@ internal static unsafe partial class Gl
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int> _getError;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<int, int, int, int, void> _scissor;
     private static delegate* unmanaged<int, void> _enable;
     private static delegate* unmanaged<int, void> _disable;
@@ -177,6 +178,7 @@ internal static unsafe partial class Gl
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
         _flush = (delegate* unmanaged<void>)loader.Get("glFlush");
+        _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
         _scissor = (delegate* unmanaged<int, int, int, int, void>)loader.Get("glScissor");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
         _disable = (delegate* unmanaged<int, void>)loader.Get("glDisable");
@@ -277,6 +279,9 @@ internal static unsafe partial class Gl
 
     /// <summary>Hands the commands given so far to the device without waiting for them.</summary>
     public static void Flush() => _flush();
+
+    /// <summary>Waits until the driver has carried out every call sent so far (for measuring only: it stalls the pipeline).</summary>
+    public static void Finish() => _finish();
 
     public static void Enable(int cap) => _enable(cap);
 
