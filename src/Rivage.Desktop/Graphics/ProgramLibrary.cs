@@ -6,7 +6,8 @@ namespace Rivage.Desktop.Graphics;
 /// <summary>
 /// The compiled programs by shader name. Every shader file found is compiled at start and
 /// registered with the engine, supported or not; shaders the engine knows without a file are
-/// marked unsupported and drawn with the default program.
+/// marked unsupported and drawn with the default program. When the lit shader's files cannot be
+/// used, the default program is the plain one built into the program.
 /// </summary>
 internal sealed class ProgramLibrary : IDisposable
 {
@@ -27,7 +28,13 @@ internal sealed class ProgramLibrary : IDisposable
         _root = root;
         _log = log;
         _shaders = shaders;
-        foreach (string name in ShaderSource.Discover(root))
+        List<string> names = ShaderSource.Discover(root);
+        if (names.Count == 0)
+        {
+            _log.Warning($"no shader files in {root} (the folder is missing or cannot be read): the world is drawn with the plain built-in shader, without sky or shadows");
+        }
+
+        foreach (string name in names)
         {
             if (name == ShaderSource.StandardVertex[..^".vert".Length])
             {
@@ -37,6 +44,11 @@ internal sealed class ProgramLibrary : IDisposable
             ShaderProgram? program = Compile(name);
             _byName[name] = program;
             shaders.Register(name, program is not null, transparent: IsTransparentName(name));
+        }
+
+        if (Default is null)
+        {
+            UsePlainLit(warn: names.Count > 0);
         }
 
         DepthOnly = _byName.GetValueOrDefault("rivage/depth");
@@ -73,6 +85,20 @@ internal sealed class ProgramLibrary : IDisposable
         }
 
         _byName.Clear();
+    }
+
+    /// <summary>Makes the built-in plain lit shader the default program, which every shader without one of its own falls back to.</summary>
+    private void UsePlainLit(bool warn)
+    {
+        const string Name = ShaderLibrary.DefaultName;
+        if (warn)
+        {
+            _log.Warning($"shader '{Name}' cannot be used from {Path.Combine(_root, Name + ".frag")}: the world is drawn with the plain built-in shader, without shadows");
+        }
+
+        ShaderProgram? plain = Link(Name, PlainLitShader.Vertex, PlainLitShader.Fragment, _byName.Count);
+        _byName[Name] = plain;
+        _shaders.Register(Name, plain is not null);
     }
 
     private static bool IsTransparentName(string name) => name.EndsWith("transparent", StringComparison.Ordinal);
