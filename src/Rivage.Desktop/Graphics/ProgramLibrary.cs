@@ -18,6 +18,8 @@ internal sealed class ProgramLibrary : IDisposable
     /// </summary>
     public const string PointLightsSymbol = "POINT_LIGHTS";
 
+    private const string DepthName = "rivage/depth";
+
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;
     private readonly Log _log;
@@ -46,12 +48,17 @@ internal sealed class ProgramLibrary : IDisposable
             shaders.Register(name, program is not null, transparent: IsTransparentName(name));
         }
 
+        if (names.Count > 0)
+        {
+            WarnMissingOwn(names);
+        }
+
         if (Default is null)
         {
             UsePlainLit(warn: names.Count > 0);
         }
 
-        DepthOnly = _byName.GetValueOrDefault("rivage/depth");
+        DepthOnly = _byName.GetValueOrDefault(DepthName);
     }
 
     /// <summary>The program that writes depth only, for the shadow pass.</summary>
@@ -85,6 +92,24 @@ internal sealed class ProgramLibrary : IDisposable
         }
 
         _byName.Clear();
+    }
+
+    /// <summary>Names the program's own shaders whose file is not in the folder (an incomplete install), and what goes without them.</summary>
+    private void WarnMissingOwn(List<string> found)
+    {
+        foreach (string name in (ReadOnlySpan<string>)["rivage/unlit", "rivage/transparent", "rivage/sky", DepthName])
+        {
+            if (!found.Contains(name))
+            {
+                string without = name switch
+                {
+                    DepthName => "no shadows are drawn",
+                    "rivage/sky" => "the sky is a plain colour",
+                    _ => $"it is drawn as '{ShaderLibrary.DefaultName}'",
+                };
+                _log.Warning($"shader '{name}' has no file {Path.Combine(_root, name + ".frag")}: {without}");
+            }
+        }
     }
 
     /// <summary>Makes the built-in plain lit shader the default program, which every shader without one of its own falls back to.</summary>
