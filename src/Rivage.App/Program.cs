@@ -187,7 +187,7 @@ internal static class Program
     {
         try
         {
-            var file = new LogFile(LogFile.DefaultPath);
+            var file = LogFile.OpenForRun(LogFile.DefaultFolder, DateTime.Now);
             log.WriteTo(file);
             return file;
         }
