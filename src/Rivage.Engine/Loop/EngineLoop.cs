@@ -26,6 +26,7 @@ public sealed class EngineLoop
         Input = new InputState();
         Log = new Log();
         Rng = new Rng(seed);
+        Failures = new FailureLog(Log, Clock);
         Assets = new AssetLibrary();
         TimedLoops = new TimedLoopScheduler(Clock);
         SceneLibrary = new SceneLibrary(this);
@@ -84,6 +85,9 @@ public sealed class EngineLoop
 
     internal TimedLoopScheduler TimedLoops { get; }
 
+    /// <summary>Where behaviours' failures are written: in full the first time, then counted.</summary>
+    internal FailureLog Failures { get; }
+
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
     public void Step(float deltaSeconds)
     {
@@ -114,6 +118,7 @@ public sealed class EngineLoop
             Audio.Update(scene, Clock.DeltaTime);
             Render(scene);
             scene.FlushDestroys();
+            Failures.Tick();
         }
         finally
         {

@@ -236,9 +236,11 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Writes a failure of this behaviour to the log: the scene error of the object's path.</summary>
-    internal void ReportFailure(Exception e, string where) =>
-        Log.Exception(e, $"{GetType().Name} on '{Object.Path}' failed in {where}");
+    /// <summary>
+    /// Writes a failure of this behaviour to the log: the scene error of the object's path, in full the
+    /// first time, then counted while it recurs in the same <paramref name="where"/>.
+    /// </summary>
+    internal void ReportFailure(Exception e, string where) => Engine.Failures.Report(this, where, e);
 
     private void ReportFailure(Exception e, LifecycleMoments moment) => ReportFailure(e, MomentName(moment));
 
