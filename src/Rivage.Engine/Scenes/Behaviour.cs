@@ -15,7 +15,8 @@ namespace Rivage.Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// An exception thrown by any of these calls is written to the log with the object's path; that
-/// call stops there and the frame goes on.
+/// call stops there and the frame goes on. The same failure again in the same moment is counted
+/// rather than written again (<see cref="Platform.FailureLog"/>).
 /// </remarks>
 public abstract class Behaviour : Component
 {
