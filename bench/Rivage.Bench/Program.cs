@@ -2,7 +2,7 @@ using Rivage.Bench.Commands;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -28,6 +28,8 @@ internal static class Program
                 return PhysicsCommand.Run(rest);
             case "mixer":
                 return MixerCommand.Run(rest);
+            case "refusals":
+                return RefusalsCommand.Run(rest);
             case "--help" or "-h" or "help":
                 PrintHelp(Console.Out);
                 return 0;
@@ -68,6 +70,10 @@ internal static class Program
         to.WriteLine("  " + MixerCommand.Usage);
         to.WriteLine("                        32 looping sources (N) of the site's sounds at scattered places mixed for");
         to.WriteLine("                        30 s (N) of sound in 1/60 s frames; prints mixer_cpu_ms_per_sound_second");
+        to.WriteLine("  " + RefusalsCommand.Usage);
+        to.WriteLine("                        with the site running, 500 refused loads of a copy of it refused at its");
+        to.WriteLine("                        last object; prints the heap (heap_mb_before, heap_mb_after) and the");
+        to.WriteLine("                        running scene's headless frame (ms_per_frame_median_before / _after)");
         to.WriteLine("  --help                this list");
     }
 }
