@@ -95,6 +95,7 @@ public sealed partial class SceneLibrary
         return SceneFile.Read(_engine, name, file, text);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    // \z and not $: $ also matches before a final newline, which would let "site\n" through.
+    [GeneratedRegex(@"^[A-Za-z0-9_-]{1,64}\z")]
     private static partial Regex NamePattern();
 }
