@@ -86,7 +86,8 @@ internal sealed class AppCommandLine
             Frames = result.GetValue(line._frames),
             Screenshot = result.GetValue(line._screenshot),
             Hour = result.GetValue(line._hour),
-            Window = result.GetValue(line._window),
+            // Not given, the option's value is an empty list, not "none".
+            Window = result.GetResult(line._window) is null ? null : result.GetValue(line._window),
             Touch = result.GetValue(line._touch),
             Mute = result.GetValue(line._mute),
             SoundCheck = result.GetValue(line._soundCheck),

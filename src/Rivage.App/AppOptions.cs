@@ -1,7 +1,7 @@
 namespace Rivage.App;
 
 /// <summary>What the command line asked for (read by <see cref="AppCommandLine"/>).</summary>
-internal sealed record AppOptions
+public sealed record AppOptions
 {
     public const string DefaultScene = "site";
 
