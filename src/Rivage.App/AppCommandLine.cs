@@ -46,14 +46,7 @@ internal sealed class AppCommandLine
             Command.Options.Add(option);
         }
 
-        // Headless, nothing draws a frame, so a capture could never be written.
-        Command.Validators.Add(result =>
-        {
-            if (result.GetValue(_headless) && result.GetValue(_screenshot) is not null)
-            {
-                result.AddError("--screenshot needs the window: it cannot be used with --headless");
-            }
-        });
+        ValueOptions.CaptureNeedsWindow(Command, _screenshot, _headless);
     }
 
     public RootCommand Command { get; }

@@ -11,10 +11,11 @@ public static class CommandParse
 {
     private static readonly ParserConfiguration Literal = new() { ResponseFileTokenReplacer = null };
 
-    /// <summary>A root command with the generated help (--help, -h) and nothing else built in.</summary>
+    /// <summary>A root command with the generated help (--help, -h) and nothing else built in: no version, no [directives].</summary>
     public static RootCommand Root(string description)
     {
         var root = new RootCommand(description);
+        root.Directives.Clear();
         for (int i = root.Options.Count - 1; i >= 0; i--)
         {
             if (root.Options[i] is VersionOption)
@@ -41,6 +42,15 @@ public static class CommandParse
         if (result.UnmatchedTokens.Count > 0)
         {
             return $"unknown option or argument {ArgumentQuote.Of(result.UnmatchedTokens[0])} (see --help)";
+        }
+
+        // The parser takes a leading "[word]" for a directive and drops it, even when none is known.
+        foreach (Token token in result.Tokens)
+        {
+            if (token.Type == TokenType.Directive)
+            {
+                return $"unknown option or argument {ArgumentQuote.Of(token.Value)} (see --help)";
+            }
         }
 
         if (result.Errors.Count == 0)

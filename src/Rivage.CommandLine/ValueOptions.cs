@@ -130,6 +130,16 @@ public static class ValueOptions
         return option;
     }
 
+    /// <summary>Refuses <paramref name="screenshot"/> with <paramref name="headless"/>: headless, no frame is drawn, so no capture could be written.</summary>
+    public static void CaptureNeedsWindow(Command command, Option<string?> screenshot, Option<bool> headless) =>
+        command.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+            {
+                result.AddError($"{screenshot.Name} needs the window: it cannot be used with {headless.Name}");
+            }
+        });
+
     private static string CountNeed(int min) => min switch
     {
         0 => "a whole number, 0 or more",

@@ -28,13 +28,10 @@ internal static class BookkeepingCommand
         Option<int> rounds = ValueOptions.Count("--rounds", 1, DefaultRounds, "alternating rounds of scene frames and bare frames");
         Option<int> frames = ValueOptions.Count("--frames", 1, DefaultFrames, "frames of each kind in a round");
         Option<int> warmUp = ValueOptions.Count("--warmup", 0, DefaultWarmUp, "frames run before the recording");
-        var command = new Command("bookkeeping", "the scene's frame in the real window against the same draw calls of one recorded frame "
-            + "sent by a bare loop, in alternating rounds; prints bookkeeping_ratio, the ratio of their medians")
-        {
-            scene, scenes, rounds, frames, warmUp,
-        };
-        command.SetAction(r => Run(r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(rounds), r.GetValue(frames), r.GetValue(warmUp)));
-        return command;
+        return CommandArgs.Create("bookkeeping", "the scene's frame in the real window against the same draw calls of one recorded frame "
+            + "sent by a bare loop, in alternating rounds; prints bookkeeping_ratio, the ratio of their medians",
+            [scene, scenes, rounds, frames, warmUp],
+            r => Run(r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(rounds), r.GetValue(frames), r.GetValue(warmUp)));
     }
 
     private static int Run(string sceneName, string? scenesFolder, int rounds, int frames, int warmUp)

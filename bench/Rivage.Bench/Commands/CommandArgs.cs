@@ -30,6 +30,19 @@ internal static class CommandArgs
         return result.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
     }
 
+    /// <summary>A command of the bench: its name, what it does, its options and what it runs.</summary>
+    public static Command Create(string name, string description, Option[] options, Func<ParseResult, int> run)
+    {
+        var command = new Command(name, description);
+        foreach (Option option in options)
+        {
+            command.Options.Add(option);
+        }
+
+        command.SetAction(run);
+        return command;
+    }
+
     /// <summary>The scene a command times, by registered name (required).</summary>
     public static Option<string> Scene()
     {

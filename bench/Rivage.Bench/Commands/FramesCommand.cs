@@ -39,23 +39,15 @@ internal static class FramesCommand
             "walk the visitor at M metres per second while timing (in a scene without one, move the main camera)");
         Option<string?> screenshot = ValueOptions.PngPath("--screenshot", "save a frame drawn after the timed ones (needs the window)");
         var headless = new Option<bool>("--headless") { Description = "step the engine without a window" };
-        var command = new Command("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
+        Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
-            + "present split is printed. Exit code 2 when the scene is not loaded.")
-        {
-            scene, scenes, frames, warmUp, cubes, dynamicCubes, quality, antiAliasing, hour, walk, screenshot, headless,
-        };
-        command.Validators.Add(r =>
-        {
-            if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
-            {
-                r.AddError("--screenshot needs the window: it cannot be used with --headless");
-            }
-        });
-        command.SetAction(r => Run(new Settings(
-            r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-            r.GetValue(dynamicCubes), r.GetValue(quality), r.GetValue(antiAliasing), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
+            + "present split is printed. Exit code 2 when the scene is not loaded.",
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, quality, antiAliasing, hour, walk, screenshot, headless],
+            r => Run(new Settings(
+                r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
+                r.GetValue(dynamicCubes), r.GetValue(quality), r.GetValue(antiAliasing), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
+        ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
         return command;
     }
 

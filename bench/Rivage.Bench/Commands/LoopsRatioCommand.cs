@@ -21,13 +21,10 @@ internal static class LoopsRatioCommand
     {
         Option<int> samples = ValueOptions.Count("--samples", 1, 301, "timed batches of each case");
         Option<int> batch = ValueOptions.Count("--batch", 1, 2_000, "frames in a batch");
-        var command = new Command("loops-ratio", "frame time with 100,000 waiting timed loops over that with 100 (medians of "
-            + "samples of a batch of frames); prints waiting_loops_ratio")
-        {
-            samples, batch,
-        };
-        command.SetAction(r => Run(r.GetValue(samples), r.GetValue(batch)));
-        return command;
+        return CommandArgs.Create("loops-ratio", "frame time with 100,000 waiting timed loops over that with 100 (medians of "
+            + "samples of a batch of frames); prints waiting_loops_ratio",
+            [samples, batch],
+            r => Run(r.GetValue(samples), r.GetValue(batch)));
     }
 
     private static int Run(int samples, int batch)

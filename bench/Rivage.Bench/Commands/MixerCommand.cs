@@ -24,13 +24,10 @@ internal static class MixerCommand
     {
         Option<int> seconds = ValueOptions.Count("--seconds", 1, 30, "seconds of sound to mix");
         Option<int> voices = ValueOptions.Count("--voices", 1, 32, "looping sources");
-        var command = new Command("mixer", "looping sources of the site's sounds at scattered places mixed in 1/60 s frames; "
-            + "prints mixer_cpu_ms_per_sound_second")
-        {
-            seconds, voices,
-        };
-        command.SetAction(r => Run(r.GetValue(seconds), r.GetValue(voices)));
-        return command;
+        return CommandArgs.Create("mixer", "looping sources of the site's sounds at scattered places mixed in 1/60 s frames; "
+            + "prints mixer_cpu_ms_per_sound_second",
+            [seconds, voices],
+            r => Run(r.GetValue(seconds), r.GetValue(voices)));
     }
 
     private static int Run(int seconds, int voices)

@@ -24,14 +24,11 @@ internal static class PhysicsCommand
     public static Command Create()
     {
         Option<int> samples = ValueOptions.Count("--samples", 1, 101, "timed batches of each operation");
-        var command = new Command("physics", "among 2,000 colliders and a 500 m height field: microseconds per character mover move, "
+        return CommandArgs.Create("physics", "among 2,000 colliders and a 500 m height field: microseconds per character mover move, "
             + "per 100 m ray cast and per physics step with nothing moving (physics_move_us, physics_raycast_us, physics_step_idle_us), "
-            + "then the site's visitor walking by the gate (physics_site_move_us)")
-        {
-            samples,
-        };
-        command.SetAction(r => Run(r.GetValue(samples)));
-        return command;
+            + "then the site's visitor walking by the gate (physics_site_move_us)",
+            [samples],
+            r => Run(r.GetValue(samples)));
     }
 
     private static int Run(int samples)

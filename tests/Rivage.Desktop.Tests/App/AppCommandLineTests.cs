@@ -53,6 +53,7 @@ public sealed class AppCommandLineTests
         { ["--bogus\u001b]0;owned\u0007"], "unknown", @"'--bogus\x1B]0;owned\x07'" },
         { ["site"], "unknown", "'site'" },
         { ["--version"], "unknown", "'--version'" },
+        { ["[diagram]", "--frames", "1"], "unknown", "'[diagram]'" },
     };
 
     [Theory]
