@@ -184,7 +184,9 @@ internal static class FramesCommand
         CultureInfo inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}"));
         Console.WriteLine(string.Create(inv, $"frames                 {frames} after {warmUp} warm-up, dt {BenchScenes.FrameSeconds:F6} s"));
-        Console.WriteLine(string.Create(inv, $"quality                level {quality}, anti-aliasing {engine.Quality.AntiAliasingName}, shadows to {engine.Quality.ShadowDistance:0} m{(hour is float at ? $", from hour {at:0.##}" : string.Empty)}"));
+        string aa = engine.Quality.AntiAliasing == 0 ? "off" : string.Create(inv, $"msaa {engine.Quality.AntiAliasing}x");
+        string from = hour is float at ? string.Create(inv, $", from hour {at:0.##}") : string.Empty;
+        Console.WriteLine(string.Create(inv, $"quality                level {quality}, anti-aliasing {aa}, shadows to {engine.Quality.ShadowDistance:0} m{from}"));
         Console.WriteLine("                       min       median    mean      p95       max");
         Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
         if (host is not null)

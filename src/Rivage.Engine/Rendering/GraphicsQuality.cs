@@ -24,9 +24,6 @@ public sealed class GraphicsQuality
     /// <summary>Distance from the camera beyond which no shadow is drawn, metres.</summary>
     public float ShadowDistance { get; set; } = 150f;
 
-    /// <summary>The anti-aliasing as a reader of a report would name it: "off" or "msaa 4x".</summary>
-    public string AntiAliasingName => AntiAliasing == 0 ? "off" : $"msaa {AntiAliasing}x";
-
     /// <summary>
     /// Sets the anti-aliasing and the shadows from a quality level, 0 to <see cref="MaxLevel"/>:
     /// 0 has no shadows, 1 to 3 draw them further each time, 4 and 5 smooth the edges (4x) too.
