@@ -4,7 +4,7 @@ using Rivage.CommandLine;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -16,6 +16,7 @@ internal static class Program
         root.Subcommands.Add(BookkeepingCommand.Create());
         root.Subcommands.Add(PhysicsCommand.Create());
         root.Subcommands.Add(MixerCommand.Create());
+        root.Subcommands.Add(RefusalsCommand.Create());
         return CommandArgs.Run(root, args);
     }
 }

@@ -89,7 +89,7 @@ public abstract class Behaviour : Component
         }
 
         (_loops ??= []).Add(loop);
-        Engine.TimedLoops.Start(loop);
+        Scene.TimedLoops.Start(loop);
         return loop;
     }
 
