@@ -70,6 +70,7 @@ public sealed class SceneLoadingTests : IDisposable
     [Theory]
     [InlineData("../x", "is not a scene name")]
     [InlineData("/etc/passwd", "is not a scene name")]
+    [InlineData("next\n", "is not a scene name")]
     [InlineData("missing", "no scene is registered as 'missing'")]
     [InlineData("broken", "broken JSON")]
     [InlineData("refused", "unknown component type 'Nope'")]
