@@ -5,6 +5,7 @@ using Rivage.Desktop.Platform;
 using Rivage.Desktop.Ui;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
+using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Font = Raylib_cs.Font;
@@ -817,9 +818,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
 
         ReadScreen(width, height);
-        while (_engine.Display.Capture.TryTake(out string path))
+        while (_engine.Display.Capture.TryTake(out CaptureRequest request))
         {
-            _captureWriter.Enqueue(path, _lastFrame.Clone());
+            _captureWriter.Enqueue(request, _lastFrame.Clone());
         }
     }
 

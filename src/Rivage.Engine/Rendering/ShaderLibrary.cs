@@ -14,6 +14,11 @@ public sealed class ShaderLibrary
         Register("rivage/unlit");
         Register("rivage/sky");
         Register("rivage/transparent", transparent: true);
+
+        // The water's shaders, looked up by these names by the ocean and the wave materials.
+        Register("my_shaders/ocean_spec_reflect");
+        Register("my_shaders/ocean_spec_fresnel");
+        Register("my_shaders/my_water_shader");
     }
 
     public IEnumerable<Shader> All => _byName.Values;

@@ -59,16 +59,12 @@ public partial class SoundDeviceTests
         }
     }
 
-    private static Process StartSoundCheck(string home) =>
-        ProgramProcess.Start(["--sound-check"], start =>
-        {
-            start.WorkingDirectory = home;
-            start.Environment["HOME"] = home;
-
-            // A desktop's sound server would otherwise take the sound before the sound library's own devices.
-            start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server");
-            start.Environment["XDG_RUNTIME_DIR"] = home;
-        });
+    // A desktop's sound server would otherwise take the sound before the sound library's own devices.
+    private static Process StartSoundCheck(string home) => AppProcess.Start(home, ["--sound-check"], new Dictionary<string, string>
+    {
+        ["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server"),
+        ["XDG_RUNTIME_DIR"] = home,
+    });
 
     /// <summary>
     /// Reads the pipe to its end (the child closes it when it closes the device) and keeps the

@@ -33,16 +33,17 @@ public sealed class DamagedInstallTests
             Damage(assets, damage);
             string picture = Path.Combine(folder, "frame.png");
 
-            ProgramExit exit = ProgramProcess.Run(
-                ["--scene", "site", "--frames", "3", "--mute", "--screenshot", picture],
-                s => s.Environment[AssetPaths.Variable] = assets);
+            (int code, string output, string error) = AppProcess.Run(
+                folder,
+                new Dictionary<string, string> { [AssetPaths.Variable] = assets },
+                "--scene", "site", "--frames", "3", "--mute", "--screenshot", picture);
 
-            Assert.True(exit.Code == 0, exit.ToString());
-            Assert.Contains(message, exit.Output, StringComparison.Ordinal);
+            Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+            Assert.Contains(message, output, StringComparison.Ordinal);
             string fallback = damage.StartsWith("font", StringComparison.Ordinal)
                 ? "texts use the built-in font"
                 : "the world is drawn with the plain built-in shader";
-            Assert.Contains(fallback, exit.Output, StringComparison.Ordinal);
+            Assert.Contains(fallback, output, StringComparison.Ordinal);
             AssertGroundDrawn(picture);
         }
         finally
