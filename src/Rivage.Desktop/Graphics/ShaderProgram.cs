@@ -72,12 +72,18 @@ internal sealed class ShaderProgram : IDisposable
         FogParams = Find("u_fogParams");
         LightDir = Find("u_lightDir");
         LightColor = Find("u_lightColor");
+        Light2Dir = Find("u_light2Dir");
+        Light2Color = Find("u_light2Color");
         PointPosRange = Find("u_pointPosRange");
         PointColor = Find("u_pointColor");
         PointCount = Find("u_pointCount");
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
+        ShadowCascade = Find("u_shadowCascade");
+        ShadowFilter = Find("u_shadowFilter");
         ReceiveShadows = Find("u_receiveShadows");
+        SunDir = Find("u_sunDir");
+        MoonDir = Find("u_moonDir");
     }
 
     public string Name { get; }
@@ -109,6 +115,10 @@ internal sealed class ShaderProgram : IDisposable
 
     public int LightColor { get; }
 
+    public int Light2Dir { get; }
+
+    public int Light2Color { get; }
+
     public int PointPosRange { get; }
 
     public int PointColor { get; }
@@ -119,7 +129,16 @@ internal sealed class ShaderProgram : IDisposable
 
     public int ShadowParams { get; }
 
+    public int ShadowCascade { get; }
+
+    public int ShadowFilter { get; }
+
     public int ReceiveShadows { get; }
+
+    /// <summary>Towards the sky's sun and moon, set on the sky program only.</summary>
+    public int SunDir { get; }
+
+    public int MoonDir { get; }
 
     /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
     public ShaderProgram? PointLit { get; set; }
@@ -129,6 +148,11 @@ internal sealed class ShaderProgram : IDisposable
 
     /// <summary>The receive-shadows value last set, so it is only set again when it changes.</summary>
     public float LastReceiveShadows { get; set; } = -1f;
+
+    /// <summary>The point lights last set on this program, and in which pass (see <c>PassLights.Apply</c>).</summary>
+    public Rendering.PointLightSet PointLights { get; set; }
+
+    public long PointLightsPass { get; set; } = -1;
 
     /// <summary>The sampler uniforms material textures feed, in unit order.</summary>
     public IReadOnlyList<string> SamplerNames => _samplerNames;

@@ -27,16 +27,16 @@ internal sealed class BareDrawLoop
             {
                 Gl.Disable(Gl.CullFace);
                 Gl.Enable(Gl.PolygonOffsetFill);
-                Gl.PolygonOffset(2f, 4f);
+                Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
                 pass.ClearRect.ClearDepth(pass.Width);
             }
             else
             {
                 VertexAttribute.SetDefaults();
                 Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-                Gl.BindTexture(Gl.Texture2D, pass.ShadowTexture);
+                Gl.BindTexture(Gl.Texture2DArray, pass.ShadowTexture);
                 Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-                Gl.BindTexture(Gl.Texture2D, pass.DynamicShadowTexture);
+                Gl.BindTexture(Gl.Texture2DArray, pass.DynamicShadowTexture);
                 Gl.ActiveTexture(0);
                 ColorRGBA c = pass.ClearColor;
                 Gl.ClearColor(c.r, c.g, c.b, c.a);
@@ -49,13 +49,20 @@ internal sealed class BareDrawLoop
             DrawStage stage = pass.IsShadow ? DrawStage.Shadow : DrawStage.Opaque;
             Mat4 model = Mat4.Identity;
             float receive = -1f;
+            bool additive = false;
             for (int i = pass.FirstDraw; i < pass.FirstDraw + pass.DrawCount; i++)
             {
                 RecordedDraw d = draws[i];
                 if (d.Stage != stage)
                 {
+                    SeeThroughBlend.Use(false, ref additive);
                     SetStage(d.Stage);
                     stage = d.Stage;
+                }
+
+                if (stage == DrawStage.Transparent)
+                {
+                    SeeThroughBlend.Use(d.Binding?.Material.Shader.IsAdditive ?? false, ref additive);
                 }
 
                 ShaderProgram p = d.Program;
@@ -108,6 +115,7 @@ internal sealed class BareDrawLoop
                 _slicer.Drew(d.Mesh.Draw(d.SubMesh));
             }
 
+            SeeThroughBlend.Use(false, ref additive);
             SetStage(DrawStage.Opaque);
             Gl.Disable(Gl.PolygonOffsetFill);
             _slicer.Off = false;
