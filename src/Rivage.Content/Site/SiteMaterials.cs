@@ -43,10 +43,14 @@ public static class SiteMaterials
     /// <summary>The terrain's materials in the order of its sub-meshes (<see cref="Terrain.GroundKind"/>).</summary>
     public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock];
 
+    /// <summary>The ripples of the water shaders' bump map ("_BumpMap").</summary>
+    public const string WaterNormals = "texture/water_normals";
+
     /// <summary>Texture names, in the order <see cref="Register"/> makes them.</summary>
     public static IReadOnlyList<string> TextureNames { get; } =
     [
         "texture/stone", "texture/rock", "texture/grass", "texture/sand", "texture/water", "texture/roof_tiles", "texture/wood", "texture/plaster",
+        WaterNormals,
     ];
 
     /// <summary>Paints the textures, makes the materials with the engine's shaders, and registers both.</summary>
@@ -58,6 +62,7 @@ public static class SiteMaterials
         [
             ProceduralTextures.Stone, ProceduralTextures.Rock, ProceduralTextures.Grass, ProceduralTextures.Sand,
             ProceduralTextures.Water, ProceduralTextures.RoofTiles, ProceduralTextures.Wood, ProceduralTextures.Plaster,
+            ProceduralTextures.WaterNormals,
         ];
 
         // Each texture depends on its seed alone, so they are painted side by side.

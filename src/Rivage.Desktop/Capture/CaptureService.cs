@@ -34,9 +34,9 @@ internal sealed class CaptureService : IDisposable
         }
 
         ReadScreen(width, height);
-        while (_requests.TryTake(out string path))
+        while (_requests.TryTake(out CaptureRequest request))
         {
-            _writer.Enqueue(path, LastFrame.Clone());
+            _writer.Enqueue(request, LastFrame.Clone());
         }
     }
 

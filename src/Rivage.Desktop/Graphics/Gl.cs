@@ -16,6 +16,7 @@ internal static unsafe partial class Gl
     public const int Never = 0x0200;
     public const int Less = 0x0201;
     public const int Lequal = 0x0203;
+    public const int One = 1;
     public const int SrcAlpha = 0x0302;
     public const int OneMinusSrcAlpha = 0x0303;
     public const int Front = 0x0404;

@@ -89,6 +89,8 @@ internal sealed class ShaderProgram : IDisposable
         ShadowCascade = Find("u_shadowCascade");
         ShadowFilter = Find("u_shadowFilter");
         ReceiveShadows = Find("u_receiveShadows");
+        SunDir = Find("u_sunDir");
+        MoonDir = Find("u_moonDir");
     }
 
     public string Name { get; }
@@ -139,6 +141,11 @@ internal sealed class ShaderProgram : IDisposable
     public int ShadowFilter { get; }
 
     public int ReceiveShadows { get; }
+
+    /// <summary>Towards the sky's sun and moon, set on the sky program only.</summary>
+    public int SunDir { get; }
+
+    public int MoonDir { get; }
 
     /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
     public ShaderProgram? PointLit { get; set; }

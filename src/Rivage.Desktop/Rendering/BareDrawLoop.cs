@@ -67,13 +67,20 @@ internal sealed class BareDrawLoop
             DrawStage stage = pass.IsShadow ? DrawStage.Shadow : DrawStage.Opaque;
             Mat4 model = Mat4.Identity;
             float receive = -1f;
+            bool additive = false;
             for (int i = pass.FirstDraw; i < pass.FirstDraw + pass.DrawCount; i++)
             {
                 RecordedDraw d = draws[i];
                 if (d.Stage != stage)
                 {
+                    SeeThroughBlend.Use(false, ref additive);
                     StageState.Apply(d.Stage);
                     stage = d.Stage;
+                }
+
+                if (stage == DrawStage.Transparent)
+                {
+                    SeeThroughBlend.Use(d.Binding?.Material.Shader.IsAdditive ?? false, ref additive);
                 }
 
                 ShaderProgram p = d.Program;
@@ -126,6 +133,7 @@ internal sealed class BareDrawLoop
                 _slicer.Drew(d.Mesh.Draw(d.SubMesh));
             }
 
+            SeeThroughBlend.Use(false, ref additive);
             StageState.Apply(DrawStage.Opaque);
             Gl.Disable(Gl.PolygonOffsetFill);
             _slicer.Off = false;

@@ -89,7 +89,7 @@ internal sealed class CameraPass
         Draw(_queue.Opaque, DrawStage.Opaque, frame, observer, ref tally);
         if (sky is not null)
         {
-            DrawSky(sky, _programs.Find(sky.Shader.Name)!, frame, observer, ref tally);
+            DrawSky(sky, _programs.Find(sky.Shader.Name)!, scene.Atmosphere, frame, observer, ref tally);
         }
 
         if (_queue.Transparent.Length > 0)
@@ -195,6 +195,7 @@ internal sealed class CameraPass
         MaterialBinding? binding = null;
         GpuMesh? mesh = null;
         bool identitySet = false;
+        bool additive = false;
         for (int i = 0; i < items.Length; i++)
         {
             ref DrawItem item = ref items[i];
@@ -242,19 +243,27 @@ internal sealed class CameraPass
                 p.LastReceiveShadows = receive;
             }
 
+            if (stage == DrawStage.Transparent)
+            {
+                SeeThroughBlend.Use(binding.Material.Shader.IsAdditive, ref additive);
+            }
+
             _lights.Apply(p, item.Lights);
             int triangles = mesh.Draw(item.SubMesh);
             tally.Drew(triangles);
             observer?.Drew(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows), triangles);
         }
+
+        SeeThroughBlend.Use(false, ref additive);
     }
 
     /// <summary>The screen-covering sky at the far plane: the depth test keeps it behind what is drawn.</summary>
-    private void DrawSky(Material sky, ShaderProgram program, long frame, IDrawObserver? observer, ref FrameTally tally)
+    private void DrawSky(Material sky, ShaderProgram program, SceneAtmosphere atmosphere, long frame, IDrawObserver? observer, ref FrameTally tally)
     {
         StageState.Apply(DrawStage.Sky);
         Gl.UseProgram(program.Id);
         SetPassUniforms(program);
+        SkyBodies.Upload(program, atmosphere, _uniforms.LightDir);
         MaterialBinding binding = _bindings.For(sky, program, frame);
         binding.Apply(_textures, frame);
         _screenTriangle.Bind();

@@ -239,9 +239,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private static Font LoadFont(EngineLoop engine)
     {
         string path = Path.Combine(AssetPaths.Fonts, "DejaVuSans.ttf");
-        if (!File.Exists(path))
+        if (!FontFile.IsUsable(path, out string problem))
         {
-            engine.Log.Warning($"font file {path} is missing: texts use the built-in font, without accents");
+            engine.Log.Warning($"font file {path} {problem}: texts use the built-in font, without accents");
             return Raylib.GetFontDefault();
         }
 

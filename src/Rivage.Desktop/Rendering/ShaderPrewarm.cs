@@ -166,9 +166,16 @@ internal sealed class ShaderPrewarm
     /// <summary>Draws every listed material, plain and point-lit, then clears the corner it drew in.</summary>
     private void DrawAll(long frame)
     {
+        bool additive = false;
         foreach (Warm warm in _warms)
         {
             StageState.Apply(warm.Stage);
+            additive = false;
+            if (warm.Stage == DrawStage.Transparent)
+            {
+                SeeThroughBlend.Use(warm.Binding.Material.Shader.IsAdditive, ref additive);
+            }
+
             warm.Mesh.Bind();
             DrawWith(warm.Binding, warm, frame);
             if (warm.Binding.Program?.PointLit is not null)

@@ -2,19 +2,21 @@ namespace Rivage.Engine.Rendering;
 
 /// <summary>
 /// Quality settings the visitor can change while the walk runs. A quality level (0 to
-/// <see cref="HighestLevel"/>) sets the anti-aliasing and the shadow distance at once; a new
-/// instance is at <see cref="DefaultLevel"/>.
+/// <see cref="MaxLevel"/>) sets the anti-aliasing and the shadow distance at once; a new instance
+/// is at <see cref="DefaultLevel"/>.
 /// </summary>
 public sealed class GraphicsQuality
 {
+    /// <summary>The highest quality level (<see cref="ApplyLevel"/>); levels run from 0.</summary>
+    public const int MaxLevel = 5;
+
     /// <summary>
-    /// The level the program and the bench start at unless told otherwise: shadows out to 150 m,
-    /// no multisampling. 4x multisampling (level 4) more than doubles the frame on a software
-    /// renderer and takes it past the 60 fps budget, until an anti-aliasing pass replaces it.
+    /// The level the program starts at, and the one the bench times unless told otherwise: both read
+    /// it here, so a change of default applies to both. It draws shadows out to 150 m without
+    /// multisampling: 4x multisampling (level 4) more than doubles the frame on a software renderer
+    /// and takes it past the 60 fps budget, until an anti-aliasing pass replaces it.
     /// </summary>
     public const int DefaultLevel = 3;
-
-    public const int HighestLevel = 5;
 
     /// <summary>The most point lights one draw can be lit by, whatever <see cref="PointLightsPerDraw"/> asks.</summary>
     public const int MaxPointLightsPerDraw = 16;
@@ -49,13 +51,13 @@ public sealed class GraphicsQuality
     }
 
     /// <summary>
-    /// Sets the anti-aliasing and the shadow distance from a level: 0 draws no shadows, 1 to 3 draw
-    /// them out to 50, 90 and 150 m, 4 and 5 add 4x multisampling.
+    /// Sets the anti-aliasing and the shadows from a quality level, 0 to <see cref="MaxLevel"/>:
+    /// 0 has no shadows, 1 to 3 draw them out to 50, 90 and 150 m, 4 and 5 smooth the edges (4x) too.
     /// </summary>
     public void ApplyLevel(int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, HighestLevel);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, MaxLevel);
         Level = level;
         AntiAliasing = level >= 4 ? 4 : 0;
         ShadowDistance = level switch
