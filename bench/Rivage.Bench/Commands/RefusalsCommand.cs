@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
@@ -16,19 +17,16 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class RefusalsCommand
 {
-    public const string Usage = "refusals";
-
     private const int Loads = 500;
     private const int Frames = 600;
     private const string RunningScene = "site";
 
-    public static int Run(string[] args)
-    {
-        if (args.Length > 0)
-        {
-            return CommandArgs.UsageError($"unexpected argument '{args[0]}'", Usage);
-        }
+    public static Command Create() => CommandArgs.Create("refusals", "with the site running, 500 refused loads of a copy of it "
+        + "refused at its last object; prints the heap (heap_mb_before, heap_mb_after) and the running scene's headless frame "
+        + "(ms_per_frame_median_before / _after)", [], static _ => Run());
 
+    private static int Run()
+    {
         string folder = Path.Combine(Path.GetTempPath(), "rivage-refusals-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
         try

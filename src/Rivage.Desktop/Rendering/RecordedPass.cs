@@ -10,36 +10,58 @@ namespace Rivage.Desktop.Rendering;
 /// </summary>
 internal sealed class RecordedPass
 {
-    public bool IsShadow { get; init; }
+    public RecordedPass(in PassStart start, int firstDraw)
+    {
+        IsShadow = start.IsShadow;
+        Framebuffer = start.Framebuffer;
+        Width = start.Width;
+        Height = start.Height;
+        InvertCulling = start.InvertCulling;
+        Multisampled = start.Multisampled;
+        ClearMask = start.ClearMask;
+        ClearRect = start.ClearRect;
+        ClearColor = start.ClearColor;
+        LightViewProj = start.LightViewProj;
+        ShadowTexture = start.ShadowTexture;
+        DynamicShadowTexture = start.DynamicShadowTexture;
+        if (start.Uniforms is { } uniforms)
+        {
+            Uniforms.CopyFrom(uniforms);
+        }
 
-    public uint Framebuffer { get; init; }
+        FirstDraw = firstDraw;
+    }
 
-    public int Width { get; init; }
+    public bool IsShadow { get; }
 
-    public int Height { get; init; }
+    public uint Framebuffer { get; }
 
-    public bool InvertCulling { get; init; }
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool InvertCulling { get; }
 
     /// <summary>Whether the target has several samples a pixel (the work is then not sliced).</summary>
-    public bool Multisampled { get; init; }
+    public bool Multisampled { get; }
 
-    public int ClearMask { get; set; }
+    public int ClearMask { get; }
 
     /// <summary>The part of a shadow map cleared before its draws.</summary>
-    public TexelRect ClearRect { get; init; }
+    public TexelRect ClearRect { get; }
 
-    public ColorRGBA ClearColor { get; set; }
+    public ColorRGBA ClearColor { get; }
 
     /// <summary>The light's view-projection of a shadow pass.</summary>
-    public Mat4 LightViewProj { get; init; }
+    public Mat4 LightViewProj { get; }
 
-    public uint ShadowTexture { get; init; }
+    public uint ShadowTexture { get; }
 
-    public uint DynamicShadowTexture { get; init; }
+    public uint DynamicShadowTexture { get; }
 
     public PassUniforms Uniforms { get; } = new();
 
-    public int FirstDraw { get; init; }
+    public int FirstDraw { get; }
 
     public int DrawCount { get; set; }
 

@@ -29,6 +29,11 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Triangles per frame while some cascade has no static map for the light (it has just stopped turning).</summary>
     public const int CatchUpTriangles = 40000;
 
+    /// <summary>How the maps' passes are named to a draw observer.</summary>
+    private const string StaticMapName = "shadow map (static)";
+
+    private const string DynamicMapName = "shadow map (moving)";
+
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
     private readonly ShadowMap _static;
@@ -226,7 +231,7 @@ internal sealed class ShadowPass : IDisposable
     {
         Mat4 lightViewProj = ShadowFit.Fit(_buildView.Centre, _buildView.Radius, _buildView.LightRotation);
         var frustum = new Frustum(lightViewProj);
-        Begin(_static, _spare, job.Depth, lightViewProj, _buildAt == 0 ? TexelRect.All(Size) : default, job.Recording);
+        Begin(_static, _spare, StaticMapName, job.Depth, lightViewProj, _buildAt == 0 ? TexelRect.All(Size) : default, job.Observer);
         int drawn = 0;
         while (_buildAt < batches.Count && drawn < budget)
         {
@@ -255,7 +260,7 @@ internal sealed class ShadowPass : IDisposable
         b.Mesh.Bind();
         int triangles = b.Mesh.Draw(0);
         tally.Drew(triangles);
-        job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false));
+        job.Observer?.Drew(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false), triangles);
         return triangles;
     }
 
@@ -310,7 +315,7 @@ internal sealed class ShadowPass : IDisposable
             return;
         }
 
-        Begin(_dynamic, cascade, job.Depth, lightViewProj, clear, job.Recording);
+        Begin(_dynamic, cascade, DynamicMapName, job.Depth, lightViewProj, clear, job.Observer);
         if (staticCasters is not null)
         {
             for (int i = 0; i < staticCasters.Count; i++)
@@ -333,8 +338,9 @@ internal sealed class ShadowPass : IDisposable
             {
                 if (materials[s] is { IsTransparent: false })
                 {
-                    tally.Drew(gpu.Draw(s));
-                    job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, gpu, s, model, ReceiveShadows: false));
+                    int triangles = gpu.Draw(s);
+                    tally.Drew(triangles);
+                    job.Observer?.Drew(new RecordedDraw(DrawStage.Shadow, job.Depth, null, gpu, s, model, ReceiveShadows: false), triangles);
                 }
             }
         }
@@ -344,7 +350,7 @@ internal sealed class ShadowPass : IDisposable
     }
 
     /// <summary>Binds one layer of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
-    private static void Begin(ShadowMap map, int layer, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, FrameRecording? recording)
+    private static void Begin(ShadowMap map, int layer, string name, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, IDrawObserver? observer)
     {
         Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer(layer));
         Gl.Viewport(0, 0, map.Size, map.Size);
@@ -357,15 +363,15 @@ internal sealed class ShadowPass : IDisposable
         Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
         Gl.UniformMatrix4(depth.Model, Mat4.Identity);
         depth.PassStamp = -1;
-        recording?.BeginPass(new RecordedPass
+        observer?.PassBegun(new PassStart
         {
+            Name = name,
             IsShadow = true,
             Framebuffer = map.Framebuffer(layer),
             Width = map.Size,
             Height = map.Size,
             LightViewProj = lightViewProj,
             ClearRect = clear,
-            FirstDraw = recording.Draws.Count,
         });
     }
 

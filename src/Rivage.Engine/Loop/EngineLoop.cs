@@ -26,6 +26,7 @@ public sealed class EngineLoop
         Input = new InputState();
         Log = new Log();
         Rng = new Rng(seed);
+        Failures = new FailureLog(Log, Clock);
         Assets = new AssetLibrary();
         SceneLibrary = new SceneLibrary(this);
         App = new App(this);
@@ -80,6 +81,9 @@ public sealed class EngineLoop
     /// <summary>The drawing backend; null when the engine runs headless (cameras' hooks still run).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>Where behaviours' failures are written: in full the first time, then counted.</summary>
+    internal FailureLog Failures { get; }
+
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
     public void Step(float deltaSeconds)
     {
@@ -109,6 +113,7 @@ public sealed class EngineLoop
             Audio.Update(scene, Clock.DeltaTime);
             Render(scene);
             scene.FlushDestroys();
+            Failures.Tick();
         }
         finally
         {
