@@ -9,8 +9,8 @@ using Rivage.Site.scripts.comportements_des_objets;
 namespace Rivage.Content.Scenes;
 
 /// <summary>
-/// The site by night and by day: its lamps — lanterns on posts, torches on the walls, the harbour
-/// light — each lit from dusk to dawn and only while the visitor is near enough to see it, its
+/// The site by night and by day: its lamps — lanterns on posts, torches on the walls, braziers at
+/// the bridge's end, the harbour light — each lit from dusk to dawn and only while the visitor is near enough to see it, its
 /// light fading over the last twenty metres; the houses' lit windows by night and open shutters by
 /// day, the keep's windows, and the market's stalls under the hall by day, its torches by night.
 /// </summary>
@@ -119,11 +119,11 @@ public static class SiteLighting
         lamp.Transform.Position = spot.Position;
         lamp.Transform.Rotation = Rotation.AngleAxis(spot.Yaw, Axes.Up);
         // A mount that its parent's switch hides by day is not merged with the scenery that stays.
-        bool standing = kind != LampKind.Torch;
+        bool standing = kind.FootHeight > 0f;
         MeshObjects.Draw(engine, lamp, kind.Mount, isStatic: switchedByHour, castShadows: standing);
         if (standing)
         {
-            lamp.AddComponent(new CapsuleCollider { Center = new Vec3(0f, 1.6f, 0f), Radius = 0.18f, Height = 3.2f });
+            lamp.AddComponent(new CapsuleCollider { Center = Axes.Up * (kind.FootHeight * 0.5f), Radius = kind.FootRadius, Height = kind.FootHeight });
         }
 
         SceneObject? day = kind.DayPart is { } glass ? Part(engine, scene, lamp, DayPartName, glass) : null;

@@ -5,7 +5,7 @@ using Rivage.Engine.Rendering;
 namespace Rivage.Content.Site;
 
 /// <summary>
-/// The lamps' meshes, each about the lamp's foot (a post's, a mast's) or the middle of its
+/// The lamps' meshes, each about the lamp's foot (a post's, a mast's, a brazier's) or the middle of its
 /// bracket on the wall (a torch's), hanging out along local +z: the mount, the glowing part that
 /// the night lights, and the dark glass that stands in for it by day.
 /// </summary>
@@ -23,6 +23,8 @@ public static class LampMeshes
         yield return HarbourMast(mast.Mount);
         yield return Cage(mast.Glow, mast.LightAt, new Vec3(0.3f, 0.42f, 0.3f));
         yield return Cage(mast.DayPart!, mast.LightAt, new Vec3(0.3f, 0.42f, 0.3f));
+        yield return PropMeshes.BrazierBowl(LampKind.Brazier.Mount);
+        yield return PropMeshes.BrazierFire(LampKind.Brazier.Glow);
     }
 
     /// <summary>The materials of the meshes of <see cref="All"/>, by mesh.</summary>
@@ -37,6 +39,8 @@ public static class LampMeshes
         yield return (LampKind.HarbourLight.Mount, timberAndIron);
         yield return (LampKind.HarbourLight.Glow, [SiteMaterials.LampGlow]);
         yield return (LampKind.HarbourLight.DayPart!, [SiteMaterials.Glass]);
+        yield return (LampKind.Brazier.Mount, [SiteMaterials.Iron]);
+        yield return (LampKind.Brazier.Glow, [SiteMaterials.Flame]);
     }
 
     /// <summary>A timber post with an iron arm at its top, the lantern's frame hanging from it. Sub-meshes: timber, iron.</summary>

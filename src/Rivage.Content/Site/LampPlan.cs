@@ -4,7 +4,7 @@ namespace Rivage.Content.Site;
 
 /// <summary>
 /// Where the site's lamps stand: lanterns along the street and round the fountain, torches on the
-/// gatehouse's faces, by the keep's door, on every tower of the curtain (facing into the town) and
+/// gatehouse's faces and braziers at the bridge's far end, by the keep's door, on every tower of the curtain (facing into the town) and
 /// by the fishermen's doors, lanterns along the quay and the mole and a harbour light at the end of
 /// the jetty.
 /// The market hall's two torches belong to the hall (see <see cref="HallTorches"/>). Positions are
@@ -113,6 +113,14 @@ public sealed class LampPlan
         foreach (float x in (ReadOnlySpan<float>)[-2.7f, 2.7f])
         {
             Lamp(gate, $"Torche_pont_{(x < 0f ? "ouest" : "est")}", new Vec3(x, 3.6f, -half), 180f);
+        }
+
+        // Two braziers on the ground at the bridge's far end, either side of the way in.
+        float end = -half - SiteLayout.BridgeLength - 1.2f;
+        foreach (float x in (ReadOnlySpan<float>)[-3.4f, 3.4f])
+        {
+            Vec3 at = gate.Position + Vec3.Transform(new Vec3(x, 0f, end), Rotation.AngleAxis(gate.Yaw, Axes.Up));
+            Add($"Brasero_pont_{(x < 0f ? "ouest" : "est")}", LampKind.Brazier, At(new Vec2(at.X, at.Z)), gate.Yaw);
         }
     }
 

@@ -47,6 +47,30 @@ public static class PropMeshes
     {
         const int Flame = 1;
         var builder = new MeshBuilder(2);
+        BrazierBowl(builder);
+        builder.SubMesh = Flame;
+        BrazierFire(builder);
+        return builder.ToMesh(SiteAssets.Brazier);
+    }
+
+    /// <summary>The bowl of a brazier alone, for a brazier lit as a lamp: its fire is a part of its own.</summary>
+    public static Mesh BrazierBowl(string name)
+    {
+        var builder = new MeshBuilder();
+        BrazierBowl(builder);
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>The fire of a brazier alone, over its bowl.</summary>
+    public static Mesh BrazierFire(string name)
+    {
+        var builder = new MeshBuilder();
+        BrazierFire(builder);
+        return builder.ToMesh(name);
+    }
+
+    private static void BrazierBowl(MeshBuilder builder)
+    {
         float bowl = BrazierHeight - 0.3f;
         for (int i = 0; i < 3; i++)
         {
@@ -55,10 +79,12 @@ public static class PropMeshes
         }
 
         Cylinder.Add(builder, new Vec3(0f, bowl, 0f), 0.22f, 0.42f, 0.3f, 10, bottom: true);
-        builder.SubMesh = Flame;
+    }
+
+    private static void BrazierFire(MeshBuilder builder)
+    {
         Cone.Add(builder, new Vec3(0f, BrazierHeight - 0.05f, 0f), 0.32f, 0.55f, 7);
         Cone.Add(builder, new Vec3(0.08f, BrazierHeight - 0.05f, -0.05f), 0.18f, 0.8f, 5);
-        return builder.ToMesh(SiteAssets.Brazier);
     }
 
     /// <summary>A post with a slanted board at reading height. Sub-meshes: timber, board.</summary>
