@@ -31,7 +31,7 @@ public sealed record LampKind(
     /// <summary>A torch in an iron bracket on a wall, its flame half a metre out.</summary>
     public static LampKind Torch { get; } = new(
         "Torche", "mesh/wall_torch", "mesh/wall_torch_flame", null,
-        new Vec3(0f, 0.55f, 0.6f), 9f, 1.5f, new ColorRGBA(1f, 0.6f, 0.3f), 20f, 40f, 0f, 0f);
+        new Vec3(0f, 0.55f, 0.6f), 9f, 2f, new ColorRGBA(1f, 0.6f, 0.3f), 20f, 40f, 0f, 0f);
 
     /// <summary>A big lantern on a mast, for the boats coming in: seen from further off.</summary>
     public static LampKind HarbourLight { get; } = new(
