@@ -24,14 +24,14 @@ public static class Viewpoints
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(plan);
 
-        // On the walk-way's middle line, fourteen metres from the gatehouse's west side.
+        // On the walk-way's middle line, twenty metres from the gatehouse's west side.
         IReadOnlyList<Vec3> walk = plan.CurtainPath;
         Vec3 gateWest = walk[^1], before = walk[^2];
-        Vec3 onWalk = PlanGeometry.Round(gateWest + (Vec3.Normalize(before - gateWest) * 14f));
+        Vec3 onWalk = PlanGeometry.Round(gateWest + (Vec3.Normalize(before - gateWest) * 20f));
         (string Name, Vec3 Feet, float Yaw)[] places =
         [
             (Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
-            (Rampart, onWalk, 38f),
+            (Rampart, onWalk, 33f),
         ];
 
         SceneObject all = scene.CreateObject(Name);

@@ -69,6 +69,22 @@ public class SiteWaterAndGlareTests : SiteFixture
         Assert.True(glare.flare_near.ActiveSelf && glare.flare_far!.ActiveSelf && occlusion.Enabled);
     }
 
+    /// <summary>The quality level the device starts at sizes the sea's mirror; the file keeps the size of the higher levels.</summary>
+    [Theory]
+    [InlineData(0, 256)]
+    [InlineData(2, 256)]
+    [InlineData(3, 512)]
+    [InlineData(5, 512)]
+    public void The_quality_level_sizes_the_seas_mirror(int level, int size)
+    {
+        Engine.Quality.ApplyLevel(level);
+        Assert.True(Engine.App.LoadScene(SiteScene.Name));
+        Step(2);
+
+        Camera lens = Scene.Find(SiteWater.SeaName)!.Transform.Find("Mirror_cam")!.Object.GetComponent<Camera>()!;
+        Assert.Equal((size, size), (lens.TargetTexture!.Width, lens.TargetTexture.Height));
+    }
+
     [Theory]
     [InlineData(SiteWater.MoatName)]
     [InlineData(SiteWater.BasinName)]
