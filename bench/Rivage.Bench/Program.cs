@@ -14,6 +14,7 @@ internal static class Program
         root.Subcommands.Add(FramesCommand.Create());
         root.Subcommands.Add(LoopsRatioCommand.Create());
         root.Subcommands.Add(BookkeepingCommand.Create());
+        root.Subcommands.Add(FirstLightCommand.Create());
         root.Subcommands.Add(PhysicsCommand.Create());
         root.Subcommands.Add(MixerCommand.Create());
         root.Subcommands.Add(RefusalsCommand.Create());

@@ -109,6 +109,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Frames finished since the renderer was made.</summary>
     internal long Frame => _frame;
 
+    /// <summary>Whether a scene's shaders are warmed up as it loads (<see cref="ShaderPrewarm"/>); the bench turns it off to show the stalls it saves.</summary>
+    internal bool WarmUpShaders { get; set; } = true;
+
     /// <summary>Draws the last scene's shader warm-up made (<see cref="ShaderPrewarm"/>).</summary>
     internal int PrewarmDraws => _prewarm.Draws;
 
@@ -254,7 +257,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>On a scene's first frame, has the driver build every shader variant it can use (<see cref="ShaderPrewarm"/>).</summary>
     private void WarmUp(Scene scene)
     {
-        if (!_prewarm.IsDue(scene))
+        if (!WarmUpShaders || !_prewarm.IsDue(scene))
         {
             return;
         }

@@ -14,7 +14,7 @@ namespace Rivage.Desktop.Rendering;
 /// combination is drawn, which took a third of a second for the first lamp's light. Each material
 /// is drawn with the point-light variant too, with the meshes of its renderers (one per vertex
 /// layout), and in the stage it is drawn in; materials of the content that no renderer holds yet
-/// (the skies of other hours) with the sky's triangle, as sky and as surface.
+/// (the skies of other hours) with the sky's triangle.
 /// </summary>
 internal sealed class ShaderPrewarm
 {
@@ -108,11 +108,12 @@ internal sealed class ShaderPrewarm
             Offer(sky, _gpu.ScreenTriangle, 0, frame, DrawStage.Sky);
         }
 
+        // A program without a model transform covers the screen on its own: a sky.
         _engine.Assets.GetAll(_assets);
         foreach (Material material in _assets)
         {
-            Offer(material, _gpu.ScreenTriangle, 0, frame, DrawStage.Sky);
-            Offer(material, _gpu.ScreenTriangle, 0, frame, null);
+            bool isSky = _gpu.Bindings.ProgramOf(material, frame, out _) is { Model: < 0 };
+            Offer(material, _gpu.ScreenTriangle, 0, frame, isSky ? DrawStage.Sky : null);
         }
 
         _assets.Clear();
@@ -178,7 +179,9 @@ internal sealed class ShaderPrewarm
 
             warm.Mesh.Bind();
             DrawWith(warm.Binding, warm, frame);
-            if (warm.Binding.Program?.PointLit is not null)
+
+            // The sky is drawn with its plain program whatever lights the pass has.
+            if (warm.Stage != DrawStage.Sky && warm.Binding.Program?.PointLit is not null)
             {
                 DrawWith(warm.Binding.ForLights(pointLights: true), warm, frame);
             }
