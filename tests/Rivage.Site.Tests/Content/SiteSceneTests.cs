@@ -61,6 +61,27 @@ public class SiteSceneTests : SiteFixture
         Assert.Equal((1, 1), (panel.mode_reflets, panel.mode_sun_flare));
     }
 
+    /// <summary>Each viewpoint sets the visitor down where they stand on something solid, turned its way; an unknown name moves nobody.</summary>
+    [Theory]
+    [InlineData(Viewpoints.Jetty)]
+    [InlineData(Viewpoints.Rampart)]
+    public void A_viewpoint_sets_the_visitor_down_on_solid_ground_turned_its_way(string name)
+    {
+        Transform body = Scene.Find(Visitor.Name)!.Transform;
+        Vec3 start = body.Position;
+        Assert.False(Viewpoints.TryApply(Scene, "Nulle_part"));
+        Assert.Equal(start, body.Position);
+
+        Assert.True(Viewpoints.TryApply(Scene, name));
+        Transform place = Scene.FindByPath(Viewpoints.Name + "/" + name)!.Transform;
+        Step(60);
+
+        Assert.Equal(place.Position.Y, body.Position.Y, 0.15f);
+        Assert.True(Vec2.Distance(new Vec2(place.Position.X, place.Position.Z), new Vec2(body.Position.X, body.Position.Z)) < 0.3f);
+        Assert.True(Vec3.Dot(body.Forward, place.Forward) > 0.99f);
+        Assert.Contains(name, Viewpoints.NamesIn(Scene));
+    }
+
     [Fact]
     public void The_visitor_starts_at_eye_height_on_the_ground_inside_the_gate_looking_into_the_site()
     {
