@@ -153,9 +153,12 @@ internal sealed class CameraPass
         u.Time = _engine.Clock.Time;
         u.SetAtmosphere(scene.Atmosphere);
         _frustum = new Frustum(u.ViewProj);
-        _lights.Choose(scene, _frustum, _shadows.Light, _engine.Quality.PointLightsPerDraw);
+
+        // The cheapest path (a reflection's) leaves out the point lights and the shadows.
+        bool perPixel = camera.RenderingPath == RenderingPath.PerPixel;
+        _lights.Choose(scene, _frustum, _shadows.Light, perPixel ? _engine.Quality.PointLightsPerDraw : 0);
         u.SetLights(_lights);
-        _shadows.SetUniforms(u, camera.DrawShadows, _engine.Quality.ShadowDistance);
+        _shadows.SetUniforms(u, camera.DrawShadows && perPixel, _engine.Quality.ShadowDistance);
         _pass++;
     }
 

@@ -46,7 +46,7 @@ public sealed class ProjectionTests
         int drawnWithout = window.Host.Renderer.DrawCalls;
 
         // Only what lies above the plane y = 0.5 is kept, as a mirror keeps what is above the water.
-        camera.ProjectionMatrix = Oblique(camera.ProjectionMatrix, CameraSpacePlane(camera, new Vec3(0f, 0.5f, 0f), Axes.Up));
+        camera.ProjectionMatrix = camera.ObliqueProjectionMatrix(CameraSpacePlane(camera, new Vec3(0f, 0.5f, 0f), Axes.Up));
         var frame = window.Render();
 
         Assert.Equal((2, 1), (drawnWithout, window.Host.Renderer.DrawCalls));
@@ -80,14 +80,5 @@ public sealed class ProjectionTests
         Mat4 view = camera.WorldToCameraMatrix;
         Vec3 p = view.MultiplyPoint3x4(point), n = Vec3.Normalize(view.MultiplyVector(normal));
         return new Vec4(n, -Vec3.Dot(p, n));
-    }
-
-    /// <summary>The projection with its near plane moved onto <paramref name="plane"/> (camera space), its far plane tilted to match.</summary>
-    private static Mat4 Oblique(Mat4 projection, Vec4 plane)
-    {
-        Vec4 corner = projection.Inverse * new Vec4(MathF.Sign(plane.X), MathF.Sign(plane.Y), 1f, 1f);
-        Vec4 c = plane * (2f / Vec4.Dot(plane, corner));
-        projection.SetRow(2, c - projection.GetRow(3));
-        return projection;
     }
 }
