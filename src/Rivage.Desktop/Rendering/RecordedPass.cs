@@ -24,6 +24,7 @@ internal sealed class RecordedPass
         LightViewProj = start.LightViewProj;
         ShadowTexture = start.ShadowTexture;
         DynamicShadowTexture = start.DynamicShadowTexture;
+        FilterSource = start.FilterSource;
         if (start.Uniforms is { } uniforms)
         {
             Uniforms.CopyFrom(uniforms);
@@ -58,6 +59,9 @@ internal sealed class RecordedPass
     public uint ShadowTexture { get; }
 
     public uint DynamicShadowTexture { get; }
+
+    /// <summary>The picture a post-process pass filtered into the window; null for the other passes.</summary>
+    public RenderTarget? FilterSource { get; }
 
     public PassUniforms Uniforms { get; } = new();
 
