@@ -38,12 +38,15 @@ float luma(vec3 c)
 
 void main()
 {
-    vec3 centre = texture(u_source, v_uv).rgb;
+    // Whole pixels are read without filtering, which costs a software rasteriser a quarter of a filtered read.
+    ivec2 at = ivec2(gl_FragCoord.xy);
+    ivec2 last = textureSize(u_source, 0) - 1;
+    vec3 centre = texelFetch(u_source, at, 0).rgb;
     float lm = luma(centre);
-    float ltl = luma(textureOffset(u_source, v_uv, ivec2(-1, 1)).rgb);
-    float ltr = luma(textureOffset(u_source, v_uv, ivec2(1, 1)).rgb);
-    float lbl = luma(textureOffset(u_source, v_uv, ivec2(-1, -1)).rgb);
-    float lbr = luma(textureOffset(u_source, v_uv, ivec2(1, -1)).rgb);
+    float ltl = luma(texelFetch(u_source, clamp(at + ivec2(-1, 1), ivec2(0), last), 0).rgb);
+    float ltr = luma(texelFetch(u_source, clamp(at + ivec2(1, 1), ivec2(0), last), 0).rgb);
+    float lbl = luma(texelFetch(u_source, clamp(at + ivec2(-1, -1), ivec2(0), last), 0).rgb);
+    float lbr = luma(texelFetch(u_source, clamp(at + ivec2(1, -1), ivec2(0), last), 0).rgb);
 
     float lowest = min(lm, min(min(ltl, ltr), min(lbl, lbr)));
     float highest = max(lm, max(max(ltl, ltr), max(lbl, lbr)));

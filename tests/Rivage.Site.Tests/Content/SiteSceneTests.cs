@@ -62,9 +62,10 @@ public class SiteSceneTests : SiteFixture
     }
 
     /// <summary>Each viewpoint sets the visitor down where they stand on something solid, turned its way; an unknown name moves nobody.</summary>
+    public static TheoryData<string> ViewpointNames => [.. Viewpoints.Of(SitePlan.Shared).Select(v => v.Name)];
+
     [Theory]
-    [InlineData(Viewpoints.Jetty)]
-    [InlineData(Viewpoints.Rampart)]
+    [MemberData(nameof(ViewpointNames))]
     public void A_viewpoint_sets_the_visitor_down_on_solid_ground_turned_its_way(string name)
     {
         Transform body = Scene.Find(Visitor.Name)!.Transform;
@@ -83,7 +84,7 @@ public class SiteSceneTests : SiteFixture
     }
 
     [Fact]
-    public void The_visitor_starts_at_eye_height_on_the_ground_inside_the_gate_looking_into_the_site()
+    public void The_visitor_starts_at_eye_height_on_the_approach_out_of_the_bridge_s_reach_looking_at_the_gate_and_the_walls()
     {
         SceneObject camera = Scene.FindWithTag(Scene.MainCameraTag)!;
         SceneObject body = camera.Transform.Parent!.Object;
@@ -99,13 +100,20 @@ public class SiteSceneTests : SiteFixture
         Assert.Equal(SiteScene.EyeHeight, eye.Y - drawn, 0.02f);
         Assert.Equal(SiteScene.EyeHeight, eye.Y - plan.Terrain.HeightAt(eye.X, eye.Z), 0.02f);
 
+        // In front of the gate, on the line of its bridge, and short of the zone that lowers it.
         Transform gate = Scene.Find("Porte")!.Transform;
         Vec3 inGate = gate.InverseTransformPoint(eye);
-        Assert.InRange(inGate.Z, SiteLayout.GatehouseDepth * 0.5f, SiteLayout.GatehouseDepth * 0.5f + 6f);
-        Assert.InRange(MathF.Abs(inGate.X), 0f, 1.5f);
+        Assert.True(inGate.Z < -(SiteLayout.GatehouseDepth * 0.5f) - SiteLayout.BridgeLength - Drawbridge.ZoneOutside, $"before the bridge's zone at {inGate}");
+        Assert.InRange(MathF.Abs(inGate.X), 0f, 3f);
+        Assert.Equal(Viewpoints.Opening, Viewpoints.NamesIn(Scene)[0]);
 
-        Vec3 toKeep = Vec3.Normalize(Scene.Find("Donjon")!.Transform.Position - eye);
-        Assert.True(Vec3.Dot(camera.Transform.Forward, toKeep) > 0.95f, "the first view faces the keep");
+        // The gatehouse and the sea tower east of it both in the first view, without turning.
+        Camera lens = camera.GetComponent<Camera>()!;
+        foreach (string seen in (string[])["Porte", "Tour_du_Pont", "Tour_de_la_Mer"])
+        {
+            Vec3 at = lens.WorldToScreenPoint(Scene.Find(seen)!.Transform.Position);
+            Assert.True(at.Z > 0f && at.X > 0.02f * lens.PixelWidth && at.X < 0.98f * lens.PixelWidth, $"{seen} at {at} in the first view");
+        }
     }
 
     [Fact]
