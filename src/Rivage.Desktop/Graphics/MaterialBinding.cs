@@ -17,7 +17,7 @@ internal sealed class MaterialBinding
     private readonly List<(int Location, float Value)> _float = [];
     private readonly List<(int Unit, Texture? Texture)> _textures = [];
     private int _version = -1;
-    private MaterialBinding? _pointLit;
+    private MaterialBinding?[]? _pointLit;
 
     public MaterialBinding(Material material, int index)
     {
@@ -76,17 +76,24 @@ internal sealed class MaterialBinding
         }
     }
 
-    /// <summary>This binding, or the one laid out for its program's point-light variant when a pass has <paramref name="pointLights"/>.</summary>
-    public MaterialBinding ForLights(bool pointLights)
+    /// <summary>This binding, or the one laid out for its program's variant that takes <paramref name="pointLights"/> point lights.</summary>
+    public MaterialBinding ForLights(int pointLights)
     {
-        if (!pointLights || Program?.PointLit is not { } variant)
+        if (pointLights == 0 || Program?.PointLit is not { } variants)
         {
             return this;
         }
 
-        _pointLit ??= new MaterialBinding(Material, Index);
-        _pointLit.Refresh(variant);
-        return _pointLit;
+        int v = ProgramLibrary.VariantFor(pointLights);
+        if (variants[v] is not { } variant)
+        {
+            return this;
+        }
+
+        _pointLit ??= new MaterialBinding?[variants.Length];
+        MaterialBinding binding = _pointLit[v] ??= new MaterialBinding(Material, Index);
+        binding.Refresh(variant);
+        return binding;
     }
 
     /// <summary>Sets the uniforms on the program in use and binds the textures to their units.</summary>

@@ -76,11 +76,10 @@ internal sealed class ShaderProgram : IDisposable
         Light2Color = Find("u_light2Color");
         PointPosRange = Find("u_pointPosRange");
         PointColor = Find("u_pointColor");
-        PointCount = Find("u_pointCount");
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
         ShadowCascade = Find("u_shadowCascade");
-        ShadowFilter = Find("u_shadowFilter");
+        ShadowLayers = Find("u_shadowLayers");
         ReceiveShadows = Find("u_receiveShadows");
     }
 
@@ -121,20 +120,24 @@ internal sealed class ShaderProgram : IDisposable
 
     public int PointColor { get; }
 
-    public int PointCount { get; }
-
     public int ShadowMatrix { get; }
 
     public int ShadowParams { get; }
 
     public int ShadowCascade { get; }
 
-    public int ShadowFilter { get; }
+    public int ShadowLayers { get; }
 
     public int ReceiveShadows { get; }
 
-    /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
-    public ShaderProgram? PointLit { get; set; }
+    /// <summary>
+    /// The same shader compiled for draws lit by point lights, one variant per count of
+    /// <see cref="ProgramLibrary.PointLightVariants"/> (null where it did not link), if it treats them apart.
+    /// </summary>
+    public ShaderProgram?[]? PointLit { get; set; }
+
+    /// <summary>How many point lights this variant takes; 0 for a program without them.</summary>
+    public int PointCapacity { get; set; }
 
     /// <summary>The pass whose shared uniforms (camera, lights, fog) this program holds.</summary>
     public long PassStamp { get; set; } = -1;

@@ -29,6 +29,10 @@ internal sealed class BareDrawLoop
                 Gl.Enable(Gl.PolygonOffsetFill);
                 Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
                 pass.ClearRect.ClearDepth(pass.Width);
+                foreach (TexelRect rect in pass.ClearRects)
+                {
+                    rect.ClearDepth(pass.Width);
+                }
             }
             else
             {

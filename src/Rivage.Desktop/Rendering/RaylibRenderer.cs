@@ -698,7 +698,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         for (int i = 0; i < span.Length; i++)
         {
             ref DrawItem item = ref span[i];
-            MaterialBinding itemBinding = item.Binding.ForLights(item.Lights.Count > 0);
+            MaterialBinding itemBinding = item.Binding.ForLights(item.Lights.Count);
             ShaderProgram p = itemBinding.Program!;
             if (!ReferenceEquals(p, program))
             {
@@ -758,7 +758,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         u.Time = _engine.Clock.Time;
         u.SetAtmosphere(_atmosphere);
         u.SetLights(_lights);
-        u.SetShadows(_passShadows ? _shadows : null, _shadowLight?.ShadowStrength ?? 0f, _shadowLight?.Shadows == LightShadows.Soft, _engine.Quality.ShadowDistance);
+        u.SetShadows(_passShadows ? _shadows : null, _shadowLight?.ShadowStrength ?? 0f, _engine.Quality.ShadowDistance);
     }
 
     private void SetPassUniforms(ShaderProgram p)

@@ -28,6 +28,9 @@ internal sealed class RecordedPass
     /// <summary>The part of a shadow map cleared before its draws.</summary>
     public TexelRect ClearRect { get; init; }
 
+    /// <summary>Further parts of a shadow map cleared before its draws, one by one.</summary>
+    public List<TexelRect> ClearRects { get; } = [];
+
     public ColorRGBA ClearColor { get; set; }
 
     /// <summary>The light's view-projection of a shadow pass.</summary>

@@ -36,7 +36,7 @@ internal sealed class ShadowPass : IDisposable
     private readonly Cascade[] _cascades = new Cascade[ShadowFit.Cascades];
     private readonly ShadowReceivers _receivers = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<(Renderer Renderer, GpuMesh Mesh, Mat4 Model)> _casters = [];
+    private readonly List<Caster> _casters = [];
     private readonly Mat4[] _matrices = new Mat4[ShadowFit.Cascades];
     private readonly Vec4[] _cascadeParams = new Vec4[ShadowFit.Cascades];
     private int _spare = ShadowFit.Cascades;
@@ -69,8 +69,14 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Per cascade, world to its maps' texture coordinates and depth.</summary>
     public ReadOnlySpan<Mat4> Matrices => _matrices;
 
-    /// <summary>Per cascade: texel size in metres, layer of its static map (−1 while it has none), depth units per metre, 0.</summary>
+    /// <summary>Per cascade: the scale from cascade 0's normal offset to its own (xyz), and its depth bias in depth units.</summary>
     public ReadOnlySpan<Vec4> CascadeParams => _cascadeParams;
+
+    /// <summary>The layer of each cascade's static map (−1 while it has none), and one over the maps' side.</summary>
+    public Vec4 Layers { get; private set; }
+
+    /// <summary>Cascade 0's texel, in metres: the unit of the normal offset.</summary>
+    public float FirstTexel => _cascades[0].Texel;
 
     /// <summary>Whether some cascade's map of moving, unmerged or (while the light turns) static casters holds anything this frame.</summary>
     public bool HasDynamic { get; private set; }
@@ -118,7 +124,6 @@ internal sealed class ShadowPass : IDisposable
         bool steady = ReferenceEquals(job.Light, _lastLight) && MathF.Abs(Quat.Dot(rotation, _lastRotation)) >= 0.9999999f;
         _lastRotation = rotation;
         _lastLight = job.Light;
-        bool soft = job.Light.Shadows == LightShadows.Soft;
         Vec3 eyeWorld = job.Focus.Transform.Position;
         Unbind();
 
@@ -133,7 +138,7 @@ internal sealed class ShadowPass : IDisposable
             bool sameLight = c.Cached is { } v && ReferenceEquals(v.Light, job.Light) && MathF.Abs(Quat.Dot(rotation, v.LightRotation)) >= LightDotTolerance;
             Quat lightRotation = sameLight ? c.Cached!.Value.LightRotation : rotation;
             c.Eye = ShadowFit.ToLight(eyeWorld, lightRotation);
-            c.Wanted = new View(ShadowFit.Snap(c.Eye, c.Texel), lightRotation, radius, batchesVersion, soft, job.Light);
+            c.Wanted = new View(ShadowFit.Snap(c.Eye, c.Texel), lightRotation, radius, batchesVersion, job.Light);
             c.Serves = c.Cached is { } cached && cached.SameSetting(c.Wanted) && ShadowFit.Within(c.Eye, cached.Centre, c.Slack);
             c.LightKept = sameLight;
             anyLost |= !c.Serves;
@@ -186,20 +191,26 @@ internal sealed class ShadowPass : IDisposable
         }
 
         CollectReceivers(job, rotation, batches, oneByOne);
+        CollectCasters(job, oneByOne, meshes);
         HasDynamic = false;
         IsWhole = true;
+        Span<float> layers = stackalloc float[ShadowFit.Cascades];
         for (int k = 0; k < _cascades.Length; k++)
         {
             Cascade c = _cascades[k];
             View view = c.Serves ? c.Cached!.Value : c.Wanted;
             Mat4 lightViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
             _matrices[k] = ShadowFit.ToTextureSpace * lightViewProj;
-            _cascadeParams[k] = new Vec4(c.Texel, c.Serves ? c.Layer : -1f, ShadowFit.DepthPerMetre(view.Radius), 0f);
-            DrawDynamic(job, k, lightViewProj, c.Serves ? null : batches, oneByOne, meshes, ref tally);
+            layers[k] = c.Serves ? c.Layer : -1f;
+            Mat4 fromFirst = _matrices[k] * _matrices[0].Inverse;
+            var offsetScale = new Vec3(fromFirst.M00, fromFirst.M11, fromFirst.M22) * (c.Texel / _cascades[0].Texel);
+            _cascadeParams[k] = new Vec4(offsetScale, ShadowBias.DepthTexels * c.Texel * ShadowFit.DepthPerMetre(view.Radius));
+            DrawDynamic(job, k, lightViewProj, c.Serves ? null : batches, ref tally);
             HasDynamic |= !c.Dirty.IsEmpty;
             IsWhole &= c.Serves;
         }
 
+        Layers = new Vec4(layers[0], layers[1], layers[2], 1f / Size);
         Gl.Disable(Gl.PolygonOffsetFill);
         Gl.Disable(Gl.ScissorTest);
         tally.Slicer.Flush();
@@ -259,23 +270,10 @@ internal sealed class ShadowPass : IDisposable
         return triangles;
     }
 
-    /// <summary>
-    /// The cascade's map of everything its static map does not hold: the casters drawn one by one
-    /// and, when <paramref name="staticCasters"/> are given (no static map serves), those too.
-    /// </summary>
-    private void DrawDynamic(
-        in ShadowJob job,
-        int cascade,
-        in Mat4 lightViewProj,
-        IReadOnlyList<StaticBatch>? staticCasters,
-        IReadOnlyList<Renderer> oneByOne,
-        MeshCache meshes,
-        ref FrameTally tally)
+    /// <summary>The renderers drawn one by one that cast a shadow some camera can show, for every cascade.</summary>
+    private void CollectCasters(in ShadowJob job, IReadOnlyList<Renderer> oneByOne, MeshCache meshes)
     {
-        Cascade c = _cascades[cascade];
-        var frustum = new Frustum(lightViewProj);
         _casters.Clear();
-        TexelRect drawn = default;
         for (int i = 0; i < oneByOne.Count; i++)
         {
             Renderer r = oneByOne[i];
@@ -286,13 +284,31 @@ internal sealed class ShadowPass : IDisposable
 
             Mat4 model = r.Transform.LocalToWorld;
             Bounds bounds = mesh.Bounds.Transformed(model);
-            if (!frustum.Intersects(bounds) || !_receivers.MayShadow(bounds) || meshes.Get(mesh, job.Frame) is not { } gpu)
+            if (_receivers.MayShadow(bounds) && meshes.Get(mesh, job.Frame) is { } gpu)
             {
-                continue;
+                _casters.Add(new Caster(r, gpu, model, bounds));
             }
+        }
+    }
 
-            _casters.Add((r, gpu, model));
-            drawn = drawn.Union(TexelRect.Of(bounds.Transformed(lightViewProj), Size));
+    /// <summary>
+    /// The cascade's map of everything its static map does not hold: the casters drawn one by one
+    /// and, when <paramref name="staticCasters"/> are given (no static map serves), those too.
+    /// </summary>
+    private void DrawDynamic(in ShadowJob job, int cascade, in Mat4 lightViewProj, IReadOnlyList<StaticBatch>? staticCasters, ref FrameTally tally)
+    {
+        Cascade c = _cascades[cascade];
+        var frustum = new Frustum(lightViewProj);
+        c.Drawn.Clear();
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            Caster caster = _casters[i];
+            caster.InCascade = frustum.Intersects(caster.Bounds);
+            _casters[i] = caster;
+            if (caster.InCascade)
+            {
+                c.Drawn.Add(TexelRect.Of(caster.Bounds.Transformed(lightViewProj), Size));
+            }
         }
 
         // What the last frame drew must go, whether or not something takes its place; a new box clears all.
@@ -300,17 +316,30 @@ internal sealed class ShadowPass : IDisposable
         c.DynamicViewProj = lightViewProj;
         if (staticCasters is not null)
         {
-            drawn = TexelRect.All(Size);
+            c.Drawn.Clear();
+            c.Drawn.Add(TexelRect.All(Size));
         }
 
-        TexelRect clear = moved ? TexelRect.All(Size) : drawn.Union(c.Dirty);
-        c.Dirty = drawn;
+        TexelRegion clear = c.Dirty;
+        if (moved)
+        {
+            clear.Clear();
+            clear.Add(TexelRect.All(Size));
+        }
+        else
+        {
+            clear.AddAll(c.Drawn);
+        }
+
+        (c.Dirty, c.Drawn) = (c.Drawn, c.Dirty);
         if (clear.IsEmpty)
         {
             return;
         }
 
-        Begin(_dynamic, cascade, job.Depth, lightViewProj, clear, job.Recording);
+        Begin(_dynamic, cascade, job.Depth, lightViewProj, default, job.Recording);
+        clear.ClearDepth(Size);
+        job.Recording?.Passes[^1].ClearRects.AddRange(clear.Rects);
         if (staticCasters is not null)
         {
             for (int i = 0; i < staticCasters.Count; i++)
@@ -323,8 +352,13 @@ internal sealed class ShadowPass : IDisposable
             }
         }
 
-        foreach ((Renderer r, GpuMesh gpu, Mat4 model) in _casters)
+        foreach ((Renderer r, GpuMesh gpu, Mat4 model, _, bool inCascade) in _casters)
         {
+            if (!inCascade)
+            {
+                continue;
+            }
+
             Material?[] materials = r.SharedMaterials;
             int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
             gpu.Bind();
@@ -414,14 +448,17 @@ internal sealed class ShadowPass : IDisposable
         _cameras.Clear();
     }
 
-    /// <summary>What a static map was drawn for: the box's centre in the light's axes, the light, the box's size, the merged set, the filtering.</summary>
-    private readonly record struct View(Vec3 Centre, Quat LightRotation, float Radius, int BatchesVersion, bool Soft, Light Light)
+    /// <summary>What a static map was drawn for: the box's centre in the light's axes, the light and its rotation, the box's size, the merged set.</summary>
+    private readonly record struct View(Vec3 Centre, Quat LightRotation, float Radius, int BatchesVersion, Light Light)
     {
-        /// <summary>The same light, box size, merged set and filtering, whatever the centre.</summary>
+        /// <summary>The same light, box size and merged set, whatever the centre.</summary>
         public bool SameSetting(in View other) =>
             ReferenceEquals(Light, other.Light) && LightRotation == other.LightRotation && Radius == other.Radius
-            && BatchesVersion == other.BatchesVersion && Soft == other.Soft;
+            && BatchesVersion == other.BatchesVersion;
     }
+
+    /// <summary>A renderer drawn one by one that casts a shadow, with its world box, and whether the cascade being drawn holds it.</summary>
+    private record struct Caster(Renderer Renderer, GpuMesh Mesh, Mat4 Model, Bounds Bounds, bool InCascade = false);
 
     /// <summary>One cascade's state: its static map's layer and view, and what its other map held last frame.</summary>
     private sealed class Cascade
@@ -434,7 +471,9 @@ internal sealed class ShadowPass : IDisposable
         public float Slack;
         public bool Serves;
         public bool LightKept;
-        public TexelRect Dirty;
+        /// <summary>What the other map holds (drawn last), and the region being filled now.</summary>
+        public TexelRegion Dirty = new();
+        public TexelRegion Drawn = new();
         public Mat4 DynamicViewProj;
     }
 }

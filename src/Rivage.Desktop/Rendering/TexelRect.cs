@@ -22,6 +22,11 @@ internal readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
         return new TexelRect(int.Clamp(x0, 0, size), int.Clamp(y0, 0, size), int.Clamp(x1, 0, size), int.Clamp(y1, 0, size));
     }
 
+    /// <summary>Whether the two share a texel.</summary>
+    public bool Overlaps(TexelRect other) => !IsEmpty && !other.IsEmpty && X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
+
+    public int Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
+
     public TexelRect Union(TexelRect other) =>
         IsEmpty ? other : other.IsEmpty ? this : new(int.Min(X0, other.X0), int.Min(Y0, other.Y0), int.Max(X1, other.X1), int.Max(Y1, other.Y1));
 
