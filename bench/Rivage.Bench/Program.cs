@@ -2,7 +2,7 @@ using Rivage.Bench.Commands;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, shadows under a turning sun.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -28,6 +28,8 @@ internal static class Program
                 return PhysicsCommand.Run(rest);
             case "mixer":
                 return MixerCommand.Run(rest);
+            case "sun-turn":
+                return SunTurnCommand.Run(rest);
             case "--help" or "-h" or "help":
                 PrintHelp(Console.Out);
                 return 0;
@@ -68,6 +70,11 @@ internal static class Program
         to.WriteLine("  " + MixerCommand.Usage);
         to.WriteLine("                        32 looping sources (N) of the site's sounds at scattered places mixed for");
         to.WriteLine("                        30 s (N) of sound in 1/60 s frames; prints mixer_cpu_ms_per_sound_second");
+        to.WriteLine("  " + SunTurnCommand.Usage);
+        to.WriteLine("                        turns the scene's shadow-casting light D degrees a frame (1.25) for N");
+        to.WriteLine("                        frames (90) in the real window, then holds it; prints the frame times while");
+        to.WriteLine("                        it turns and how long until the cached shadow maps are whole again");
+        to.WriteLine("                        (sun_turn_fps_median, sun_turn_ms_p95, shadow_settle_ms)");
         to.WriteLine("  --help                this list");
     }
 }

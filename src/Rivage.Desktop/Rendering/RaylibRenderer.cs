@@ -145,6 +145,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Times the static geometry's shadow map was drawn since the renderer was made.</summary>
     internal int StaticShadowRedraws => _shadows?.StaticRenders ?? 0;
 
+    /// <summary>Whether every shadow cascade draws from a finished static map for the light as it is now.</summary>
+    internal bool ShadowsWhole => _shadows?.IsWhole ?? true;
+
     /// <summary>While set, every draw call is also written here (for the bench's bare loop).</summary>
     internal FrameRecording? Recording { get; set; }
 

@@ -27,7 +27,7 @@ internal sealed class ShadowPass : IDisposable
     public const int SliceTriangles = 6000;
 
     /// <summary>Triangles per frame while some cascade has no static map for the light (it has just stopped turning).</summary>
-    public const int CatchUpTriangles = 40000;
+    public const int CatchUpTriangles = 15000;
 
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
@@ -45,6 +45,7 @@ internal sealed class ShadowPass : IDisposable
     private int _buildAt;
     private Quat _lastRotation;
     private Light? _lastLight;
+    private long _frames;
 
     public ShadowPass(int size)
     {
@@ -195,19 +196,41 @@ internal sealed class ShadowPass : IDisposable
         HasDynamic = false;
         IsWhole = true;
         Span<float> layers = stackalloc float[ShadowFit.Cascades];
+        _frames++;
         for (int k = 0; k < _cascades.Length; k++)
         {
             Cascade c = _cascades[k];
-            View view = c.Serves ? c.Cached!.Value : c.Wanted;
-            Mat4 lightViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
-            _matrices[k] = ShadowFit.ToTextureSpace * lightViewProj;
-            layers[k] = c.Serves ? c.Layer : -1f;
-            Mat4 fromFirst = _matrices[k] * _matrices[0].Inverse;
-            var offsetScale = new Vec3(fromFirst.M00, fromFirst.M11, fromFirst.M22) * (c.Texel / _cascades[0].Texel);
-            _cascadeParams[k] = new Vec4(offsetScale, ShadowBias.DepthTexels * c.Texel * ShadowFit.DepthPerMetre(view.Radius));
-            DrawDynamic(job, k, lightViewProj, c.Serves ? null : batches, ref tally);
+            if (c.Serves)
+            {
+                Show(c, c.Cached!.Value, withStatic: true);
+                DrawDynamic(job, k, c.ShownViewProj, null, ref tally);
+            }
+            else if (c.Shown is { } shown && !IsDue(k) && ShadowFit.Within(ShadowFit.ToLight(eyeWorld, shown.LightRotation), shown.Centre, c.Slack))
+            {
+                // While the light turns, a cascade not due this frame keeps what it shows, a frame or two behind the light.
+                if (c.ShowsStatic)
+                {
+                    DrawDynamic(job, k, c.ShownViewProj, null, ref tally);
+                }
+            }
+            else
+            {
+                Show(c, c.Wanted, withStatic: false);
+                DrawDynamic(job, k, c.ShownViewProj, batches, ref tally);
+            }
+
+            _matrices[k] = ShadowFit.ToTextureSpace * c.ShownViewProj;
+            layers[k] = c.ShowsStatic ? c.Layer : -1f;
             HasDynamic |= !c.Dirty.IsEmpty;
             IsWhole &= c.Serves;
+        }
+
+        for (int k = 0; k < _cascades.Length; k++)
+        {
+            Cascade c = _cascades[k];
+            Mat4 fromFirst = _matrices[k] * _matrices[0].Inverse;
+            var offsetScale = new Vec3(fromFirst.M00, fromFirst.M11, fromFirst.M22) * (c.Texel / _cascades[0].Texel);
+            _cascadeParams[k] = new Vec4(offsetScale, ShadowBias.DepthTexels * c.Texel * ShadowFit.DepthPerMetre(c.Shown!.Value.Radius));
         }
 
         Layers = new Vec4(layers[0], layers[1], layers[2], 1f / Size);
@@ -220,6 +243,25 @@ internal sealed class ShadowPass : IDisposable
     {
         _static.Dispose();
         _dynamic.Dispose();
+    }
+
+    /// <summary>
+    /// While no static map serves, whether a cascade draws everything straight into its other map
+    /// this frame: the nearest every frame, the next every second frame, the farthest (the most
+    /// ground, the least seen up close) every fourth, so a turning light costs well under two
+    /// cascades' casters a frame.
+    /// </summary>
+    private bool IsDue(int cascade)
+    {
+        int every = 1 << cascade;
+        return _frames % every == (cascade == 0 ? 0 : every / 2);
+    }
+
+    private static void Show(Cascade c, in View view, bool withStatic)
+    {
+        c.Shown = view;
+        c.ShowsStatic = withStatic;
+        c.ShownViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
     }
 
     private void StartBuild(int cascade)
@@ -256,6 +298,12 @@ internal sealed class ShadowPass : IDisposable
         Cascade c = _cascades[_building];
         (c.Layer, _spare) = (_spare, c.Layer);
         c.Cached = _buildView;
+        if (c.ShowsStatic)
+        {
+            // The layer it showed is the spare now, to be drawn over.
+            c.Shown = null;
+        }
+
         c.Serves = c.Cached.Value.SameSetting(c.Wanted) && ShadowFit.Within(c.Eye, _buildView.Centre, c.Slack);
         _building = -1;
         StaticRenders++;
@@ -299,11 +347,15 @@ internal sealed class ShadowPass : IDisposable
     {
         Cascade c = _cascades[cascade];
         var frustum = new Frustum(lightViewProj);
+        Mat4 nearer = cascade > 0 ? _cascades[cascade - 1].ShownViewProj : default;
+        float inner = 1f - (4f * ShadowBias.ReceiverMargin / Size);
         c.Drawn.Clear();
         for (int i = 0; i < _casters.Count; i++)
         {
             Caster caster = _casters[i];
-            caster.InCascade = frustum.Intersects(caster.Bounds);
+
+            // A caster well inside the nearer cascade shades only what that cascade shows.
+            caster.InCascade = frustum.Intersects(caster.Bounds) && (cascade == 0 || !Inside(caster.Bounds.Transformed(nearer), inner));
             _casters[i] = caster;
             if (caster.InCascade)
             {
@@ -376,6 +428,10 @@ internal sealed class ShadowPass : IDisposable
         // Merged meshes, drawn next, are in world space already.
         Gl.UniformMatrix4(job.Depth.Model, Mat4.Identity);
     }
+
+    /// <summary>Whether a box in a cascade's clip space lies within <paramref name="inner"/> of its middle across the light.</summary>
+    private static bool Inside(in Bounds clip, float inner) =>
+        clip.Min.X > -inner && clip.Max.X < inner && clip.Min.Y > -inner && clip.Max.Y < inner;
 
     /// <summary>Binds one layer of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
     private static void Begin(ShadowMap map, int layer, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, FrameRecording? recording)
@@ -475,5 +531,10 @@ internal sealed class ShadowPass : IDisposable
         public TexelRegion Dirty = new();
         public TexelRegion Drawn = new();
         public Mat4 DynamicViewProj;
+
+        /// <summary>What the shaders read this frame: the view, whether with the static map, and the view's matrix.</summary>
+        public View? Shown;
+        public bool ShowsStatic;
+        public Mat4 ShownViewProj;
     }
 }

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rivage.Bench.Fixtures;
+using Rivage.Desktop;
+using Rivage.Desktop.Rendering;
+using Rivage.Engine.Math;
+using Rivage.Engine.Platform;
+
+namespace Rivage.Bench.Commands;
+
+/// <summary>
+/// The shadows under a turning sun, in the real window: the scene's shadow-casting light turned
+/// a few degrees a frame about the east–west axis (as the hour keys turn the day) for a number of
+/// frames, then held still. Prints the frame times while it turns, and how many frames and
+/// milliseconds pass after it stops until every cascade's static shadow map is whole again.
+/// </summary>
+internal static class SunTurnCommand
+{
+    public const string Usage = "sun-turn --scene NAME [--degrees D] [--turn N] [--warmup N] [--scenes DIR]";
+
+    private const float DefaultDegrees = 1.25f;
+    private const int DefaultTurn = 90;
+    private const int DefaultWarmUp = 120;
+
+    /// <summary>Frames after the light stops within which the maps must be whole, or the run is reported as failed.</summary>
+    private const int MostSettleFrames = 600;
+
+    /// <summary>Frames timed after the maps are whole, for the still frame's cost.</summary>
+    private const int StillFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        string? sceneName = null, scenesFolder = null;
+        float degrees = DefaultDegrees;
+        int turn = DefaultTurn, warmUp = DefaultWarmUp;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (arg)
+            {
+                case "--scene" or "--scenes" or "--degrees" or "--turn" or "--warmup" when value is null:
+                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
+                case "--scene":
+                    sceneName = value;
+                    break;
+                case "--scenes":
+                    scenesFolder = value;
+                    break;
+                case "--degrees" when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out degrees):
+                    return CommandArgs.UsageError($"--degrees needs degrees per frame, not '{value}'", Usage);
+                case "--turn" when !CommandArgs.TryCount(value!, 1, out turn):
+                    return CommandArgs.UsageError($"--turn needs a whole number of 1 or more, not '{value}'", Usage);
+                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
+                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
+                case "--degrees" or "--turn" or "--warmup":
+                    break;
+                default:
+                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
+            }
+
+            i++;
+        }
+
+        if (sceneName is null)
+        {
+            return CommandArgs.UsageError("--scene NAME is required", Usage);
+        }
+
+        var problems = new List<LogEntry>();
+        if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
+        {
+            return 2;
+        }
+
+        using var host = new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
+        RaylibRenderer renderer = host.Renderer;
+        if (PassLights.FindShadowLight(engine.Scene) is not { } sun)
+        {
+            Console.Error.WriteLine($"scene '{sceneName}' has no directional light that casts shadows");
+            return 2;
+        }
+
+        for (int f = 0; f < warmUp; f++)
+        {
+            host.RunFrame(BenchScenes.FrameSeconds);
+        }
+
+        Quat step = Quat.CreateFromAxisAngle(Axes.Right, degrees * MathF.PI / 180f);
+        var turning = new double[turn];
+        var shadowMs = new double[turn];
+        int redrawsBefore = renderer.StaticShadowRedraws;
+        long draws = 0, triangles = 0;
+        for (int f = 0; f < turn; f++)
+        {
+            sun.Transform.Rotation = step * sun.Transform.Rotation;
+            turning[f] = TimedFrame(host);
+            shadowMs[f] = renderer.LastFrameTimings.ShadowsMs;
+            draws += renderer.DrawCalls;
+            triangles += renderer.Triangles;
+        }
+
+        int settleFrames = 0;
+        double settleMs = 0;
+        while (!renderer.ShadowsWhole && settleFrames < MostSettleFrames)
+        {
+            settleMs += TimedFrame(host);
+            settleFrames++;
+        }
+
+        bool whole = renderer.ShadowsWhole;
+        var still = new double[StillFrames];
+        var stillShadowMs = new double[StillFrames];
+        for (int f = 0; f < StillFrames; f++)
+        {
+            still[f] = TimedFrame(host);
+            stillShadowMs[f] = renderer.LastFrameTimings.ShadowsMs;
+        }
+
+        Array.Sort(turning);
+        Array.Sort(still);
+        Array.Sort(shadowMs);
+        Array.Sort(stillShadowMs);
+        double median = Percentiles.Of(turning, 0.5), p95 = Percentiles.Of(turning, 0.95);
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}, light '{sun.Object.Name}' turned {degrees:F2} degrees a frame for {turn} frames"));
+        Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
+        Console.WriteLine("                       min       median    p95       max");
+        Console.WriteLine(string.Create(inv, $"ms while turning       {turning[0],-9:F3} {median,-9:F3} {p95,-9:F3} {turning[^1]:F3}"));
+        Console.WriteLine(string.Create(inv, $"while turning          {draws / turn} draws, {triangles / turn} triangles a frame (all passes), shadow pass {Percentiles.Of(shadowMs, 0.5):F3} ms median"));
+        Console.WriteLine(string.Create(inv, $"ms once still          {still[0],-9:F3} {Percentiles.Of(still, 0.5),-9:F3} {Percentiles.Of(still, 0.95),-9:F3} {still[^1]:F3}"));
+        Console.WriteLine(string.Create(inv, $"once still             {renderer.DrawCalls} draws, {renderer.Triangles} triangles a frame (all passes), shadow pass {Percentiles.Of(stillShadowMs, 0.5):F3} ms median"));
+        Console.WriteLine(string.Create(inv, $"maps whole again       {(whole ? "after" : "not within")} {settleFrames} frame(s), {settleMs:F1} ms; static maps drawn {renderer.StaticShadowRedraws - redrawsBefore} time(s)"));
+        Console.WriteLine(string.Create(inv, $"sun_turn_fps_median: {1000.0 / median:0.#}"));
+        Console.WriteLine(string.Create(inv, $"sun_turn_ms_p95: {p95:0.###}"));
+        Console.WriteLine(string.Create(inv, $"shadow_settle_ms: {(whole ? settleMs : double.NaN):0.#}"));
+        return whole ? 0 : 3;
+    }
+
+    private static double TimedFrame(DesktopHost host)
+    {
+        long start = Stopwatch.GetTimestamp();
+        host.RunFrame(BenchScenes.FrameSeconds);
+        return (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
+    }
+}
