@@ -79,7 +79,7 @@ internal sealed class ShaderProgram : IDisposable
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
         ShadowCascade = Find("u_shadowCascade");
-        ShadowLayers = Find("u_shadowLayers");
+        ShadowAtlas = Find("u_shadowAtlas");
         ReceiveShadows = Find("u_receiveShadows");
     }
 
@@ -126,7 +126,7 @@ internal sealed class ShaderProgram : IDisposable
 
     public int ShadowCascade { get; }
 
-    public int ShadowLayers { get; }
+    public int ShadowAtlas { get; }
 
     public int ReceiveShadows { get; }
 

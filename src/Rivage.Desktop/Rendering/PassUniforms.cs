@@ -23,7 +23,7 @@ internal sealed class PassUniforms
     public Vec3 Light2Dir;
     public Vec3 Light2Color;
     public Vec4 ShadowParams;
-    public Vec4 ShadowLayers;
+    public Vec4 ShadowAtlas;
 
     public Mat4[] ShadowMatrices { get; } = new Mat4[ShadowFit.Cascades];
 
@@ -59,8 +59,8 @@ internal sealed class PassUniforms
 
         shadows.Matrices.CopyTo(ShadowMatrices);
         shadows.CascadeParams.CopyTo(ShadowCascades);
-        ShadowParams = new Vec4(shadows.HasDynamic ? 2f : 1f, strength, shadows.FirstTexel, distance);
-        ShadowLayers = shadows.Layers;
+        ShadowParams = new Vec4(1f, strength, shadows.FirstTexel, distance);
+        ShadowAtlas = shadows.Atlas;
     }
 
     public void CopyFrom(PassUniforms other)
@@ -77,7 +77,7 @@ internal sealed class PassUniforms
         Light2Dir = other.Light2Dir;
         Light2Color = other.Light2Color;
         ShadowParams = other.ShadowParams;
-        ShadowLayers = other.ShadowLayers;
+        ShadowAtlas = other.ShadowAtlas;
         other.ShadowMatrices.CopyTo(ShadowMatrices, 0);
         other.ShadowCascades.CopyTo(ShadowCascades, 0);
     }
@@ -101,7 +101,7 @@ internal sealed class PassUniforms
         {
             Gl.UniformMatrix4(p.ShadowMatrix, ShadowMatrices);
             Gl.Uniform(p.ShadowCascade, ShadowCascades);
-            Gl.Uniform(p.ShadowLayers, ShadowLayers);
+            Gl.Uniform(p.ShadowAtlas, ShadowAtlas);
         }
     }
 }

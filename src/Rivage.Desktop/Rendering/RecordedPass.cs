@@ -28,8 +28,11 @@ internal sealed class RecordedPass
     /// <summary>The part of a shadow map cleared before its draws.</summary>
     public TexelRect ClearRect { get; init; }
 
-    /// <summary>Further parts of a shadow map cleared before its draws, one by one.</summary>
-    public List<TexelRect> ClearRects { get; } = [];
+    /// <summary>Where in the target the pass draws, from its left (a shadow map's tile).</summary>
+    public int ViewportX { get; init; }
+
+    /// <summary>Parts of other shadow maps copied into this one before its draws.</summary>
+    public List<TileCopy> Copies { get; } = [];
 
     public ColorRGBA ClearColor { get; set; }
 
@@ -37,8 +40,6 @@ internal sealed class RecordedPass
     public Mat4 LightViewProj { get; init; }
 
     public uint ShadowTexture { get; init; }
-
-    public uint DynamicShadowTexture { get; init; }
 
     public PassUniforms Uniforms { get; } = new();
 

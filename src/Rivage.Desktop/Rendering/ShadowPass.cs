@@ -5,17 +5,17 @@ using Rivage.Engine.Rendering;
 namespace Rivage.Desktop.Rendering;
 
 /// <summary>
-/// The frame's shadows, in <see cref="ShadowFit.Cascades"/> cascades (<see cref="ShadowFit"/>),
-/// each with two depth maps seen through the same box: one of the merged static geometry, drawn
-/// again only when the box, the light or the merged set changes, and one of everything else,
-/// drawn every frame where it can shade what a camera shows, and cleared only where it held
-/// something. The surface shaders take the nearer of the two.
+/// The frame's shadows, in <see cref="ShadowFit.Cascades"/> cascades (<see cref="ShadowFit"/>).
+/// Each cascade has a static map of the merged static geometry, drawn again only when the box,
+/// the light or the merged set changes, and the map the surface shaders read: a copy of the
+/// static one with everything else drawn over it each frame where it can shade what a camera
+/// shows; where those casters stood the frame before, the static map is copied back first.
 /// <para>
-/// A cascade's next static map is drawn a slice a frame into a spare layer, which takes over
+/// A cascade's next static map is drawn a slice a frame into a spare tile, which takes over
 /// when it is done: once the eye has wandered half its slack from the box's centre, so that
 /// walking does not stall a frame on the whole static geometry, and once a turning light holds
-/// still. While the light turns no static map serves; each cascade then draws the static casters
-/// that can shade what is seen straight into its other map, every frame.
+/// still. While the light turns no static map serves; the cascades then draw the static casters
+/// that can shade what is seen straight into the map the shaders read, in turn (<see cref="IsDue"/>).
 /// </para>
 /// </summary>
 internal sealed class ShadowPass : IDisposable
@@ -32,15 +32,18 @@ internal sealed class ShadowPass : IDisposable
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
     private readonly ShadowMap _static;
-    private readonly ShadowMap _dynamic;
+    private readonly ShadowMap _shown;
     private readonly Cascade[] _cascades = new Cascade[ShadowFit.Cascades];
     private readonly ShadowReceivers _receivers = new();
     private readonly List<Camera> _cameras = [];
     private readonly List<Caster> _casters = [];
     private readonly Mat4[] _matrices = new Mat4[ShadowFit.Cascades];
     private readonly Vec4[] _cascadeParams = new Vec4[ShadowFit.Cascades];
+    private int _serial;
     private int _spare = ShadowFit.Cascades;
     private int _building = -1;
+    private int _finished = -1;
+    private View _finishedView;
     private View _buildView;
     private int _buildAt;
     private Quat _lastRotation;
@@ -51,8 +54,8 @@ internal sealed class ShadowPass : IDisposable
     {
         Size = size;
         _static = new ShadowMap(size, ShadowFit.Cascades + 1);
-        _dynamic = new ShadowMap(size, ShadowFit.Cascades);
-        IsComplete = _static.IsComplete && _dynamic.IsComplete;
+        _shown = new ShadowMap(size, ShadowFit.Cascades);
+        IsComplete = _static.IsComplete && _shown.IsComplete;
         for (int k = 0; k < _cascades.Length; k++)
         {
             _cascades[k] = new Cascade { Layer = k };
@@ -63,9 +66,8 @@ internal sealed class ShadowPass : IDisposable
 
     public bool IsComplete { get; }
 
-    public uint StaticTexture => _static.Texture;
-
-    public uint DynamicTexture => _dynamic.Texture;
+    /// <summary>The map the surface shaders read: the cascades' tiles side by side.</summary>
+    public uint Texture => _shown.Texture;
 
     /// <summary>Per cascade, world to its maps' texture coordinates and depth.</summary>
     public ReadOnlySpan<Mat4> Matrices => _matrices;
@@ -73,14 +75,11 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Per cascade: the scale from cascade 0's normal offset to its own (xyz), and its depth bias in depth units.</summary>
     public ReadOnlySpan<Vec4> CascadeParams => _cascadeParams;
 
-    /// <summary>The layer of each cascade's static map (−1 while it has none), and one over the maps' side.</summary>
-    public Vec4 Layers { get; private set; }
+    /// <summary>One over the number of tiles the shaders' map holds, and one over a tile's side.</summary>
+    public Vec4 Atlas => new(1f / ShadowFit.Cascades, 1f / Size, 0f, 0f);
 
     /// <summary>Cascade 0's texel, in metres: the unit of the normal offset.</summary>
     public float FirstTexel => _cascades[0].Texel;
-
-    /// <summary>Whether some cascade's map of moving, unmerged or (while the light turns) static casters holds anything this frame.</summary>
-    public bool HasDynamic { get; private set; }
 
     /// <summary>Static maps completed (drawn at once or prepared ahead), for tests and the bench.</summary>
     public int StaticRenders { get; private set; }
@@ -88,23 +87,19 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Whether every cascade's shadows come from a finished static map for the light as it is now.</summary>
     public bool IsWhole { get; private set; }
 
-    /// <summary>Binds the maps to the surface shaders' units.</summary>
+    /// <summary>Binds the map the surface shaders read to their unit.</summary>
     public void Bind()
     {
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, _static.Texture);
-        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, _dynamic.Texture);
+        Gl.BindTexture(Gl.Texture2D, _shown.Texture);
         Gl.ActiveTexture(0);
     }
 
-    /// <summary>Leaves the shadow units empty (before drawing into the maps, and for the 2D batcher).</summary>
+    /// <summary>Leaves the shadow unit empty (before drawing into the maps).</summary>
     public static void Unbind()
     {
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
-        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(0);
     }
 
@@ -127,6 +122,7 @@ internal sealed class ShadowPass : IDisposable
         _lastLight = job.Light;
         Vec3 eyeWorld = job.Focus.Transform.Position;
         Unbind();
+        TakeFinished();
 
         // Which cascades' static maps still serve: the same light within the tolerance, and the eye within the slack.
         bool anyLost = false;
@@ -150,7 +146,59 @@ internal sealed class ShadowPass : IDisposable
             _building = -1;
         }
 
-        // A map left behind by the eye under the same light is needed now: finished, or drawn whole.
+        // What each cascade shows this frame. A cascade not due this frame keeps what it shows
+        // while the light turns, a frame or two behind the light.
+        CollectReceivers(job, rotation, batches, oneByOne);
+        CollectCasters(job, oneByOne, meshes);
+        IsWhole = true;
+        _frames++;
+        for (int k = 0; k < _cascades.Length; k++)
+        {
+            Cascade c = _cascades[k];
+            if (c.Serves)
+            {
+                Show(c, c.Cached!.Value, withStatic: true);
+                c.Mode = Drawing.Refresh;
+            }
+            else if (c.Shown is { } shown && !IsDue(k) && ShadowFit.Within(ShadowFit.ToLight(eyeWorld, shown.LightRotation), shown.Centre, c.Slack))
+            {
+                c.Mode = c.ShowsStatic ? Drawing.Refresh : Drawing.Keep;
+            }
+            else
+            {
+                Show(c, c.Wanted, withStatic: false);
+                c.Mode = Drawing.Straight;
+            }
+
+            MarkCasters(k);
+            _matrices[k] = ShadowFit.ToTextureSpace * c.ShownViewProj;
+            IsWhole &= c.Serves;
+        }
+
+        // Copies into the shaders' map go before any draw into it, so that the driver need not
+        // finish those draws first; the static maps are drawn into last, for the same reason.
+        for (int k = 0; k < _cascades.Length; k++)
+        {
+            if (_cascades[k].Mode == Drawing.Refresh)
+            {
+                CopyStatic(job, k);
+            }
+        }
+
+        for (int k = 0; k < _cascades.Length; k++)
+        {
+            switch (_cascades[k].Mode)
+            {
+                case Drawing.Refresh:
+                    DrawCasters(job, k, clear: false, staticCasters: null, ref tally);
+                    break;
+                case Drawing.Straight:
+                    DrawCasters(job, k, clear: true, batches, ref tally);
+                    break;
+            }
+        }
+
+        // A map left behind by the eye under the same light is drawn whole now, to take over next frame.
         for (int k = 0; k < _cascades.Length; k++)
         {
             Cascade c = _cascades[k];
@@ -166,7 +214,7 @@ internal sealed class ShadowPass : IDisposable
         }
 
         // Prepare ahead while the light holds still: a cascade without a map first, nearest first, then one the eye is leaving.
-        if (_building < 0 && steady)
+        if (_building < 0 && _finished < 0 && steady)
         {
             for (int k = 0; k < _cascades.Length && _building < 0; k++)
             {
@@ -191,40 +239,6 @@ internal sealed class ShadowPass : IDisposable
             Build(job, batches, anyLost ? CatchUpTriangles : SliceTriangles, ref tally);
         }
 
-        CollectReceivers(job, rotation, batches, oneByOne);
-        CollectCasters(job, oneByOne, meshes);
-        HasDynamic = false;
-        IsWhole = true;
-        Span<float> layers = stackalloc float[ShadowFit.Cascades];
-        _frames++;
-        for (int k = 0; k < _cascades.Length; k++)
-        {
-            Cascade c = _cascades[k];
-            if (c.Serves)
-            {
-                Show(c, c.Cached!.Value, withStatic: true);
-                DrawDynamic(job, k, c.ShownViewProj, null, ref tally);
-            }
-            else if (c.Shown is { } shown && !IsDue(k) && ShadowFit.Within(ShadowFit.ToLight(eyeWorld, shown.LightRotation), shown.Centre, c.Slack))
-            {
-                // While the light turns, a cascade not due this frame keeps what it shows, a frame or two behind the light.
-                if (c.ShowsStatic)
-                {
-                    DrawDynamic(job, k, c.ShownViewProj, null, ref tally);
-                }
-            }
-            else
-            {
-                Show(c, c.Wanted, withStatic: false);
-                DrawDynamic(job, k, c.ShownViewProj, batches, ref tally);
-            }
-
-            _matrices[k] = ShadowFit.ToTextureSpace * c.ShownViewProj;
-            layers[k] = c.ShowsStatic ? c.Layer : -1f;
-            HasDynamic |= !c.Dirty.IsEmpty;
-            IsWhole &= c.Serves;
-        }
-
         for (int k = 0; k < _cascades.Length; k++)
         {
             Cascade c = _cascades[k];
@@ -233,7 +247,6 @@ internal sealed class ShadowPass : IDisposable
             _cascadeParams[k] = new Vec4(offsetScale, ShadowBias.DepthTexels * c.Texel * ShadowFit.DepthPerMetre(c.Shown!.Value.Radius));
         }
 
-        Layers = new Vec4(layers[0], layers[1], layers[2], 1f / Size);
         Gl.Disable(Gl.PolygonOffsetFill);
         Gl.Disable(Gl.ScissorTest);
         tally.Slicer.Flush();
@@ -242,7 +255,7 @@ internal sealed class ShadowPass : IDisposable
     public void Dispose()
     {
         _static.Dispose();
-        _dynamic.Dispose();
+        _shown.Dispose();
     }
 
     /// <summary>
@@ -273,7 +286,8 @@ internal sealed class ShadowPass : IDisposable
 
     /// <summary>
     /// Draws the cascade being built from where it stopped, about <paramref name="budget"/>
-    /// triangles of it, into the spare layer; when all is in, that layer becomes the cascade's map.
+    /// triangles of it, into the spare tile; when all is in, that tile becomes the cascade's map
+    /// at the start of the next frame.
     /// </summary>
     private void Build(in ShadowJob job, IReadOnlyList<StaticBatch> batches, int budget, ref FrameTally tally)
     {
@@ -295,18 +309,30 @@ internal sealed class ShadowPass : IDisposable
             return;
         }
 
-        Cascade c = _cascades[_building];
-        (c.Layer, _spare) = (_spare, c.Layer);
-        c.Cached = _buildView;
-        if (c.ShowsStatic)
-        {
-            // The layer it showed is the spare now, to be drawn over.
-            c.Shown = null;
-        }
-
-        c.Serves = c.Cached.Value.SameSetting(c.Wanted) && ShadowFit.Within(c.Eye, _buildView.Centre, c.Slack);
+        _finished = _building;
+        _finishedView = _buildView;
         _building = -1;
         StaticRenders++;
+    }
+
+    /// <summary>The static map finished last frame takes over its cascade (drawn into then, it is complete by now).</summary>
+    private void TakeFinished()
+    {
+        if (_finished < 0)
+        {
+            return;
+        }
+
+        Cascade c = _cascades[_finished];
+        (c.Layer, _spare) = (_spare, c.Layer);
+        c.Cached = _finishedView;
+        c.CachedSerial = ++_serial;
+        _finished = -1;
+        if (c.ShowsStatic)
+        {
+            // What it showed was refreshed from the tile that is the spare now, to be drawn over.
+            c.Shown = null;
+        }
     }
 
     private static int DrawBatch(in ShadowJob job, StaticBatch b, ref FrameTally tally)
@@ -339,14 +365,11 @@ internal sealed class ShadowPass : IDisposable
         }
     }
 
-    /// <summary>
-    /// The cascade's map of everything its static map does not hold: the casters drawn one by one
-    /// and, when <paramref name="staticCasters"/> are given (no static map serves), those too.
-    /// </summary>
-    private void DrawDynamic(in ShadowJob job, int cascade, in Mat4 lightViewProj, IReadOnlyList<StaticBatch>? staticCasters, ref FrameTally tally)
+    /// <summary>Marks the casters drawn one by one that the cascade holds, and their rectangles in its <see cref="Cascade.Drawn"/>.</summary>
+    private void MarkCasters(int cascade)
     {
         Cascade c = _cascades[cascade];
-        var frustum = new Frustum(lightViewProj);
+        var frustum = new Frustum(c.ShownViewProj);
         Mat4 nearer = cascade > 0 ? _cascades[cascade - 1].ShownViewProj : default;
         float inner = 1f - (4f * ShadowBias.ReceiverMargin / Size);
         c.Drawn.Clear();
@@ -355,45 +378,73 @@ internal sealed class ShadowPass : IDisposable
             Caster caster = _casters[i];
 
             // A caster well inside the nearer cascade shades only what that cascade shows.
-            caster.InCascade = frustum.Intersects(caster.Bounds) && (cascade == 0 || !Inside(caster.Bounds.Transformed(nearer), inner));
-            _casters[i] = caster;
-            if (caster.InCascade)
+            if (frustum.Intersects(caster.Bounds) && (cascade == 0 || !Inside(caster.Bounds.Transformed(nearer), inner)))
             {
-                c.Drawn.Add(TexelRect.Of(caster.Bounds.Transformed(lightViewProj), Size));
+                caster.Cascades |= 1 << cascade;
+                _casters[i] = caster;
+                c.Drawn.Add(TexelRect.Of(caster.Bounds.Transformed(c.ShownViewProj), Size));
             }
         }
+    }
 
-        // What the last frame drew must go, whether or not something takes its place; a new box clears all.
-        bool moved = lightViewProj != c.DynamicViewProj;
-        c.DynamicViewProj = lightViewProj;
-        if (staticCasters is not null)
+    /// <summary>
+    /// The shaders' map of a cascade that shows its static map: the static map copied in where it
+    /// differs (all of it when the static map or the view changed, else where casters stood last
+    /// frame or stand now), before the casters drawn one by one go over it.
+    /// </summary>
+    private void CopyStatic(in ShadowJob job, int cascade)
+    {
+        Cascade c = _cascades[cascade];
+        bool whole = c.CopiedSerial != c.CachedSerial || c.ShownViewProj != c.DrawnViewProj;
+        TexelRegion copy = c.Dirty;
+        if (whole)
         {
-            c.Drawn.Clear();
-            c.Drawn.Add(TexelRect.All(Size));
-        }
-
-        TexelRegion clear = c.Dirty;
-        if (moved)
-        {
-            clear.Clear();
-            clear.Add(TexelRect.All(Size));
+            copy.Clear();
+            copy.Add(TexelRect.All(Size));
         }
         else
         {
-            clear.AddAll(c.Drawn);
+            copy.AddAll(c.Drawn);
         }
 
         (c.Dirty, c.Drawn) = (c.Drawn, c.Dirty);
-        if (clear.IsEmpty)
+        c.CopiedSerial = c.CachedSerial;
+        c.DrawnViewProj = c.ShownViewProj;
+        if (copy.IsEmpty)
         {
             return;
         }
 
-        Begin(_dynamic, cascade, job.Depth, lightViewProj, default, job.Recording);
-        clear.ClearDepth(Size);
-        job.Recording?.Passes[^1].ClearRects.AddRange(clear.Rects);
+        RecordedPass? pass = job.Recording is null ? null : Begin(_shown, cascade, job.Depth, c.ShownViewProj, default, job.Recording);
+        for (int i = 0; i < copy.Count; i++)
+        {
+            _static.CopyTo(_shown, c.Layer, cascade, copy[i]);
+            pass?.Copies.Add(new TileCopy(_static, c.Layer, _shown, cascade, copy[i]));
+        }
+    }
+
+    /// <summary>
+    /// Draws into a cascade's tile of the shaders' map the casters drawn one by one and, when
+    /// <paramref name="staticCasters"/> are given (no static map for the light), the merged ones
+    /// that can shade what is seen, into the tile cleared first.
+    /// </summary>
+    private void DrawCasters(in ShadowJob job, int cascade, bool clear, IReadOnlyList<StaticBatch>? staticCasters, ref FrameTally tally)
+    {
+        Cascade c = _cascades[cascade];
+        if (clear)
+        {
+            c.CopiedSerial = -1;
+            c.DrawnViewProj = c.ShownViewProj;
+        }
+        else if (c.Dirty.IsEmpty)
+        {
+            return;
+        }
+
+        Begin(_shown, cascade, job.Depth, c.ShownViewProj, clear ? TexelRect.All(Size) : default, job.Recording);
         if (staticCasters is not null)
         {
+            var frustum = new Frustum(c.ShownViewProj);
             for (int i = 0; i < staticCasters.Count; i++)
             {
                 StaticBatch b = staticCasters[i];
@@ -404,9 +455,9 @@ internal sealed class ShadowPass : IDisposable
             }
         }
 
-        foreach ((Renderer r, GpuMesh gpu, Mat4 model, _, bool inCascade) in _casters)
+        foreach ((Renderer r, GpuMesh gpu, Mat4 model, _, int cascades) in _casters)
         {
-            if (!inCascade)
+            if ((cascades & (1 << cascade)) == 0)
             {
                 continue;
             }
@@ -425,7 +476,6 @@ internal sealed class ShadowPass : IDisposable
             }
         }
 
-        // Merged meshes, drawn next, are in world space already.
         Gl.UniformMatrix4(job.Depth.Model, Mat4.Identity);
     }
 
@@ -433,24 +483,24 @@ internal sealed class ShadowPass : IDisposable
     private static bool Inside(in Bounds clip, float inner) =>
         clip.Min.X > -inner && clip.Max.X < inner && clip.Min.Y > -inner && clip.Max.Y < inner;
 
-    /// <summary>Binds one layer of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
-    private static void Begin(ShadowMap map, int layer, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, FrameRecording? recording)
+    /// <summary>Binds one tile of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
+    private static RecordedPass? Begin(ShadowMap map, int tile, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, FrameRecording? recording)
     {
-        Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer(layer));
-        Gl.Viewport(0, 0, map.Size, map.Size);
+        map.BindTile(tile);
         GlState.For3D(invertCulling: false);
         Gl.Disable(Gl.CullFace);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
-        clear.ClearDepth(map.Size);
+        clear.ClearDepth(tile * map.Size);
         Gl.UseProgram(depth.Id);
         Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
         Gl.UniformMatrix4(depth.Model, Mat4.Identity);
         depth.PassStamp = -1;
-        recording?.BeginPass(new RecordedPass
+        return recording?.BeginPass(new RecordedPass
         {
             IsShadow = true,
-            Framebuffer = map.Framebuffer(layer),
+            Framebuffer = map.Framebuffer,
+            ViewportX = tile * map.Size,
             Width = map.Size,
             Height = map.Size,
             LightViewProj = lightViewProj,
@@ -513,8 +563,21 @@ internal sealed class ShadowPass : IDisposable
             && BatchesVersion == other.BatchesVersion;
     }
 
-    /// <summary>A renderer drawn one by one that casts a shadow, with its world box, and whether the cascade being drawn holds it.</summary>
-    private record struct Caster(Renderer Renderer, GpuMesh Mesh, Mat4 Model, Bounds Bounds, bool InCascade = false);
+    /// <summary>How a cascade's tile of the shaders' map is brought up to date this frame.</summary>
+    private enum Drawing
+    {
+        /// <summary>The static map copied in where it differs, the casters drawn one by one over it.</summary>
+        Refresh,
+
+        /// <summary>Left as it is (the light turns and the cascade is not due).</summary>
+        Keep,
+
+        /// <summary>Cleared, every caster that can shade what is seen drawn into it.</summary>
+        Straight,
+    }
+
+    /// <summary>A renderer drawn one by one that casts a shadow, with its world box, and the cascades that hold it (a bit each).</summary>
+    private record struct Caster(Renderer Renderer, GpuMesh Mesh, Mat4 Model, Bounds Bounds, int Cascades = 0);
 
     /// <summary>One cascade's state: its static map's layer and view, and what its other map held last frame.</summary>
     private sealed class Cascade
@@ -527,10 +590,16 @@ internal sealed class ShadowPass : IDisposable
         public float Slack;
         public bool Serves;
         public bool LightKept;
-        /// <summary>What the other map holds (drawn last), and the region being filled now.</summary>
+        /// <summary>Where the casters drawn one by one stood in the shaders' map last frame, and stand now.</summary>
         public TexelRegion Dirty = new();
         public TexelRegion Drawn = new();
-        public Mat4 DynamicViewProj;
+
+        /// <summary>Which finished static map the shaders' map was refreshed from (−1: drawn straight), and through which view.</summary>
+        public int CachedSerial;
+        public int CopiedSerial = -1;
+        public Mat4 DrawnViewProj;
+
+        public Drawing Mode;
 
         /// <summary>What the shaders read this frame: the view, whether with the static map, and the view's matrix.</summary>
         public View? Shown;

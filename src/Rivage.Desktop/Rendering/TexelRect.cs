@@ -30,25 +30,17 @@ internal readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
     public TexelRect Union(TexelRect other) =>
         IsEmpty ? other : other.IsEmpty ? this : new(int.Min(X0, other.X0), int.Min(Y0, other.Y0), int.Max(X1, other.X1), int.Max(Y1, other.Y1));
 
-    /// <summary>Clears the depth of this part of the bound target of side <paramref name="size"/>; nothing when empty.</summary>
-    public void ClearDepth(int size)
+    /// <summary>Clears the depth of this part of the bound target, whose map starts <paramref name="originX"/> texels from its left; nothing when empty.</summary>
+    public void ClearDepth(int originX)
     {
         if (IsEmpty)
         {
             return;
         }
 
-        bool part = X0 > 0 || Y0 > 0 || X1 < size || Y1 < size;
-        if (part)
-        {
-            Gl.Enable(Gl.ScissorTest);
-            Gl.Scissor(X0, Y0, X1 - X0, Y1 - Y0);
-        }
-
+        Gl.Enable(Gl.ScissorTest);
+        Gl.Scissor(originX + X0, Y0, X1 - X0, Y1 - Y0);
         Gl.Clear(Gl.DepthBufferBit);
-        if (part)
-        {
-            Gl.Disable(Gl.ScissorTest);
-        }
+        Gl.Disable(Gl.ScissorTest);
     }
 }

@@ -63,13 +63,4 @@ internal sealed class TexelRegion
             Add(other[i]);
         }
     }
-
-    /// <summary>Clears the depth of every rectangle of the bound target of side <paramref name="size"/>.</summary>
-    public void ClearDepth(int size)
-    {
-        foreach (TexelRect r in _rects)
-        {
-            r.ClearDepth(size);
-        }
-    }
 }

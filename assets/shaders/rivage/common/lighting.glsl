@@ -15,11 +15,10 @@ uniform vec3 u_lightDir;
 uniform vec3 u_lightColor;     // colour × intensity; black when there is no directional light
 uniform vec3 u_light2Dir;      // a second directional light, without shadows (the moon by the sun)
 uniform vec3 u_light2Color;
-uniform sampler2DArrayShadow u_shadowMap;          // the static geometry's maps, a layer per cascade
-uniform sampler2DArrayShadow u_shadowMapDynamic;   // the other casters', layer k for cascade k
+uniform sampler2DShadow u_shadowMap;               // the cascades' maps side by side, nearest on the left
 uniform vec4 u_shadowCascade[SHADOW_CASCADES];     // normal offset scale from cascade 0's (xyz), depth bias
-uniform vec4 u_shadowLayers;   // the layer of each cascade's static map (−1: none yet), 1 / map size
-uniform vec4 u_shadowParams;   // maps to read (0 none, 1 static, 2 both), strength, cascade 0's texel in metres, distance where shadows end
+uniform vec4 u_shadowAtlas;    // 1 / the number of cascades, 1 / a cascade's side in texels
+uniform vec4 u_shadowParams;   // on (1) or off (0), strength, cascade 0's texel in metres, distance where shadows end
 uniform float u_receiveShadows;
 
 // From the vertex stage (shadow_coords.glsl).
@@ -28,15 +27,17 @@ in vec3 v_shadow1;
 in vec3 v_shadow2;
 in vec3 v_shadowOffset;
 
+// Across the light only: a point beyond a box's far side is behind all it holds, and is in shadow
+// there if anything stands in front of it, as the comparison finds.
 bool inCascade(vec3 c, float edge)
 {
-    return max(abs(c.x - 0.5), abs(c.y - 0.5)) < edge && abs(c.z - 0.5) < 0.5;
+    return max(abs(c.x - 0.5), abs(c.y - 0.5)) < edge;
 }
 
-// The lookups are made for every fragment, outside any branch that can differ between
-// neighbouring fragments: software GL samples a texture several times slower inside one. Each
-// is one comparison filtered bilinearly (the four nearest texels weighed), which keeps a shadow's
-// edge smooth where a texel is about a pixel, as the cascades make it.
+// The lookup is made for every fragment, outside any branch that can differ between neighbouring
+// fragments: software GL samples a texture several times slower inside one. It is one comparison
+// filtered bilinearly (the four nearest texels weighed), which keeps a shadow's edge smooth where
+// a texel is about a pixel, as the cascades make it.
 float shadowLight(vec3 worldPos)
 {
     if (u_shadowParams.x < 0.5 || u_receiveShadows < 0.5)
@@ -51,19 +52,13 @@ float shadowLight(vec3 worldPos)
     vec3 c2 = v_shadow2 + offset * u_shadowCascade[2].xyz;
 
     // The nearest cascade that holds the point with room for the filter.
-    float edge = 0.5 - 2.0 * u_shadowLayers.w;
+    float edge = 0.5 - 2.0 * u_shadowAtlas.y;
     bool in0 = inCascade(c0, edge);
     bool in1 = inCascade(c1, edge);
     bool in2 = inCascade(c2, edge);
     vec3 c = in0 ? c0 : (in1 ? c1 : c2);
-    float layer = in0 ? u_shadowLayers.x : (in1 ? u_shadowLayers.y : u_shadowLayers.z);
-
-    float lit = texture(u_shadowMap, vec4(c.xy, max(layer, 0.0), c.z));
-    lit = layer < 0.0 ? 1.0 : lit;
-    if (u_shadowParams.x > 1.5)
-    {
-        lit = min(lit, texture(u_shadowMapDynamic, vec4(c.xy, in0 ? 0.0 : (in1 ? 1.0 : 2.0), c.z)));
-    }
+    float tile = in0 ? 0.0 : (in1 ? 1.0 : 2.0);
+    float lit = texture(u_shadowMap, vec3((c.x + tile) * u_shadowAtlas.x, c.y, c.z));
 
     float distanceToEye = distance(worldPos, u_cameraPos);
     float fade = clamp((distanceToEye - u_shadowParams.w * 0.9) / (u_shadowParams.w * 0.1), 0.0, 1.0);

@@ -14,7 +14,7 @@ const float GRAZING_OFFSET_TEXELS = 1.75;
 
 uniform mat4 u_shadowMatrix[SHADOW_CASCADES];   // world to a cascade's texture coordinates and depth
 uniform vec4 u_shadowCascade[SHADOW_CASCADES];  // normal offset scale from cascade 0's (xyz), depth bias
-uniform vec4 u_shadowParams;   // maps to read (0 none, 1 static, 2 both), strength, cascade 0's texel in metres, distance where shadows end
+uniform vec4 u_shadowParams;   // on (1) or off (0), strength, cascade 0's texel in metres, distance where shadows end
 uniform vec3 u_lightDir;
 
 out vec3 v_shadow0;
