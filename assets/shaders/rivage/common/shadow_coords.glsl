@@ -9,8 +9,8 @@
 
 // The lookup is pushed out of the surface along its normal by this many texels of its cascade,
 // and by more where the light grazes it.
-const float NORMAL_OFFSET_TEXELS = 0.75;
-const float GRAZING_OFFSET_TEXELS = 1.75;
+const float NORMAL_OFFSET_TEXELS = 0.2;
+const float GRAZING_OFFSET_TEXELS = 0.3;
 
 uniform mat4 u_shadowMatrix[SHADOW_CASCADES];   // world to a cascade's texture coordinates and depth
 uniform vec4 u_shadowCascade[SHADOW_CASCADES];  // normal offset scale from cascade 0's (xyz), depth bias
