@@ -18,8 +18,11 @@ internal sealed class ProgramLibrary : IDisposable
     /// </summary>
     public const string PointLightsSymbol = "POINT_LIGHTS";
 
-    /// <summary>How many point lights each variant takes; a draw uses the smallest that holds its lights.</summary>
-    public static ReadOnlySpan<int> PointLightVariants => [1, 2, 4, 8, 16];
+    /// <summary>
+    /// How many point lights each variant takes; a draw uses the smallest that holds its lights
+    /// (the rest black). Few variants: software GL compiles each on its first draw, a stall.
+    /// </summary>
+    public static ReadOnlySpan<int> PointLightVariants => [2, 8, 16];
 
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;

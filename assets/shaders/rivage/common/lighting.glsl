@@ -66,9 +66,9 @@ float shadowLight(vec3 worldPos)
 }
 
 // Point lights: compiled in only for draws that point lights reach. The renderer keeps variants
-// with POINT_LIGHTS defined as 1, 2, 4, 8 and 16, the lights a draw takes (unused ones black),
-// each light written out with a fixed index: software GL pays for a loop even when it runs no
-// round, and reads an array by a loop's index lane by lane.
+// with POINT_LIGHTS defined as 2, 8 and 16, the lights a draw takes (unused ones black), each
+// light written out with a fixed index: software GL pays for a loop even when it runs no round,
+// and reads an array by a loop's index lane by lane.
 #ifdef POINT_LIGHTS
 uniform vec4 u_pointPosRange[POINT_LIGHTS];    // position, range
 uniform vec3 u_pointColor[POINT_LIGHTS];       // colour × intensity
@@ -87,15 +87,10 @@ vec3 lighting(vec3 worldPos, vec3 n)
     vec3 light = u_ambient + u_lightColor * (max(dot(n, u_lightDir), 0.0) * shadowLight(worldPos))
         + u_light2Color * max(dot(n, u_light2Dir), 0.0);
 #ifdef POINT_LIGHTS
-    light += pointLight(0, worldPos, n);
-#if POINT_LIGHTS > 1
-    light += pointLight(1, worldPos, n);
-#endif
+    light += pointLight(0, worldPos, n) + pointLight(1, worldPos, n);
 #if POINT_LIGHTS > 2
-    light += pointLight(2, worldPos, n) + pointLight(3, worldPos, n);
-#endif
-#if POINT_LIGHTS > 4
-    light += pointLight(4, worldPos, n) + pointLight(5, worldPos, n) + pointLight(6, worldPos, n) + pointLight(7, worldPos, n);
+    light += pointLight(2, worldPos, n) + pointLight(3, worldPos, n) + pointLight(4, worldPos, n) + pointLight(5, worldPos, n);
+    light += pointLight(6, worldPos, n) + pointLight(7, worldPos, n);
 #endif
 #if POINT_LIGHTS > 8
     light += pointLight(8, worldPos, n) + pointLight(9, worldPos, n) + pointLight(10, worldPos, n) + pointLight(11, worldPos, n);
