@@ -1,10 +1,10 @@
 using System.Diagnostics;
+using Rivage.CommandLine;
 using Rivage.Content;
+using Rivage.Content.Scenes;
 using Rivage.Desktop;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
-using Rivage.Engine.Scenes;
-using Rivage.Site.GUI.scripts;
 
 namespace Rivage.App;
 
@@ -12,20 +12,20 @@ internal static class Program
 {
     private const float FrameSeconds = 1f / 60f;
 
-    /// <summary>The object whose settings script holds the hour of the day.</summary>
-    private const string SettingsObject = "App_control_and_GUI";
+    /// <summary>How long the last frame's capture may take to be written before the run counts it as failed.</summary>
+    private static readonly TimeSpan CaptureWait = TimeSpan.FromSeconds(10);
 
     private static int Main(string[] args)
     {
-        if (!AppOptions.TryParse(args, out AppOptions options, out string error))
+        if (!AppCommandLine.TryParse(args, out AppOptions options, out string refusal))
         {
-            Console.Error.WriteLine("rivage: " + error);
+            Console.Error.WriteLine("rivage: " + refusal);
             return 2;
         }
 
         if (options.Help)
         {
-            Console.WriteLine(AppOptions.Usage);
+            AppCommandLine.WriteHelp(Console.Out);
             return 0;
         }
 
@@ -73,7 +73,7 @@ internal static class Program
                 engine.Log.Warning(refusal);
             }
 
-            window.ApplyQuality(engine.Quality);
+            engine.Quality.ApplyLevel(window.Quality);
             host.Resize(window.Width, window.Height);
             host.SetFullScreen(window.FullScreen);
             if (!LoadScene(engine, options))
@@ -81,61 +81,74 @@ internal static class Program
                 return 2;
             }
 
-            int frames = 0;
-            if (options.Frames is int n)
-            {
-                if (n > 1)
-                {
-                    frames = host.Run(n - 1);
-                }
+            int frames = options.Frames is int n ? host.Run(n - 1) : host.Run();
 
-                RequestScreenshot(engine, options);
-                frames += host.Run(1);
-            }
-            else
+            // The captured frame is drawn even when the window was asked to close: it is the last one.
+            CaptureRequest? shot = options.Screenshot is null ? null : engine.Display.Capture.Request(options.Screenshot);
+            if (shot is not null)
             {
-                frames = host.Run();
-                if (RequestScreenshot(engine, options))
-                {
-                    frames += host.Run(1);
-                }
+                host.RunFrame(FrameSeconds);
+                frames++;
+            }
+            else if (options.Frames is not null)
+            {
+                frames += host.Run(1);
             }
 
             engine.Log.Info($"{frames} frames run, scene time {engine.Clock.Time:0.00} s");
+            if (shot is not null && !Saved(host, shot))
+            {
+                return 1;
+            }
         }
 
         return 0;
     }
 
-    private static bool RequestScreenshot(EngineLoop engine, AppOptions options)
+    /// <summary>Whether the capture was written; if not, says why on the error output.</summary>
+    private static bool Saved(DesktopHost host, CaptureRequest shot)
     {
-        if (options.Screenshot is null)
+        host.Renderer.FlushCaptures(CaptureWait);
+        string? reason = shot.Outcome switch
         {
-            return false;
+            CaptureOutcome.Written => null,
+            CaptureOutcome.Failed => shot.Reason,
+            _ => $"not written within {CaptureWait.TotalSeconds:0} s",
+        };
+        if (reason is null)
+        {
+            return true;
         }
 
-        engine.Display.Capture.Request(options.Screenshot);
-        return true;
+        Console.Error.WriteLine($"rivage: --screenshot: the last frame was not saved to {ArgumentQuote.Of(shot.Path)}: {ArgumentQuote.Escape(reason)}");
+        return false;
     }
 
     private static bool LoadScene(EngineLoop engine, AppOptions options)
     {
-        if (!engine.App.LoadScene(options.Scene))
+        if (!engine.SceneLibrary.IsRegistered(options.Scene))
         {
+            string known = string.Join(", ", engine.SceneLibrary.Names);
+            Console.Error.WriteLine($"rivage: --scene needs a registered scene name ({known}), not {ArgumentQuote.Of(options.Scene)}");
             return false;
         }
 
-        if (options.Hour is float hour)
+        if (!engine.App.LoadScene(options.Scene))
         {
-            SceneObject? settings = engine.Scene.Find(SettingsObject);
-            if (settings?.GetComponent<global_settings_script>() is { } script)
-            {
-                script.time_of_day = hour;
-            }
-            else
-            {
-                engine.Log.Warning($"--hour: scene '{engine.Scene.Name}' has no {SettingsObject} with a settings script; the hour stays as it is");
-            }
+            Console.Error.WriteLine($"rivage: scene '{options.Scene}' was not loaded (the log above says why)");
+            return false;
+        }
+
+        if (options.Hour is float hour && !SceneHour.TrySet(engine.Scene, hour))
+        {
+            engine.Log.Warning($"--hour: scene '{engine.Scene.Name}' has no {AppFrame.ControlName} with a settings script; the hour stays as it is");
+        }
+
+        if (options.View is string view && !Viewpoints.TryApply(engine.Scene, view))
+        {
+            IReadOnlyList<string> names = Viewpoints.NamesIn(engine.Scene);
+            string known = names.Count == 0 ? "none" : string.Join(", ", names);
+            engine.Log.Warning($"--view: scene '{engine.Scene.Name}' has no viewpoint {ArgumentQuote.Of(view)} (its viewpoints: {known}); the visitor starts at the scene's start");
         }
 
         return true;
@@ -146,11 +159,6 @@ internal static class Program
         if (!LoadScene(engine, options))
         {
             return 2;
-        }
-
-        if (options.Screenshot is not null)
-        {
-            engine.Log.Warning("--screenshot needs the window: nothing is saved when running headless");
         }
 
         bool interrupted = false;
@@ -187,7 +195,7 @@ internal static class Program
     {
         try
         {
-            var file = new LogFile(LogFile.DefaultPath);
+            var file = LogFile.OpenForRun(LogFile.DefaultFolder, DateTime.Now);
             log.WriteTo(file);
             return file;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Site.GUI.scripts;
@@ -10,12 +11,10 @@ namespace Rivage.App;
 /// </summary>
 internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int Quality)
 {
-    public const int DefaultQuality = 4;
-
-    public static StartupWindow Default => new(false, 1280, 720, DefaultQuality);
+    public static StartupWindow Default => new(false, 1280, 720, GraphicsQuality.DefaultLevel);
 
     /// <summary>The settings the arguments ask for, or the defaults with a message saying why they were refused.</summary>
-    public static StartupWindow From(string[]? window, IReadOnlyList<Resolution> modes, out string? refusal)
+    public static StartupWindow From(int[]? window, IReadOnlyList<Resolution> modes, out string? refusal)
     {
         refusal = null;
         StartupWindow d = Default;
@@ -26,27 +25,15 @@ internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int
 
         bool fs = d.FullScreen;
         int x = d.Width, y = d.Height, qual = d.Quality;
-        if (!global_settings_script.parse_arguments(["rivage", .. window], modes, ref fs, ref x, ref y, ref qual) || qual is < 0 or > 5)
+        string[] args = ["rivage", .. window.Select(static v => v.ToString(CultureInfo.InvariantCulture))];
+        if (!global_settings_script.parse_arguments(args, modes, ref fs, ref x, ref y, ref qual) || qual is < 0 or > GraphicsQuality.MaxLevel)
         {
             refusal = $"--window {string.Join(' ', window)} refused: the mode is 0 (window) or 1 (full screen), the index names one of "
-                + $"the 5 window sizes or the {modes.Count} full-screen modes, the quality is 0 to 5; "
+                + $"the 5 window sizes or the {modes.Count} full-screen modes, the quality is 0 to {GraphicsQuality.MaxLevel}; "
                 + $"starting in a {d.Width}x{d.Height} window at quality {d.Quality}";
             return d;
         }
 
         return new StartupWindow(fs, x, y, qual);
-    }
-
-    /// <summary>Quality levels: 0 without shadows, shadows reaching further up to 3, smooth edges (4x) from 4.</summary>
-    public void ApplyQuality(GraphicsQuality quality)
-    {
-        quality.AntiAliasing = Quality >= 4 ? 4 : 0;
-        quality.ShadowDistance = Quality switch
-        {
-            0 => 0f,
-            1 => 50f,
-            2 => 90f,
-            _ => 150f,
-        };
     }
 }

@@ -1,5 +1,6 @@
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
 
@@ -29,6 +30,14 @@ public abstract class SiteFixture
         {
             Engine.Step(dt);
         }
+    }
+
+    /// <summary>A root object tagged as the main camera, with its camera.</summary>
+    protected Camera AddMainCamera(string name = "Main Camera")
+    {
+        SceneObject eye = Scene.CreateObject(name);
+        eye.Tag = Scene.MainCameraTag;
+        return eye.AddComponent<Camera>();
     }
 
     /// <summary>A root object holding a <see cref="Recorder"/> that notes the bus messages it hears.</summary>

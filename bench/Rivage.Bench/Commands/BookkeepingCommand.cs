@@ -1,6 +1,8 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.CommandLine;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
 using Rivage.Engine.Platform;
@@ -15,51 +17,25 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class BookkeepingCommand
 {
-    public const string Usage = "bookkeeping --scene NAME [--rounds N] [--frames N] [--warmup N] [--scenes DIR]";
-
     private const int DefaultRounds = 12;
     private const int DefaultFrames = 25;
     private const int DefaultWarmUp = 120;
 
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        string? sceneName = null;
-        string? scenesFolder = null;
-        int rounds = DefaultRounds, frames = DefaultFrames, warmUp = DefaultWarmUp;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (arg)
-            {
-                case "--scene" or "--scenes" or "--rounds" or "--frames" or "--warmup" when value is null:
-                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
-                case "--scene":
-                    sceneName = value;
-                    break;
-                case "--scenes":
-                    scenesFolder = value;
-                    break;
-                case "--rounds" when !CommandArgs.TryCount(value!, 1, out rounds):
-                    return CommandArgs.UsageError($"--rounds needs a whole number of 1 or more, not '{value}'", Usage);
-                case "--frames" when !CommandArgs.TryCount(value!, 1, out frames):
-                    return CommandArgs.UsageError($"--frames needs a whole number of 1 or more, not '{value}'", Usage);
-                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
-                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
-                case "--rounds" or "--frames" or "--warmup":
-                    break;
-                default:
-                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
-            }
+        Option<string> scene = CommandArgs.Scene();
+        Option<string?> scenes = CommandArgs.ScenesFolder();
+        Option<int> rounds = ValueOptions.Count("--rounds", 1, DefaultRounds, "alternating rounds of scene frames and bare frames");
+        Option<int> frames = ValueOptions.Count("--frames", 1, DefaultFrames, "frames of each kind in a round");
+        Option<int> warmUp = ValueOptions.Count("--warmup", 0, DefaultWarmUp, "frames run before the recording");
+        return CommandArgs.Create("bookkeeping", "the scene's frame in the real window against the same draw calls of one recorded frame "
+            + "sent by a bare loop, in alternating rounds; prints bookkeeping_ratio, the ratio of their medians",
+            [scene, scenes, rounds, frames, warmUp],
+            r => Run(r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(rounds), r.GetValue(frames), r.GetValue(warmUp)));
+    }
 
-            i++;
-        }
-
-        if (sceneName is null)
-        {
-            return CommandArgs.UsageError("--scene NAME is required", Usage);
-        }
-
+    private static int Run(string sceneName, string? scenesFolder, int rounds, int frames, int warmUp)
+    {
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -74,9 +50,9 @@ internal static class BookkeepingCommand
         }
 
         var recording = new FrameRecording();
-        renderer.Recording = recording;
+        renderer.Observer = recording;
         host.RunFrame(BenchScenes.FrameSeconds);
-        renderer.Recording = null;
+        renderer.Observer = null;
         int draws = renderer.DrawCalls, triangles = renderer.Triangles;
 
         var loop = new BareDrawLoop();
@@ -94,7 +70,7 @@ internal static class BookkeepingCommand
             for (int f = 0; f < frames; f++)
             {
                 long start = Stopwatch.GetTimestamp();
-                renderer.DrawBare(recording, loop);
+                loop.DrawFrame(recording, renderer);
                 bare[(r * frames) + f] = Ms(Stopwatch.GetTimestamp() - start);
             }
         }

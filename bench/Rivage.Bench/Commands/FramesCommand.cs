@@ -1,6 +1,9 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.CommandLine;
+using Rivage.Content.Scenes;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
 using Rivage.Engine.Platform;
@@ -10,77 +13,49 @@ namespace Rivage.Bench.Commands;
 
 /// <summary>
 /// Loads a registered scene and times its frames at a fixed step: per-frame milliseconds and
-/// bytes allocated on the main thread, after a warm-up. Without --headless the frames are drawn
+/// bytes allocated on the main thread, after a warm-up, at the program's default quality level
+/// unless --quality (or --aa) says otherwise, and from --hour H when given. Without --headless the frames are drawn
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
 /// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
 /// walks the visitor at M metres per second (or moves the main camera, in a scene without one).
 /// </summary>
 internal static class FramesCommand
 {
-    public const string Usage = "frames --scene NAME [--frames N] [--warmup N] [--scenes DIR] [--cubes N [--dynamic]] [--aa N] [--walk M] [--screenshot PNG] [--headless]";
-
     private const int DefaultFrames = 600;
     private const int DefaultWarmUp = 120;
+    private const int PassFrames = 120;
 
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        string? sceneName = null;
-        string? scenesFolder = null;
-        int frames = DefaultFrames;
-        int warmUp = DefaultWarmUp;
-        bool headless = false;
-        bool dynamicCubes = false;
-        int cubes = 0;
-        int antiAliasing = 0;
-        float walk = 0f;
-        string? screenshot = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (arg)
-            {
-                case "--headless":
-                    headless = true;
-                    continue;
-                case "--dynamic":
-                    dynamicCubes = true;
-                    continue;
-                case "--scene" or "--scenes" or "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk" or "--screenshot" when value is null:
-                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
-                case "--scene":
-                    sceneName = value;
-                    break;
-                case "--scenes":
-                    scenesFolder = value;
-                    break;
-                case "--screenshot":
-                    screenshot = value;
-                    break;
-                case "--frames" when !CommandArgs.TryCount(value!, 1, out frames):
-                    return CommandArgs.UsageError($"--frames needs a whole number of 1 or more, not '{value}'", Usage);
-                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
-                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
-                case "--cubes" when !CommandArgs.TryCount(value!, 0, out cubes):
-                    return CommandArgs.UsageError($"--cubes needs a whole number of 0 or more, not '{value}'", Usage);
-                case "--aa" when !CommandArgs.TryCount(value!, 0, out antiAliasing):
-                    return CommandArgs.UsageError($"--aa needs 0, 2, 4 or 8, not '{value}'", Usage);
-                case "--walk" when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out walk) || walk < 0f:
-                    return CommandArgs.UsageError($"--walk needs metres per second, not '{value}'", Usage);
-                case "--frames" or "--warmup" or "--cubes" or "--aa" or "--walk":
-                    break;
-                default:
-                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
-            }
+        Option<string> scene = CommandArgs.Scene();
+        Option<string?> scenes = CommandArgs.ScenesFolder();
+        Option<int> frames = ValueOptions.Count("--frames", 1, DefaultFrames, "frames timed at 1/60 s");
+        Option<int> warmUp = ValueOptions.Count("--warmup", 0, DefaultWarmUp, "frames run before the timed ones");
+        Option<int> cubes = ValueOptions.Count("--cubes", 0, 0, "lit cubes added to the scene (merged, unless --dynamic)");
+        var dynamicCubes = new Option<bool>("--dynamic") { Description = "the cubes are drawn one by one" };
+        Option<int> quality = ValueOptions.QualityLevel("quality level 0-5, as the program's --window sets it (its default unless given)");
+        Option<int?> antiAliasing = ValueOptions.OneOf("--aa", [0, 2, 4, 8], "anti-aliasing samples, over what the quality level sets");
+        Option<float?> hour = ValueOptions.Hour("start at hour H of the day (0 or more, less than 24), as the program's --hour does");
+        Option<float> walk = ValueOptions.Number("--walk", "M", 0f, 0f, "a speed in metres per second, 0 or more",
+            "walk the visitor at M metres per second while timing (in a scene without one, move the main camera)");
+        Option<string?> screenshot = ValueOptions.PngPath("--screenshot", "save a frame drawn after the timed ones (needs the window)");
+        var headless = new Option<bool>("--headless") { Description = "step the engine without a window" };
+        Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
+            + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
+            + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
+            + "present split is printed. Exit code 2 when the scene is not loaded.",
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, quality, antiAliasing, hour, walk, screenshot, headless],
+            r => Run(new Settings(
+                r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
+                r.GetValue(dynamicCubes), r.GetValue(quality), r.GetValue(antiAliasing), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
+        ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
+        return command;
+    }
 
-            i++;
-        }
-
-        if (sceneName is null)
-        {
-            return CommandArgs.UsageError("--scene NAME is required", Usage);
-        }
-
+    private static int Run(Settings settings)
+    {
+        (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
+            int quality, int? antiAliasing, float? hour, float walk, string? screenshot) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -88,7 +63,16 @@ internal static class FramesCommand
         }
 
         using DesktopHost? host = headless ? null : new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
-        engine.Quality.AntiAliasing = antiAliasing;
+        engine.Quality.ApplyLevel(quality);
+        if (antiAliasing is int samples)
+        {
+            engine.Quality.AntiAliasing = samples;
+        }
+
+        if (hour is float h && !SceneHour.TrySet(engine.Scene, h))
+        {
+            Console.Error.WriteLine($"--hour: scene '{engine.Scene.Name}' has no {AppFrame.ControlName} with a settings script; the hour stays as it is");
+        }
         if (cubes > 0)
         {
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
@@ -170,16 +154,21 @@ internal static class FramesCommand
             }
         }
 
+        float walked = scripted is null ? 0f : Vec3.Distance(walkedFrom, scripted.Position);
+
+        // Each pass alone, in frames after the timed ones (finishing each pass slows them down).
+        PassFigures? passes = host is null ? null : PassFigures.Measure(host, Math.Min(frames, PassFrames));
         if (scripted is not null)
         {
             host?.AfterDeviceInput = null;
             scripted.Stop(engine.Input);
         }
 
+        CaptureRequest? shot = null;
         if (screenshot is not null && host is not null)
         {
             // One more frame, after the timed ones, to look at what was measured.
-            engine.Display.Capture.Request(screenshot);
+            shot = engine.Display.Capture.Request(screenshot);
             host.RunFrame(BenchScenes.FrameSeconds);
             host.Renderer.FlushCaptures(TimeSpan.FromSeconds(10));
         }
@@ -200,19 +189,23 @@ internal static class FramesCommand
         CultureInfo inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}"));
         Console.WriteLine(string.Create(inv, $"frames                 {frames} after {warmUp} warm-up, dt {BenchScenes.FrameSeconds:F6} s"));
+        string aa = engine.Quality.AntiAliasing == 0 ? "off" : string.Create(inv, $"msaa {engine.Quality.AntiAliasing}x");
+        string from = hour is float at ? string.Create(inv, $", from hour {at:0.##}") : string.Empty;
+        Console.WriteLine(string.Create(inv, $"quality                level {quality}, anti-aliasing {aa}, shadows to {engine.Quality.ShadowDistance:0} m{from}"));
         Console.WriteLine("                       min       median    mean      p95       max");
         Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
         if (host is not null)
         {
-            Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}, anti-aliasing {engine.Quality.AntiAliasing}"));
+            Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}"));
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
             Console.WriteLine(string.Create(inv, $"static shadow map      drawn {host.Renderer.StaticShadowRedraws - redrawsBefore} time(s) in the timed frames"));
             Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }
 
+        passes?.Print(Console.Out);
         if (scripted is not null)
         {
-            Console.WriteLine(string.Create(inv, $"walked                 {Vec3.Distance(walkedFrom, scripted.Position):F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
+            Console.WriteLine(string.Create(inv, $"walked                 {walked:F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
         }
 
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));
@@ -227,8 +220,20 @@ internal static class FramesCommand
             Console.WriteLine(string.Create(inv, $"ms_render_median: {medianCameras + medianPresent:0.####}"));
             Console.WriteLine(string.Create(inv, $"ms_gui_median: {medianGui:0.####}"));
         }
+
+        if (shot is not null && shot.Outcome != CaptureOutcome.Written)
+        {
+            Console.Error.WriteLine($"frames: --screenshot: the frame was not saved to {ArgumentQuote.Of(shot.Path)}: {ArgumentQuote.Escape(shot.Reason ?? "not written in time")}");
+            return 1;
+        }
+
         return 0;
     }
+
+    /// <summary>What the command line asked for.</summary>
+    private sealed record Settings(
+        string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
+        int Quality, int? AntiAliasing, float? Hour, float Walk, string? Screenshot);
 
     private static double MedianOf(double[] values)
     {

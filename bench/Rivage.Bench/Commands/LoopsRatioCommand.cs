@@ -1,6 +1,8 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.CommandLine;
 using Rivage.Engine.Loop;
 using Rivage.Site.GUI.scripts;
 
@@ -12,38 +14,21 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class LoopsRatioCommand
 {
-    public const string Usage = "loops-ratio [--samples N] [--batch N]";
-
     private const int FewLoops = 100;
     private const int ManyLoops = 100_000;
 
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        int samples = 301;
-        int batch = 2_000;
-        for (int i = 0; i < args.Length; i++)
-        {
-            bool isSamples = args[i] == "--samples";
-            if ((!isSamples && args[i] != "--batch") || i + 1 >= args.Length
-                || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-            {
-                Console.Error.WriteLine($"unexpected argument '{args[i]}'");
-                Console.Error.WriteLine("usage: " + Usage);
-                return 1;
-            }
+        Option<int> samples = ValueOptions.Count("--samples", 1, 301, "timed batches of each case");
+        Option<int> batch = ValueOptions.Count("--batch", 1, 2_000, "frames in a batch");
+        return CommandArgs.Create("loops-ratio", "frame time with 100,000 waiting timed loops over that with 100 (medians of "
+            + "samples of a batch of frames); prints waiting_loops_ratio",
+            [samples, batch],
+            r => Run(r.GetValue(samples), r.GetValue(batch)));
+    }
 
-            if (isSamples)
-            {
-                samples = n;
-            }
-            else
-            {
-                batch = n;
-            }
-
-            i++;
-        }
-
+    private static int Run(int samples, int batch)
+    {
         GlobalMessenger.ForgetEverything();
         EngineLoop few = BenchScenes.WaitingLoops(FewLoops);
         EngineLoop many = BenchScenes.WaitingLoops(ManyLoops);

@@ -1,5 +1,7 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
+using Rivage.CommandLine;
 using Rivage.Content.Sounds;
 using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
@@ -16,29 +18,20 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class MixerCommand
 {
-    public const string Usage = "mixer [--seconds N] [--voices N]";
-
     private const float FrameSeconds = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        int seconds = 30;
-        int voices = 32;
-        for (int i = 0; i < args.Length; i += 2)
-        {
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            bool ok = args[i] switch
-            {
-                "--seconds" => value is not null && CommandArgs.TryCount(value, 1, out seconds),
-                "--voices" => value is not null && CommandArgs.TryCount(value, 1, out voices),
-                _ => false,
-            };
-            if (!ok)
-            {
-                return CommandArgs.UsageError($"unexpected argument '{args[i]}'", Usage);
-            }
-        }
+        Option<int> seconds = ValueOptions.Count("--seconds", 1, 30, "seconds of sound to mix");
+        Option<int> voices = ValueOptions.Count("--voices", 1, 32, "looping sources");
+        return CommandArgs.Create("mixer", "looping sources of the site's sounds at scattered places mixed in 1/60 s frames; "
+            + "prints mixer_cpu_ms_per_sound_second",
+            [seconds, voices],
+            r => Run(r.GetValue(seconds), r.GetValue(voices)));
+    }
 
+    private static int Run(int seconds, int voices)
+    {
         var engine = new EngineLoop();
         Scene scene = engine.Scene;
         var assets = new AssetLibrary();

@@ -1,6 +1,8 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.CommandLine;
 using Rivage.Content.Scenes;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Physics;
@@ -17,22 +19,20 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class PhysicsCommand
 {
-    public const string Usage = "physics [--samples N]";
-
     private const int Batch = 500;
 
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        int samples = 101;
-        if (args.Length == 2 && args[0] == "--samples" && CommandArgs.TryCount(args[1], 1, out int n))
-        {
-            samples = n;
-        }
-        else if (args.Length != 0)
-        {
-            return CommandArgs.UsageError($"unexpected arguments '{string.Join(' ', args)}'", Usage);
-        }
+        Option<int> samples = ValueOptions.Count("--samples", 1, 101, "timed batches of each operation");
+        return CommandArgs.Create("physics", "among 2,000 colliders and a 500 m height field: microseconds per character mover move, "
+            + "per 100 m ray cast and per physics step with nothing moving (physics_move_us, physics_raycast_us, physics_step_idle_us), "
+            + "then the site's visitor walking by the gate (physics_site_move_us)",
+            [samples],
+            r => Run(r.GetValue(samples)));
+    }
 
+    private static int Run(int samples)
+    {
         var bench = new PhysicsBench();
         double move = Time(samples, () => bench.Move(), out long moveBytes);
         double cast = Time(samples, () => bench.Cast(), out long castBytes);

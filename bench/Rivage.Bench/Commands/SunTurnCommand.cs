@@ -1,6 +1,8 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Rivage.Bench.Fixtures;
+using Rivage.CommandLine;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
 using Rivage.Engine.Math;
@@ -16,57 +18,28 @@ namespace Rivage.Bench.Commands;
 /// </summary>
 internal static class SunTurnCommand
 {
-    public const string Usage = "sun-turn --scene NAME [--degrees D] [--turn N] [--warmup N] [--scenes DIR]";
-
-    private const float DefaultDegrees = 1.25f;
-    private const int DefaultTurn = 90;
-    private const int DefaultWarmUp = 120;
-
     /// <summary>Frames after the light stops within which the maps must be whole, or the run is reported as failed.</summary>
     private const int MostSettleFrames = 600;
 
     /// <summary>Frames timed after the maps are whole, for the still frame's cost.</summary>
     private const int StillFrames = 60;
 
-    public static int Run(string[] args)
+    public static Command Create()
     {
-        string? sceneName = null, scenesFolder = null;
-        float degrees = DefaultDegrees;
-        int turn = DefaultTurn, warmUp = DefaultWarmUp;
-        for (int i = 0; i < args.Length; i++)
-        {
-            string arg = args[i];
-            string? value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (arg)
-            {
-                case "--scene" or "--scenes" or "--degrees" or "--turn" or "--warmup" when value is null:
-                    return CommandArgs.UsageError($"{arg} needs a value", Usage);
-                case "--scene":
-                    sceneName = value;
-                    break;
-                case "--scenes":
-                    scenesFolder = value;
-                    break;
-                case "--degrees" when !float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out degrees):
-                    return CommandArgs.UsageError($"--degrees needs degrees per frame, not '{value}'", Usage);
-                case "--turn" when !CommandArgs.TryCount(value!, 1, out turn):
-                    return CommandArgs.UsageError($"--turn needs a whole number of 1 or more, not '{value}'", Usage);
-                case "--warmup" when !CommandArgs.TryCount(value!, 0, out warmUp):
-                    return CommandArgs.UsageError($"--warmup needs a whole number of 0 or more, not '{value}'", Usage);
-                case "--degrees" or "--turn" or "--warmup":
-                    break;
-                default:
-                    return CommandArgs.UsageError($"unexpected argument '{arg}'", Usage);
-            }
+        Option<string> scene = CommandArgs.Scene();
+        Option<string?> scenes = CommandArgs.ScenesFolder();
+        Option<float> degrees = ValueOptions.Number("--degrees", "D", 0f, 1.25f, "degrees, 0 or more", "degrees the light turns a frame");
+        Option<int> turn = ValueOptions.Count("--turn", 1, 90, "frames the light turns for");
+        Option<int> warmUp = ValueOptions.Count("--warmup", 0, 120, "frames run before the light turns");
+        return CommandArgs.Create("sun-turn", "turns the scene's shadow-casting light a few degrees a frame in the real window, then holds it; "
+            + "prints the frame times while it turns and how long until the cached shadow maps are whole again "
+            + "(sun_turn_fps_median, sun_turn_ms_p95, shadow_settle_ms)",
+            [scene, scenes, degrees, turn, warmUp],
+            r => Run(r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(degrees), r.GetValue(turn), r.GetValue(warmUp)));
+    }
 
-            i++;
-        }
-
-        if (sceneName is null)
-        {
-            return CommandArgs.UsageError("--scene NAME is required", Usage);
-        }
-
+    private static int Run(string sceneName, string? scenesFolder, float degrees, int turn, int warmUp)
+    {
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {

@@ -1,3 +1,4 @@
+using Rivage.CommandLine;
 using Rivage.Content;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
@@ -27,7 +28,7 @@ internal static class SceneRun
 
         if (scenesFolder is not null && !Directory.Exists(scenesFolder))
         {
-            Console.Error.WriteLine($"scene folder '{scenesFolder}' does not exist");
+            Console.Error.WriteLine($"--scenes: the folder {ArgumentQuote.Of(scenesFolder)} does not exist");
             return null;
         }
 

@@ -14,6 +14,7 @@ public static class SiteAssets
 {
     public const string Sea = "mesh/sea";
     public const string MoatWater = "mesh/moat_water";
+    public const string HarbourBasin = "mesh/harbour_basin";
     public const string Curtain = "mesh/curtain";
     public const string TowerLarge = "mesh/tower_large";
     public const string TowerSmall = "mesh/tower_small";
@@ -39,6 +40,12 @@ public static class SiteAssets
     public const string InfoPost = "mesh/info_post";
     public const string WelcomeBoard = "mesh/welcome_board";
     public const string Lantern = "mesh/lantern";
+    public const string KeepLitWindows = "mesh/keep_lit_windows";
+    public const string MarketStalls = "mesh/market_stalls";
+    public const string TowerFlag = "mesh/tower_flag";
+    public const string FlareQuad = "mesh/flare_quad";
+    public const string Skiff = "mesh/skiff";
+    public const string FishingBoat = "mesh/fishing_boat";
 
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
@@ -57,6 +64,7 @@ public static class SiteAssets
     {
         ArgumentNullException.ThrowIfNull(engine);
         SiteMaterials.Register(engine.Assets, engine.Shaders);
+        DayCycleAssets.Register(engine.Assets, engine.Shaders);
         SitePlan plan = SitePlan.Shared;
 
         Mesh[] quarters = TerrainMeshes.Build(plan.Terrain);
@@ -69,6 +77,7 @@ public static class SiteAssets
         [
             WaterMeshes.Sea(),
             WaterMeshes.Moat(),
+            WaterMeshes.HarbourBasin(),
             FortMeshes.CurtainWall(plan),
             FortMeshes.Tower(TowerLarge, 5.5f, roofed: false),
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
@@ -88,6 +97,15 @@ public static class SiteAssets
             PropMeshes.InfoPost(),
             PropMeshes.WelcomeBoard(),
             PropMeshes.Lantern(),
+            PropMeshes.MarketStalls(),
+            PropMeshes.TowerFlag(),
+            PropMeshes.FlareQuad(),
+            WindowMeshes.KeepLitWindows(),
+            .. WindowMeshes.Kinds.Select(WindowMeshes.LitWindows),
+            .. WindowMeshes.Kinds.Select(WindowMeshes.Shutters),
+            .. LampMeshes.All(),
+            BoatMeshes.Skiff(),
+            BoatMeshes.FishingBoat(),
             .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
@@ -113,6 +131,7 @@ public static class SiteAssets
 
         all.Add(Sea, [SiteMaterials.Sea]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
+        all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);
         all.Add(TowerLarge, tower);
         all.Add(TowerSmall, tower);
@@ -132,6 +151,23 @@ public static class SiteAssets
         all.Add(InfoPost, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(WelcomeBoard, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(Lantern, [SiteMaterials.Iron, SiteMaterials.Flame]);
+        all.Add(KeepLitWindows, [SiteMaterials.WindowLight]);
+        all.Add(MarketStalls, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(TowerFlag, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FlareQuad, [SiteMaterials.FlareNear]);
+        all.Add(Skiff, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FishingBoat, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        foreach (HouseKind kind in WindowMeshes.Kinds)
+        {
+            all.Add(WindowMeshes.LitName(kind), [SiteMaterials.WindowLight]);
+            all.Add(WindowMeshes.ShuttersName(kind), [SiteMaterials.Painted]);
+        }
+
+        foreach ((string mesh, string[] materials) in LampMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
         foreach (FigureKind kind in FigureKind.All)
         {
             foreach (string part in (string[])[kind.TorsoMesh, kind.HeadMesh, kind.ArmMesh, kind.LegMesh])

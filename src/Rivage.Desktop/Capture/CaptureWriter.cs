@@ -5,11 +5,11 @@ namespace Rivage.Desktop.Capture;
 
 /// <summary>
 /// Writes screen pictures to PNG files on a thread of its own, so a capture never stalls a
-/// frame; each written file, or the reason it was not, goes to the log.
+/// frame; each written file, or the reason it was not, goes to the log and settles its request.
 /// </summary>
 internal sealed class CaptureWriter : IDisposable
 {
-    private readonly BlockingCollection<(string Path, ScreenPixels Pixels)> _queue = new();
+    private readonly BlockingCollection<(CaptureRequest Request, ScreenPixels Pixels)> _queue = new();
     private readonly Thread _thread;
     private readonly Log _log;
     private int _pending;
@@ -24,10 +24,10 @@ internal sealed class CaptureWriter : IDisposable
     /// <summary>Pictures queued and not yet written.</summary>
     public int Pending => Volatile.Read(ref _pending);
 
-    public void Enqueue(string path, ScreenPixels pixels)
+    public void Enqueue(CaptureRequest request, ScreenPixels pixels)
     {
         Interlocked.Increment(ref _pending);
-        _queue.Add((path, pixels));
+        _queue.Add((request, pixels));
     }
 
     /// <summary>Waits until every queued picture is written (or <paramref name="timeout"/> passes).</summary>
@@ -51,8 +51,9 @@ internal sealed class CaptureWriter : IDisposable
 
     private void Run()
     {
-        foreach ((string path, ScreenPixels pixels) in _queue.GetConsumingEnumerable())
+        foreach ((CaptureRequest request, ScreenPixels pixels) in _queue.GetConsumingEnumerable())
         {
+            string path = request.Path;
             try
             {
                 string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -66,10 +67,12 @@ internal sealed class CaptureWriter : IDisposable
                     PngEncoder.Write(file, pixels.Width, pixels.Height, pixels.Rgba);
                 }
 
+                request.Complete();
                 _log.Info($"screen capture written to {path} ({pixels.Width}x{pixels.Height})");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                request.Fail(e.Message);
                 _log.Warning($"screen capture not written to {path}: {e.Message}");
             }
             finally

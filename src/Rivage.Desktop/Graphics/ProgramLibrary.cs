@@ -6,7 +6,8 @@ namespace Rivage.Desktop.Graphics;
 /// <summary>
 /// The compiled programs by shader name. Every shader file found is compiled at start and
 /// registered with the engine, supported or not; shaders the engine knows without a file are
-/// marked unsupported and drawn with the default program.
+/// marked unsupported and drawn with the default program. When the lit shader's files cannot be
+/// used, the default program is the plain one built into the program.
 /// </summary>
 internal sealed class ProgramLibrary : IDisposable
 {
@@ -17,6 +18,8 @@ internal sealed class ProgramLibrary : IDisposable
     /// of a shader, taken or not, and every round of a loop).
     /// </summary>
     public const string PointLightsSymbol = "POINT_LIGHTS";
+
+    private const string DepthName = "rivage/depth";
 
     /// <summary>
     /// How many point lights each variant takes; a draw uses the smallest that holds its lights
@@ -34,7 +37,13 @@ internal sealed class ProgramLibrary : IDisposable
         _root = root;
         _log = log;
         _shaders = shaders;
-        foreach (string name in ShaderSource.Discover(root))
+        List<string> names = ShaderSource.Discover(root);
+        if (names.Count == 0)
+        {
+            _log.Warning($"no shader files in {root} (the folder is missing or cannot be read): the world is drawn with the plain built-in shader, without sky or shadows");
+        }
+
+        foreach (string name in names)
         {
             if (name == ShaderSource.StandardVertex[..^".vert".Length])
             {
@@ -46,7 +55,17 @@ internal sealed class ProgramLibrary : IDisposable
             shaders.Register(name, program is not null, transparent: IsTransparentName(name));
         }
 
-        DepthOnly = _byName.GetValueOrDefault("rivage/depth");
+        if (names.Count > 0)
+        {
+            WarnMissingOwn(names);
+        }
+
+        if (Default is null)
+        {
+            UsePlainLit(warn: names.Count > 0);
+        }
+
+        DepthOnly = _byName.GetValueOrDefault(DepthName);
     }
 
     /// <summary>The program that writes depth only, for the shadow pass.</summary>
@@ -84,6 +103,38 @@ internal sealed class ProgramLibrary : IDisposable
         }
 
         _byName.Clear();
+    }
+
+    /// <summary>Names the program's own shaders whose file is not in the folder (an incomplete install), and what goes without them.</summary>
+    private void WarnMissingOwn(List<string> found)
+    {
+        foreach (string name in (ReadOnlySpan<string>)["rivage/unlit", "rivage/transparent", "rivage/sky", DepthName])
+        {
+            if (!found.Contains(name))
+            {
+                string without = name switch
+                {
+                    DepthName => "no shadows are drawn",
+                    "rivage/sky" => "the sky is a plain colour",
+                    _ => $"it is drawn as '{ShaderLibrary.DefaultName}'",
+                };
+                _log.Warning($"shader '{name}' has no file {Path.Combine(_root, name + ".frag")}: {without}");
+            }
+        }
+    }
+
+    /// <summary>Makes the built-in plain lit shader the default program, which every shader without one of its own falls back to.</summary>
+    private void UsePlainLit(bool warn)
+    {
+        const string Name = ShaderLibrary.DefaultName;
+        if (warn)
+        {
+            _log.Warning($"shader '{Name}' cannot be used from {Path.Combine(_root, Name + ".frag")}: the world is drawn with the plain built-in shader, without shadows");
+        }
+
+        ShaderProgram? plain = Link(Name, PlainLitShader.Vertex, PlainLitShader.Fragment, _byName.Count);
+        _byName[Name] = plain;
+        _shaders.Register(Name, plain is not null);
     }
 
     private static bool IsTransparentName(string name) => name.EndsWith("transparent", StringComparison.Ordinal);

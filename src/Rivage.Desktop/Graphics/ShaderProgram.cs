@@ -15,6 +15,9 @@ internal sealed class ShaderProgram : IDisposable
     /// <summary>The unit of the shadow map of moving and unmerged casters.</summary>
     public const int DynamicShadowUnit = 14;
 
+    /// <summary>The unit of the depth a camera kept in a texture earlier in the frame (<c>u_depthTexture</c>).</summary>
+    public const int DepthTextureUnit = 13;
+
     /// <summary>Where the normal matrix is laid out before upload; programs are used from the render thread only.</summary>
     private static readonly float[] NormalScratch = new float[9];
 
@@ -43,12 +46,16 @@ internal sealed class ShaderProgram : IDisposable
                 {
                     Gl.Uniform(location, DynamicShadowUnit);
                 }
+                else if (uniform == "u_depthTexture")
+                {
+                    Gl.Uniform(location, DepthTextureUnit);
+                }
 
                 continue;
             }
 
             int samplerUnit = -1;
-            if (type is Gl.Sampler2D && unit < DynamicShadowUnit)
+            if (type is Gl.Sampler2D && unit < DepthTextureUnit)
             {
                 samplerUnit = unit++;
                 Gl.Uniform(location, samplerUnit);
@@ -81,6 +88,8 @@ internal sealed class ShaderProgram : IDisposable
         ShadowCascade = Find("u_shadowCascade");
         ShadowAtlas = Find("u_shadowAtlas");
         ReceiveShadows = Find("u_receiveShadows");
+        SunDir = Find("u_sunDir");
+        MoonDir = Find("u_moonDir");
     }
 
     public string Name { get; }
@@ -129,6 +138,11 @@ internal sealed class ShaderProgram : IDisposable
     public int ShadowAtlas { get; }
 
     public int ReceiveShadows { get; }
+
+    /// <summary>Towards the sky's sun and moon, set on the sky program only.</summary>
+    public int SunDir { get; }
+
+    public int MoonDir { get; }
 
     /// <summary>
     /// The same shader compiled for draws lit by point lights, one variant per count of

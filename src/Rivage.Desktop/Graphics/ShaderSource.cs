@@ -20,7 +20,9 @@ internal static class ShaderSource
             return names;
         }
 
-        foreach (string file in Directory.EnumerateFiles(root, "*.frag", SearchOption.AllDirectories))
+        // A folder that cannot be read holds no shader as far as drawing goes; the library says so.
+        var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true };
+        foreach (string file in Directory.EnumerateFiles(root, "*.frag", options))
         {
             string relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
             names.Add(relative[..^".frag".Length]);
@@ -57,7 +59,7 @@ internal static class ShaderSource
     private static string Expand(string root, string relative, HashSet<string> included)
     {
         var text = new StringBuilder();
-        foreach (string line in File.ReadAllLines(Path.Combine(root, relative)))
+        foreach (string line in ReadLines(Path.Combine(root, relative)))
         {
             string trimmed = line.TrimStart();
             if (trimmed.StartsWith("#include", StringComparison.Ordinal))
@@ -81,5 +83,24 @@ internal static class ShaderSource
         }
 
         return text.ToString();
+    }
+
+    /// <summary>The file's lines, or an <see cref="IOException"/> that names the file and why it cannot be read.</summary>
+    private static string[] ReadLines(string path)
+    {
+        try
+        {
+            return File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string why = e switch
+            {
+                FileNotFoundException or DirectoryNotFoundException => "it is missing",
+                UnauthorizedAccessException => "access denied",
+                _ => e.Message,
+            };
+            throw new IOException($"the file {path} cannot be read: {why}", e);
+        }
     }
 }

@@ -29,6 +29,11 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Triangles per frame while some cascade has no static map for the light (it has just stopped turning).</summary>
     public const int CatchUpTriangles = 15000;
 
+    /// <summary>How the maps' passes are named to a draw observer.</summary>
+    private const string StaticMapName = "shadow map (static)";
+
+    private const string ShownMapName = "shadow map (read)";
+
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
     private readonly ShadowMap _static;
@@ -293,7 +298,7 @@ internal sealed class ShadowPass : IDisposable
     {
         Mat4 lightViewProj = ShadowFit.Fit(_buildView.Centre, _buildView.Radius, _buildView.LightRotation);
         var frustum = new Frustum(lightViewProj);
-        Begin(_static, _spare, job.Depth, lightViewProj, _buildAt == 0 ? TexelRect.All(Size) : default, job.Recording);
+        Begin(_static, _spare, StaticMapName, job.Depth, lightViewProj, _buildAt == 0 ? TexelRect.All(Size) : default, job.Observer);
         int drawn = 0;
         while (_buildAt < batches.Count && drawn < budget)
         {
@@ -340,7 +345,7 @@ internal sealed class ShadowPass : IDisposable
         b.Mesh.Bind();
         int triangles = b.Mesh.Draw(0);
         tally.Drew(triangles);
-        job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false));
+        job.Observer?.Drew(new RecordedDraw(DrawStage.Shadow, job.Depth, null, b.Mesh, 0, Mat4.Identity, ReceiveShadows: false), triangles);
         return triangles;
     }
 
@@ -415,11 +420,20 @@ internal sealed class ShadowPass : IDisposable
             return;
         }
 
-        RecordedPass? pass = job.Recording is null ? null : Begin(_shown, cascade, job.Depth, c.ShownViewProj, default, job.Recording);
         for (int i = 0; i < copy.Count; i++)
         {
             _static.CopyTo(_shown, c.Layer, cascade, copy[i]);
-            pass?.Copies.Add(new TileCopy(_static, c.Layer, _shown, cascade, copy[i]));
+        }
+
+        if (job.Observer is { } observer)
+        {
+            var copies = new TileCopy[copy.Count];
+            for (int i = 0; i < copies.Length; i++)
+            {
+                copies[i] = new TileCopy(_static, c.Layer, _shown, cascade, copy[i]);
+            }
+
+            Begin(_shown, cascade, ShownMapName, job.Depth, c.ShownViewProj, default, observer, copies);
         }
     }
 
@@ -441,7 +455,7 @@ internal sealed class ShadowPass : IDisposable
             return;
         }
 
-        Begin(_shown, cascade, job.Depth, c.ShownViewProj, clear ? TexelRect.All(Size) : default, job.Recording);
+        Begin(_shown, cascade, ShownMapName, job.Depth, c.ShownViewProj, clear ? TexelRect.All(Size) : default, job.Observer);
         if (staticCasters is not null)
         {
             var frustum = new Frustum(c.ShownViewProj);
@@ -470,8 +484,9 @@ internal sealed class ShadowPass : IDisposable
             {
                 if (materials[s] is { IsTransparent: false })
                 {
-                    tally.Drew(gpu.Draw(s));
-                    job.Recording?.Add(new RecordedDraw(DrawStage.Shadow, job.Depth, null, gpu, s, model, ReceiveShadows: false));
+                    int triangles = gpu.Draw(s);
+                    tally.Drew(triangles);
+                    job.Observer?.Drew(new RecordedDraw(DrawStage.Shadow, job.Depth, null, gpu, s, model, ReceiveShadows: false), triangles);
                 }
             }
         }
@@ -484,7 +499,7 @@ internal sealed class ShadowPass : IDisposable
         clip.Min.X > -inner && clip.Max.X < inner && clip.Min.Y > -inner && clip.Max.Y < inner;
 
     /// <summary>Binds one tile of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
-    private static RecordedPass? Begin(ShadowMap map, int tile, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, FrameRecording? recording)
+    private static void Begin(ShadowMap map, int tile, string name, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, IDrawObserver? observer, TileCopy[]? copies = null)
     {
         map.BindTile(tile);
         GlState.For3D(invertCulling: false);
@@ -496,8 +511,9 @@ internal sealed class ShadowPass : IDisposable
         Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
         Gl.UniformMatrix4(depth.Model, Mat4.Identity);
         depth.PassStamp = -1;
-        return recording?.BeginPass(new RecordedPass
+        observer?.PassBegun(new PassStart
         {
+            Name = name,
             IsShadow = true,
             Framebuffer = map.Framebuffer,
             ViewportX = tile * map.Size,
@@ -505,7 +521,7 @@ internal sealed class ShadowPass : IDisposable
             Height = map.Size,
             LightViewProj = lightViewProj,
             ClearRect = clear,
-            FirstDraw = recording.Draws.Count,
+            Copies = copies,
         });
     }
 

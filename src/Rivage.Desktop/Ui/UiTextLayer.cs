@@ -21,7 +21,7 @@ internal sealed class UiTextLayer
 
     public void Draw(Scene scene, OverlayCanvas canvas)
     {
-        ReadOnlySpan<UiDrawItem> items = scene.Engine.Ui.BuildDrawList();
+        ReadOnlySpan<UiDrawItem> items = scene.Ui.BuildDrawList();
         foreach (ref readonly UiDrawItem item in items)
         {
             switch (item.Kind)

@@ -26,12 +26,11 @@ public sealed class EngineLoop
         Input = new InputState();
         Log = new Log();
         Rng = new Rng(seed);
+        Failures = new FailureLog(Log, Clock);
         Assets = new AssetLibrary();
-        TimedLoops = new TimedLoopScheduler(Clock);
         SceneLibrary = new SceneLibrary(this);
         App = new App(this);
         Gui = new GuiContext(Input, Display, Log);
-        Ui = new UiSystem(this);
         Scene = new Scene(this, "untitled", live: true);
     }
 
@@ -70,8 +69,8 @@ public sealed class EngineLoop
     /// <summary>The immediate-mode GUI of the GUI pass; its draw list is what the last pass drew.</summary>
     public GuiContext Gui { get; }
 
-    /// <summary>The retained UI of the running scene: canvases, pointer and keyboard handling, the draw list.</summary>
-    public UiSystem Ui { get; }
+    /// <summary>The retained UI of the running scene (its <see cref="Scene.Ui"/>): canvases, pointer and keyboard handling, the draw list.</summary>
+    public UiSystem Ui => Scene.Ui;
 
     /// <summary>The running scene.</summary>
     public Scene Scene { get; private set; }
@@ -82,7 +81,8 @@ public sealed class EngineLoop
     /// <summary>The drawing backend; null when the engine runs headless (cameras' hooks still run).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
-    internal TimedLoopScheduler TimedLoops { get; }
+    /// <summary>Where behaviours' failures are written: in full the first time, then counted.</summary>
+    internal FailureLog Failures { get; }
 
     /// <summary>Runs one frame that lasted <paramref name="deltaSeconds"/> of real time.</summary>
     public void Step(float deltaSeconds)
@@ -98,9 +98,8 @@ public sealed class EngineLoop
             Log.FlushOtherThreads();
             Clock.Advance(deltaSeconds);
             Input.BeginFrame();
-            Ui.Update();
-
             Scene scene = Scene;
+            scene.Ui.Update();
 
             // Behaviours start before the physics reports, so a zone set up in its start hears an
             // entry in the scene's first frame; the second pass starts what the reports created.
@@ -108,12 +107,13 @@ public sealed class EngineLoop
             scene.Physics.Step();
             scene.RunStarts();
             scene.RunUpdates();
-            TimedLoops.ResumeDue();
+            scene.TimedLoops.ResumeDue();
             scene.Animation.Advance(Clock.DeltaTime);
             scene.RunLateUpdates();
             Audio.Update(scene, Clock.DeltaTime);
             Render(scene);
             scene.FlushDestroys();
+            Failures.Tick();
         }
         finally
         {
@@ -166,7 +166,6 @@ public sealed class EngineLoop
         _nextScene = null;
         Scene old = Scene;
         old.Unload();
-        TimedLoops.Clear();
         Scene = next;
         next.Awaken();
         Log.Info($"scene '{next.Name}' loaded");

@@ -1,10 +1,15 @@
 namespace Rivage.Engine.Loop;
 
 /// <summary>
-/// Resumes timed loops when their wait has run out. Waiting loops sit in a min-heap keyed by resume
-/// time, so a frame costs one look at the top of the heap for all the loops that are not due.
-/// Loops that are ended while waiting stay in the heap until their time and are dropped then.
+/// Resumes the timed loops of one scene when their wait has run out. Waiting loops sit in a min-heap
+/// keyed by resume time, so a frame costs one look at the top of the heap for all the loops that are
+/// not due. Loops that are ended while waiting stay in the heap until their time and are dropped then.
 /// </summary>
+/// <remarks>
+/// Each scene has its own (<see cref="Scenes.Scene.TimedLoops"/>), resumed only while it is the
+/// running scene: the loops of a scene being read wait for it to run, and those of a scene that is
+/// refused or unloaded go with it.
+/// </remarks>
 internal sealed class TimedLoopScheduler
 {
     private Entry[] _heap = new Entry[64];

@@ -44,7 +44,8 @@ public sealed class App
         }
         catch (SceneLoadException e)
         {
-            _engine.Log.Error(e.Message);
+            // A refusal is a message for the user, not a crash report: no stack.
+            _engine.Log.Write(LogType.Error, e.Message, string.Empty);
             return false;
         }
     }

@@ -14,6 +14,7 @@ public sealed class Log
     private readonly List<Action<LogEntry>> _subscribers = [];
     private readonly int _mainThreadId;
     private LogFile? _file;
+    private LogFile? _failedFile;
 
     public Log()
     {
@@ -25,7 +26,10 @@ public sealed class Log
 
     public void Unsubscribe(Action<LogEntry> subscriber) => _subscribers.Remove(subscriber);
 
-    /// <summary>Also writes every entry to <paramref name="file"/> (null stops the file output).</summary>
+    /// <summary>
+    /// Also writes every entry to <paramref name="file"/> (null stops the file output). When the file
+    /// cannot be written, the log says so once as a warning and goes on in the console only.
+    /// </summary>
     public void WriteTo(LogFile? file) => _file = file;
 
     /// <summary>Whether entries are echoed to the process's standard output.</summary>
@@ -70,10 +74,10 @@ public sealed class Log
 
     private void Dispatch(LogEntry entry)
     {
-        _file?.Append(entry);
+        AppendToFile(entry);
         if (EchoToConsole)
         {
-            Console.WriteLine($"[{entry.Type}] {entry.Message}");
+            Echo(entry);
         }
 
         // A subscriber may unsubscribe while being called: walk a stable count backwards.
@@ -91,8 +95,45 @@ public sealed class Log
             catch (Exception e) when (!IsFatal(e))
             {
                 // A failing subscriber must not silence the log nor recurse into it.
-                _file?.Append(new LogEntry(LogType.Exception, "log subscriber failed: " + e.Message, e.StackTrace ?? string.Empty));
+                AppendToFile(new LogEntry(LogType.Exception, "log subscriber failed: " + e.Message, e.StackTrace ?? string.Empty));
             }
+        }
+
+        if (_failedFile is { } failed)
+        {
+            // Said once, after the entry that found the file broken; the file is out of the way by now.
+            _failedFile = null;
+            Dispatch(new LogEntry(
+                LogType.Warning,
+                $"the log file '{failed.Path}' cannot be written ({failed.Failure?.Message}); the log goes on in the console only",
+                string.Empty));
+        }
+    }
+
+    /// <summary>Writes to the file; a file that fails (a full disk) is dropped for the console, and the run goes on.</summary>
+    private void AppendToFile(LogEntry entry)
+    {
+        LogFile? file = _file;
+        if (file is null || file.TryAppend(entry))
+        {
+            return;
+        }
+
+        _file = null;
+        _failedFile = file;
+        EchoToConsole = true;
+    }
+
+    private void Echo(LogEntry entry)
+    {
+        try
+        {
+            Console.WriteLine($"[{entry.Type}] {entry.Message}");
+        }
+        catch (IOException)
+        {
+            // Standard output redirected to a full disk: the subscribers still hear the log.
+            EchoToConsole = false;
         }
     }
 

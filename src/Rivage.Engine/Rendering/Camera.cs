@@ -45,8 +45,14 @@ public sealed class Camera : Behaviour
 
     public bool AllowHdr { get; set; }
 
+    /// <summary>Also keeps the depth of what this camera draws in a texture, for shaders that sample it.</summary>
+    public bool DepthTexture { get; set; }
+
     /// <summary>Cull front faces instead of back faces, for a camera whose view is mirrored.</summary>
     public bool InvertCulling { get; set; }
+
+    /// <summary>How much lighting work this camera asks for.</summary>
+    public RenderingPath RenderingPath { get; set; } = RenderingPath.PerPixel;
 
     /// <summary>Whether shadows are drawn in this camera's view.</summary>
     public bool DrawShadows { get; set; } = true;
@@ -102,6 +108,43 @@ public sealed class Camera : Behaviour
         set => _projectionOverride = value;
     }
 
+    /// <summary>
+    /// This camera's projection made oblique: <see cref="ObliqueProjection(Mat4, Vec4)"/> of
+    /// <see cref="ProjectionMatrix"/> with <paramref name="nearPlane"/>, given in this camera's space.
+    /// </summary>
+    public Mat4 ObliqueProjectionMatrix(Vec4 nearPlane) => ObliqueProjection(ProjectionMatrix, nearPlane);
+
+    /// <summary>
+    /// <paramref name="projection"/> with its near plane moved onto <paramref name="nearPlane"/>, a plane of
+    /// camera space (a, b, c, d: the points where a x + b y + c z + d = 0), so that nothing on the plane's
+    /// negative side is drawn: points of the plane land at depth −1 after the divide, points on its
+    /// negative side in front of the camera below −1 (clipped), and the far plane tilts to keep the
+    /// frustum's far corner. It serves a mirror camera whose view must stop at the mirror; the eye is
+    /// expected on the negative side (d &lt; 0). The projection comes back unchanged when no such
+    /// matrix exists: a singular projection, or a plane through the far corner.
+    /// </summary>
+    public static Mat4 ObliqueProjection(Mat4 projection, Vec4 nearPlane)
+    {
+        // The corner of the frustum's far plane on the side the plane tilts towards, in camera space.
+        Vec4 corner = projection.Inverse * new Vec4(Sign(nearPlane.X), Sign(nearPlane.Y), 1f, 1f);
+        float dot = Vec4.Dot(nearPlane, corner);
+
+        // A plane through that corner (to float precision) would need an infinite scale.
+        if (!(MathF.Abs(dot) > 1e-6f * nearPlane.Length() * corner.Length()))
+        {
+            return projection;
+        }
+
+        Vec4 row2 = (nearPlane * (2f / dot)) - projection.GetRow(3);
+        if (!float.IsFinite(row2.X) || !float.IsFinite(row2.Y) || !float.IsFinite(row2.Z) || !float.IsFinite(row2.W))
+        {
+            return projection;
+        }
+
+        projection.SetRow(2, row2);
+        return projection;
+    }
+
     public void ResetWorldToCameraMatrix() => _worldToCameraOverride = null;
 
     public void ResetProjectionMatrix() => _projectionOverride = null;
@@ -121,7 +164,9 @@ public sealed class Camera : Behaviour
         CullingMask = other.CullingMask;
         AllowMsaa = other.AllowMsaa;
         AllowHdr = other.AllowHdr;
+        DepthTexture = other.DepthTexture;
         DrawShadows = other.DrawShadows;
+        RenderingPath = other.RenderingPath;
         _aspectOverride = other._aspectOverride;
         Transform.Position = other.Transform.Position;
         Transform.Rotation = other.Transform.Rotation;
@@ -143,6 +188,8 @@ public sealed class Camera : Behaviour
 
     /// <summary>Draws layer <paramref name="layer"/>?</summary>
     public bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
+
+    private static float Sign(float a) => a > 0f ? 1f : a < 0f ? -1f : 0f;
 
     internal override void OnAttached()
     {

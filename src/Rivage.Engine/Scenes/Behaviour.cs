@@ -15,7 +15,8 @@ namespace Rivage.Engine.Scenes;
 /// </summary>
 /// <remarks>
 /// An exception thrown by any of these calls is written to the log with the object's path; that
-/// call stops there and the frame goes on.
+/// call stops there and the frame goes on. The same failure again in the same moment is counted
+/// rather than written again (<see cref="Platform.FailureLog"/>).
 /// </remarks>
 public abstract class Behaviour : Component
 {
@@ -89,7 +90,7 @@ public abstract class Behaviour : Component
         }
 
         (_loops ??= []).Add(loop);
-        Engine.TimedLoops.Start(loop);
+        Scene.TimedLoops.Start(loop);
         return loop;
     }
 
@@ -236,9 +237,11 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Writes a failure of this behaviour to the log: the scene error of the object's path.</summary>
-    internal void ReportFailure(Exception e, string where) =>
-        Log.Exception(e, $"{GetType().Name} on '{Object.Path}' failed in {where}");
+    /// <summary>
+    /// Writes a failure of this behaviour to the log: the scene error of the object's path, in full the
+    /// first time, then counted while it recurs in the same <paramref name="where"/>.
+    /// </summary>
+    internal void ReportFailure(Exception e, string where) => Engine.Failures.Report(this, where, e);
 
     private void ReportFailure(Exception e, LifecycleMoments moment) => ReportFailure(e, MomentName(moment));
 

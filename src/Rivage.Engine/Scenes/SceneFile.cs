@@ -81,7 +81,7 @@ internal static class SceneFile
         SceneJsonNode format = values.Required(root, "format", "the scene");
         if (format.Kind != JsonValueKind.Number || format.Text != "1")
         {
-            string found = format.Kind == JsonValueKind.Number ? format.Text! : "'" + (format.Text ?? format.Kind.ToString()) + "'";
+            string found = format.Kind == JsonValueKind.Number ? TextExcerpt.Of(format.Text!) : TextExcerpt.Quote(format.Text ?? format.Kind.ToString());
             throw values.Fail(format, $"format {found} is not one this engine reads (it reads format {Format})");
         }
 
@@ -114,7 +114,7 @@ internal static class SceneFile
         string name = values.ReadString(nameNode, "'name'");
         if (name.Contains('/'))
         {
-            throw values.Fail(nameNode, $"the name '{name}' has a '/', which paths use between names");
+            throw values.Fail(nameNode, $"the name {TextExcerpt.Quote(name)} has a '/', which paths use between names");
         }
 
         SceneObject obj = scene.CreateObject(name, parent);
@@ -188,7 +188,7 @@ internal static class SceneFile
         string typeName = values.ReadString(typeNode, "'type'");
         if (!ComponentTypes.TryGet(typeName, out Type? type))
         {
-            throw values.Fail(typeNode, $"unknown component type '{typeName}'");
+            throw values.Fail(typeNode, $"unknown component type {TextExcerpt.Quote(typeName)}");
         }
 
         Component component;
@@ -233,7 +233,7 @@ internal static class SceneFile
 
             if (!settings.TryGetValue(name, out SettingMember? setting))
             {
-                throw values.Fail(field, $"{type.Name} has no field '{name}'", atKey: true);
+                throw values.Fail(field, $"{type.Name} has no field {TextExcerpt.Quote(name)}", atKey: true);
             }
 
             object? value = values.Read(field, setting.Type, $"{SceneValueReader.TypeName(setting.Type)} field '{name}'");

@@ -11,7 +11,14 @@ namespace Rivage.Engine.Scenes;
 /// </summary>
 internal sealed class SceneJsonNode
 {
+    // Objects with more members than this find them through a table, so reading one stays linear.
+    private const int IndexedFrom = 8;
+
+    // Names in paths are cut to this: the path of a refusal stays readable whatever the file holds.
+    private const int MaxKeyInPath = 40;
+
     private List<SceneJsonNode>? _children;
+    private Dictionary<string, SceneJsonNode>? _byKey;
 
     public SceneJsonNode(JsonValueKind kind, string? text = null, int offset = 0)
     {
@@ -80,6 +87,11 @@ internal sealed class SceneJsonNode
     /// <summary>The member named <paramref name="key"/> of an object, or null.</summary>
     public SceneJsonNode? Get(string key)
     {
+        if (_byKey is not null)
+        {
+            return _byKey.GetValueOrDefault(key);
+        }
+
         if (_children is not null)
         {
             foreach (SceneJsonNode child in _children)
@@ -104,12 +116,25 @@ internal sealed class SceneJsonNode
         return item;
     }
 
-    /// <summary>Appends a member to an object.</summary>
+    /// <summary>Appends a member to an object. A second member of the same name is found by <see cref="Get"/> only if the first is not there.</summary>
     public SceneJsonNode Add(string key, SceneJsonNode value, int keyOffset = 0)
     {
         Add(value);
         value.Key = key;
         value.KeyOffset = keyOffset;
+        if (_byKey is not null)
+        {
+            _byKey.TryAdd(key, value);
+        }
+        else if (_children!.Count > IndexedFrom)
+        {
+            _byKey = new Dictionary<string, SceneJsonNode>(2 * IndexedFrom, StringComparer.Ordinal);
+            foreach (SceneJsonNode member in _children)
+            {
+                _byKey.TryAdd(member.Key!, member);
+            }
+        }
+
         return value;
     }
 
@@ -143,10 +168,10 @@ internal sealed class SceneJsonNode
 
     private static void AppendKey(StringBuilder sb, string key)
     {
-        bool plain = key.Length > 0 && (char.IsAsciiLetter(key[0]) || key[0] == '_');
-        foreach (char c in key)
+        bool plain = key.Length is > 0 and <= MaxKeyInPath && (char.IsAsciiLetter(key[0]) || key[0] == '_');
+        for (int i = 0; plain && i < key.Length; i++)
         {
-            plain &= char.IsAsciiLetterOrDigit(c) || c == '_';
+            plain = char.IsAsciiLetterOrDigit(key[i]) || key[i] == '_';
         }
 
         if (plain)
@@ -155,7 +180,7 @@ internal sealed class SceneJsonNode
         }
         else
         {
-            sb.Append("['").Append(key.Replace("'", "\\'", StringComparison.Ordinal)).Append("']");
+            sb.Append("['").Append(TextExcerpt.Of(key, MaxKeyInPath).Replace("'", "\\'", StringComparison.Ordinal)).Append("']");
         }
     }
 }

@@ -73,7 +73,7 @@ public sealed partial class SceneLibrary
     {
         if (!IsValidName(name))
         {
-            throw new SceneLoadException($"'{name}' is not a scene name (scenes are loaded by registered name, never by path)");
+            throw new SceneLoadException($"{TextExcerpt.Quote(name)} is not a scene name (scenes are loaded by registered name, never by path)");
         }
 
         if (!_files.TryGetValue(name, out string? file))
@@ -85,6 +85,13 @@ public sealed partial class SceneLibrary
         string text;
         try
         {
+            // Measured first, so that a huge file is refused without being read.
+            long bytes = new FileInfo(file).Length;
+            if (bytes > SceneJsonParser.MaxBytes)
+            {
+                throw SceneJsonParser.TooBig(file, bytes);
+            }
+
             text = File.ReadAllText(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -95,6 +102,7 @@ public sealed partial class SceneLibrary
         return SceneFile.Read(_engine, name, file, text);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    // \z, not $: "$" would let a name end with a line break.
+    [GeneratedRegex(@"^[A-Za-z0-9_-]{1,64}\z")]
     private static partial Regex NamePattern();
 }

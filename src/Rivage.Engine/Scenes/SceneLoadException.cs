@@ -2,10 +2,15 @@ namespace Rivage.Engine.Scenes;
 
 /// <summary>
 /// A scene that cannot be loaded: an unknown name, or a file that is refused. The message names
-/// the scene file and the place in it (JSON path and line) when there is one.
+/// the scene file and the place in it (JSON path and line) when there is one. It is a message for
+/// the user, kept short whatever the file holds: what it quotes of the file is an excerpt.
 /// </summary>
 public sealed class SceneLoadException : Exception
 {
+    // Bounds of a refusal's parts; what the file says is quoted shorter than this where it is built.
+    private const int MaxPathLength = 240;
+    private const int MaxProblemLength = 480;
+
     public SceneLoadException(string message)
         : base(message)
     {
@@ -17,10 +22,10 @@ public sealed class SceneLoadException : Exception
     }
 
     public SceneLoadException(string file, string jsonPath, int line, string problem)
-        : base($"scene file '{file}' refused at {jsonPath} (line {line}): {problem}")
+        : base($"scene file '{file}' refused at {TextExcerpt.Of(jsonPath, MaxPathLength)} (line {line}): {TextExcerpt.Of(problem, MaxProblemLength)}")
     {
         File = file;
-        JsonPath = jsonPath;
+        JsonPath = TextExcerpt.Of(jsonPath, MaxPathLength);
         Line = line;
     }
 

@@ -77,7 +77,7 @@ internal sealed class SceneValueReader
         {
             if (System.Array.IndexOf(keys, member.Key) < 0)
             {
-                throw Fail(member, $"unknown key '{member.Key}' (expected {string.Join(", ", keys)})", atKey: true);
+                throw Fail(member, $"unknown key {TextExcerpt.Quote(member.Key!)} (expected {string.Join(", ", keys)})", atKey: true);
             }
         }
     }
@@ -131,7 +131,7 @@ internal sealed class SceneValueReader
         {
             Expect(node, JsonValueKind.Number, "a number", what);
             double d = double.Parse(node.Text!, NumberStyles.Float, CultureInfo.InvariantCulture);
-            return double.IsFinite(d) ? d : throw Fail(node, $"{node.Text} is out of range for {what}");
+            return double.IsFinite(d) ? d : throw Fail(node, $"{TextExcerpt.Of(node.Text)} is out of range for {what}");
         }
 
         if (IntegerRanges.TryGetValue(type, out (long Min, long Max) range))
@@ -227,13 +227,13 @@ internal sealed class SceneValueReader
         string text = node.Text!;
         if (text.AsSpan().IndexOfAny('.', 'e', 'E') >= 0)
         {
-            throw Fail(node, $"expected a whole number for {what}, found {text}");
+            throw Fail(node, $"expected a whole number for {what}, found {TextExcerpt.Of(text)}");
         }
 
         if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value)
             || value < range.Min || value > range.Max)
         {
-            throw Fail(node, $"{text} is out of range for {what} ({range.Min} to {range.Max})");
+            throw Fail(node, $"{TextExcerpt.Of(text)} is out of range for {what} ({range.Min} to {range.Max})");
         }
 
         return value;
@@ -245,7 +245,7 @@ internal sealed class SceneValueReader
 
         // Parsed straight to float, so the shortest text the writer gives back reads as the very same value.
         float f = float.Parse(node.Text!, NumberStyles.Float, CultureInfo.InvariantCulture);
-        return float.IsFinite(f) ? f : throw Fail(node, $"{node.Text} is out of range for {what}");
+        return float.IsFinite(f) ? f : throw Fail(node, $"{TextExcerpt.Of(node.Text)} is out of range for {what}");
     }
 
     public float[] ReadFloats(SceneJsonNode node, int count, string what)
@@ -271,7 +271,7 @@ internal sealed class SceneValueReader
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"an array of {node.Children.Count}",
         JsonValueKind.String => "a string",
-        JsonValueKind.Number => $"the number {node.Text}",
+        JsonValueKind.Number => $"the number {TextExcerpt.Of(node.Text)}",
         JsonValueKind.True or JsonValueKind.False => "a boolean",
         _ => "null",
     };
@@ -288,7 +288,7 @@ internal sealed class SceneValueReader
         string name = ReadString(node, what);
         if (System.Array.IndexOf(names, name) < 0)
         {
-            throw Fail(node, $"'{name}' is not a member of {type.Name} ({string.Join(", ", names)}), as {what} needs");
+            throw Fail(node, $"{TextExcerpt.Quote(name)} is not a member of {type.Name} ({string.Join(", ", names)}), as {what} needs");
         }
 
         return Enum.Parse(type, name);
@@ -320,7 +320,7 @@ internal sealed class SceneValueReader
             if (text.Length is not (7 or 9) || text[0] != '#'
                 || !uint.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint hex))
             {
-                throw Fail(node, $"'{text}' is not a colour for {what}: write \"#RRGGBB\" or \"#RRGGBBAA\"");
+                throw Fail(node, $"{TextExcerpt.Quote(text)} is not a colour for {what}: write \"#RRGGBB\" or \"#RRGGBBAA\"");
             }
 
             if (text.Length == 7)
@@ -367,19 +367,19 @@ internal sealed class SceneValueReader
         }
 
         return target.GetComponent(wanted)
-            ?? throw Fail(componentNode ?? node, $"'{target.Path}' has no {wanted.Name} for {what}");
+            ?? throw Fail(componentNode ?? node, $"{TextExcerpt.Quote(target.Path)} has no {wanted.Name} for {what}");
     }
 
     private SceneObject FindObject(SceneJsonNode pathNode, string what)
     {
         string path = ReadString(pathNode, "the path of " + what);
-        return _scene.FindByPath(path) ?? throw Fail(pathNode, $"no object at path '{path}' for {what}");
+        return _scene.FindByPath(path) ?? throw Fail(pathNode, $"no object at path {TextExcerpt.Quote(path)} for {what}");
     }
 
     private Type ComponentType(SceneJsonNode node, string what)
     {
         string name = ReadString(node, "the component type of " + what);
-        return ComponentTypes.TryGet(name, out Type? type) ? type : throw Fail(node, $"unknown component type '{name}'");
+        return ComponentTypes.TryGet(name, out Type? type) ? type : throw Fail(node, $"unknown component type {TextExcerpt.Quote(name)}");
     }
 
     private SceneEvent ReadEvent(SceneJsonNode node, string what)
@@ -405,7 +405,7 @@ internal sealed class SceneValueReader
             if (target.GetComponent(type) is not Behaviour behaviour)
             {
                 string problem = typeof(Behaviour).IsAssignableFrom(type)
-                    ? $"'{target.Path}' has no {type.Name} for {about}"
+                    ? $"{TextExcerpt.Quote(target.Path)} has no {type.Name} for {about}"
                     : $"{type.Name} is not a behaviour, so it cannot receive {about}";
                 throw Fail(componentNode, problem);
             }
@@ -413,13 +413,13 @@ internal sealed class SceneValueReader
             SceneJsonNode methodNode = Required(callback, "method", "the callback");
             string method = ReadString(methodNode, "the method of " + about);
             MessageReceiver receiver = MessageReceivers.Find(behaviour.GetType(), method)
-                ?? throw Fail(methodNode, $"{behaviour.GetType().Name} has no method '{method}' for {about}");
+                ?? throw Fail(methodNode, $"{behaviour.GetType().Name} has no method {TextExcerpt.Quote(method)} for {about}");
 
             SceneJsonNode? argNode = callback.Get("arg");
             MessageArg arg = argNode is null ? MessageArg.None : ReadArg(argNode, about);
             if (!receiver.Accepts(arg.Kind))
             {
-                throw Fail(argNode ?? methodNode, $"method '{method}' of {behaviour.GetType().Name} takes no {arg.Kind} argument");
+                throw Fail(argNode ?? methodNode, $"method {TextExcerpt.Quote(method)} of {behaviour.GetType().Name} takes no {arg.Kind} argument");
             }
 
             sceneEvent.AddCallback(behaviour, method, arg);
@@ -456,6 +456,6 @@ internal sealed class SceneValueReader
         string name = ReadString(nameNode, "the asset name of " + what);
         return _scene.Engine.Assets.TryGet(name, type, out object? asset)
             ? asset
-            : throw Fail(nameNode, $"no asset '{name}' of type {TypeName(type)} is registered, as {what} needs");
+            : throw Fail(nameNode, $"no asset {TextExcerpt.Quote(name)} of type {TypeName(type)} is registered, as {what} needs");
     }
 }

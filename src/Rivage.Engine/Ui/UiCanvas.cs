@@ -17,8 +17,8 @@ public sealed class UiCanvas : Behaviour
     internal override void OnAttached()
     {
         base.OnAttached();
-        Engine.Ui.AddCanvas(this);
+        Scene.Ui.AddCanvas(this);
     }
 
-    internal override void OnDetached() => Engine.Ui.RemoveCanvas(this);
+    internal override void OnDetached() => Scene.Ui.RemoveCanvas(this);
 }

@@ -63,14 +63,14 @@ public sealed class UiInputField : Behaviour
     public void MoveCaret(int index) => _caret = System.Math.Clamp(index, 0, _text.Length);
 
     /// <summary>Gives the field the keyboard, as a click on it does.</summary>
-    public void Focus() => Engine.Ui.Focus(this);
+    public void Focus() => Scene.Ui.Focus(this);
 
     /// <summary>Ends the editing if the field has the keyboard, calling <see cref="OnEndEdit"/>.</summary>
     public void EndEdit()
     {
         if (IsFocused)
         {
-            Engine.Ui.Focus(null);
+            Scene.Ui.Focus(null);
         }
     }
 

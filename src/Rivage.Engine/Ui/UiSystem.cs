@@ -7,8 +7,8 @@ using Rivage.Engine.Scenes;
 namespace Rivage.Engine.Ui;
 
 /// <summary>
-/// The retained UI of the running scene: its canvases, the pointer's effect on their elements once
-/// per frame, and the list of what to draw for the backend.
+/// The retained UI of one scene: its canvases, the pointer's effect on their elements once per frame
+/// while the scene runs, and the list of what to draw for the backend.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -22,6 +22,10 @@ namespace Rivage.Engine.Ui;
 /// <para>
 /// It then writes the pointer-over-control flag of the mouse (finger −1), combined with the GUI's,
 /// and of each touch, for the behaviours of this frame.
+/// </para>
+/// <para>
+/// It belongs to its <see cref="Scene"/> (<see cref="Scene.Ui"/>): canvases register with the scene
+/// they are made in, so a scene that is refused or unloaded takes its canvases with it.
 /// </para>
 /// </remarks>
 public sealed class UiSystem
@@ -37,7 +41,7 @@ public sealed class UiSystem
     private UiButton? _pressed;
     private UiInputField? _focused;
 
-    internal UiSystem(EngineLoop engine) => _engine = engine;
+    internal UiSystem(Scene scene) => _engine = scene.Engine;
 
     /// <summary>Whether the mouse was over an element that catches the pointer at the last update.</summary>
     public bool PointerOverElement { get; private set; }
@@ -49,7 +53,7 @@ public sealed class UiSystem
     public ReadOnlySpan<UiDrawItem> DrawItems => CollectionsMarshal.AsSpan(_items);
 
     /// <summary>
-    /// Walks the running scene's canvases (active and enabled, by sort order) and lists what to draw,
+    /// Walks the scene's canvases (active and enabled, by sort order) and lists what to draw,
     /// in order: each object's image, text and input field, parent before children, siblings in
     /// order. The backend calls it when it draws the frame; the list is valid until the next call.
     /// </summary>
@@ -104,6 +108,30 @@ public sealed class UiSystem
     internal void AddCanvas(UiCanvas canvas) => _canvases.Add(canvas);
 
     internal void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Canvases made in the scene and not destroyed, enabled or not.</summary>
+    internal int CanvasCount => _canvases.Count;
+
+    /// <summary>
+    /// Lets go of the elements and the input this UI marked, for a scene being replaced: the fingers
+    /// it said were over an element are no longer, as the next scene's UI would not know to clear them.
+    /// </summary>
+    internal void Release()
+    {
+        foreach (int id in _fingersOver)
+        {
+            _engine.Input.SetPointerOverControl(id, false);
+        }
+
+        _fingersOver.Clear();
+        _targets.Clear();
+        _items.Clear();
+        _hovered = null;
+        _pressed = null;
+        _focused = null;
+        PointerOverElement = false;
+        _engine.Gui.RetainedPointerOver = false;
+    }
 
     /// <summary>One frame of the pointer and the keyboard for the retained UI; the engine calls it right after the input snapshot.</summary>
     internal void Update()
@@ -194,7 +222,7 @@ public sealed class UiSystem
         }
     }
 
-    /// <summary>Drops the pressed, hovered and focused elements that left the running scene, were destroyed, disabled or deactivated.</summary>
+    /// <summary>Drops the pressed, hovered and focused elements that were destroyed, disabled or deactivated.</summary>
     private void ForgetGone()
     {
         if (_pressed is not null && !Usable(_pressed))
@@ -216,7 +244,7 @@ public sealed class UiSystem
         }
     }
 
-    private bool Usable(Behaviour b) => Component.Exists(b) && b.Scene == _engine.Scene && b.IsActiveAndEnabled;
+    private static bool Usable(Behaviour b) => Component.Exists(b) && b.IsActiveAndEnabled;
 
     private void UpdateFingers(InputState input)
     {
@@ -281,11 +309,10 @@ public sealed class UiSystem
 
     private void Walk(bool draw)
     {
-        Scene scene = _engine.Scene;
         _sorted.Clear();
         foreach (UiCanvas canvas in _canvases)
         {
-            if (canvas.Scene != scene || !canvas.IsActiveAndEnabled || HasCanvasAbove(canvas))
+            if (!canvas.IsActiveAndEnabled || HasCanvasAbove(canvas))
             {
                 continue;
             }

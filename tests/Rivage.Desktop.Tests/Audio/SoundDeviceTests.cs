@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Rivage.Desktop.Tests.Support;
 
 namespace Rivage.Desktop.Tests.Audio;
 
@@ -58,26 +59,12 @@ public partial class SoundDeviceTests
         }
     }
 
-    private static Process StartSoundCheck(string home)
+    // A desktop's sound server would otherwise take the sound before the sound library's own devices.
+    private static Process StartSoundCheck(string home) => AppProcess.Start(home, ["--sound-check"], new Dictionary<string, string>
     {
-        string app = Path.Combine(AppContext.BaseDirectory, "Rivage.App.dll");
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = home,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(app);
-        start.ArgumentList.Add("--sound-check");
-        start.Environment["HOME"] = home;
-
-        // A desktop's sound server would otherwise take the sound before the sound library's own devices.
-        start.Environment["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server");
-        start.Environment["XDG_RUNTIME_DIR"] = home;
-        return Process.Start(start) ?? throw new InvalidOperationException("the program did not start");
-    }
+        ["PULSE_SERVER"] = "unix:" + Path.Combine(home, "no-server"),
+        ["XDG_RUNTIME_DIR"] = home,
+    });
 
     /// <summary>
     /// Reads the pipe to its end (the child closes it when it closes the device) and keeps the

@@ -17,7 +17,7 @@ public sealed class FrameCaptureTests
 
         // A white wall filling the lower half of the view: the picture's top rows must be black.
         window.AddRenderer("wall", TestMeshes.Wall(), window.Material("rivage/unlit", ColorRGBA.White), new Vec3(0f, -5f, 5f), new Vec3(40f, 10f, 1f));
-        window.Engine.Display.Capture.Request(path);
+        CaptureRequest request = window.Engine.Display.Capture.Request(path);
         var frame = window.Render();
         Assert.True(window.Host.Renderer.FlushCaptures(TimeSpan.FromSeconds(10)));
         window.Render();
@@ -29,6 +29,7 @@ public sealed class FrameCaptureTests
             Assert.Equal(Color.Black, Raylib.GetImageColor(image, 10, 5));
             Assert.Equal(Color.White, Raylib.GetImageColor(image, 10, image.Height - 5));
             Assert.False(window.Engine.Display.Capture.HasRequest);
+            Assert.Equal(CaptureOutcome.Written, request.Outcome);
             Assert.Contains(window.Log, e => e.Type == LogType.Log && e.Message.Contains(path, StringComparison.Ordinal));
         }
         finally

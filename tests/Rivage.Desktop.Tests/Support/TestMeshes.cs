@@ -21,7 +21,10 @@ internal static class TestMeshes
     /// <summary>A square of side 1 in the x–z plane facing up.</summary>
     public static Mesh Ground() => Build("ground", [(Axes.Up, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
 
-    /// <summary>A square of side 1 in the x–z plane facing up, in <paramref name="cells"/> × <paramref name="cells"/> cells.</summary>
+    /// <summary>
+    /// A square of side 1 in the x–z plane facing up, in <paramref name="cells"/> × <paramref name="cells"/>
+    /// cells, its texture coordinates running 0 to 1 along x and z.
+    /// </summary>
     public static Mesh Grid(int cells)
     {
         var vertices = new List<Vec3>();
@@ -45,6 +48,7 @@ internal static class TestMeshes
 
         var mesh = new Mesh("grid") { Vertices = [.. vertices] };
         mesh.Normals = [.. vertices.Select(_ => Axes.Up)];
+        mesh.Uv = [.. vertices.Select(v => new Vec2(v.X + 0.5f, v.Z + 0.5f))];
         mesh.Triangles = [.. triangles];
         return mesh;
     }

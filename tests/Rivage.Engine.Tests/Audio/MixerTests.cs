@@ -53,7 +53,7 @@ public class MixerTests
         f.Listener.Enabled = false;
         var eye = f.Scene.CreateObject("eye");
         eye.Tag = "MainCamera";
-        eye.AddComponent<Rendering.Camera>();
+        eye.AddComponent<Rivage.Engine.Rendering.Camera>();
         eye.Transform.Position = new Vec3(1.5f, 0f, -1.5f);
         float[] camera = f.Step(0.1f)[^2..];
         Assert.Equal(0.5f, camera[0], 4);

@@ -113,8 +113,8 @@ public class LifecycleTests
 
         Assert.Equal(2, healthy.Journal.Count(j => j == "probe.Update"));
         Assert.Equal(2, faulty.Journal.Count(j => j == "probe.LateUpdate"));
-        Assert.Equal(2, _engine.Problems.Count());
-        LogEntryAssert(_engine.Problems.First(), "gate/bridge", "chain snapped", "OnUpdate");
+        // The second frame's failure is the same again: it is counted, not written a second time.
+        LogEntryAssert(Assert.Single(_engine.Problems), "gate/bridge", "chain snapped", "OnUpdate");
     }
 
     [Fact]

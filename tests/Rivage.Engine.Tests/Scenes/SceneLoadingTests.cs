@@ -29,6 +29,7 @@ public sealed class SceneLoadingTests : IDisposable
         _engine.SceneLibrary.Register("next", WriteFile("next", NextScene));
         _engine.SceneLibrary.Register("broken", WriteFile("broken", "{ \"format\": 1, \"objects\": [ }"));
         _engine.SceneLibrary.Register("refused", WriteFile("refused", RefusedScene));
+        _engine.SceneLibrary.Register("surrogate", WriteFile("surrogate", "{ \"format\": 1, \"objects\": [ { \"name\": \"a\\uD800\" } ] }"));
 
         _old = _engine.Scene.CreateObject("Old");
         _old.AddComponent<LifecycleProbe>().label = "old";
@@ -69,9 +70,13 @@ public sealed class SceneLoadingTests : IDisposable
     [Theory]
     [InlineData("../x", "is not a scene name")]
     [InlineData("/etc/passwd", "is not a scene name")]
+    [InlineData("next\n", "is not a scene name")]
     [InlineData("missing", "no scene is registered as 'missing'")]
     [InlineData("broken", "broken JSON")]
     [InlineData("refused", "unknown component type 'Nope'")]
+    [InlineData("surrogate", "refused at $.objects[0].name (line 1): broken JSON: the string 'a\\uD800' has a \\u escape of half a surrogate pair")]
+    [InlineData("site\n", "'site\\n' is not a scene name")]
+    [InlineData("\u001b[31mred", "'\\u001B[31mred' is not a scene name")]
     public void A_refused_load_logs_one_error_and_leaves_the_running_scene_as_it_was(string name, string problem)
     {
         Scene running = _engine.Scene;
@@ -82,6 +87,10 @@ public sealed class SceneLoadingTests : IDisposable
 
         LogEntry error = Assert.Single(_log, e => e.Type is LogType.Error or LogType.Exception);
         Assert.Contains(problem, error.Message);
+
+        // A message for the user, not a crash report.
+        Assert.Empty(error.StackTrace);
+        Assert.DoesNotContain(error.Message, c => char.IsControl(c));
         Assert.Same(running, _engine.Scene);
         Assert.Equal(roots, running.Roots);
         Assert.False(_old.IsDestroyed);

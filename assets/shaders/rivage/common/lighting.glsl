@@ -3,14 +3,12 @@
 // The renderer sets every u_ uniform once per camera pass, the point lights once per draw;
 // u_lightDir points towards the light.
 #include "rivage/common/color.glsl"
+#include "rivage/common/fog.glsl"
 
 // The shadow maps' cascades, nearest first, all seen along the same light (see shadow_coords.glsl).
 #define SHADOW_CASCADES 3
 
-uniform vec3 u_cameraPos;
 uniform vec3 u_ambient;
-uniform vec3 u_fogColor;
-uniform vec3 u_fogParams;      // start, end, on (1) or off (0)
 uniform vec3 u_lightDir;
 uniform vec3 u_lightColor;     // colour × intensity; black when there is no directional light
 uniform vec3 u_light2Dir;      // a second directional light, without shadows (the moon by the sun)
@@ -99,17 +97,4 @@ vec3 lighting(vec3 worldPos, vec3 n)
 #endif
 
     return light;
-}
-
-// Fog mixes in the fog colour (linear, as the light) from its start to its end distance.
-vec3 applyFog(vec3 color, vec3 worldPos)
-{
-    if (u_fogParams.z < 0.5)
-    {
-        return color;
-    }
-
-    float d = distance(worldPos, u_cameraPos);
-    float f = clamp((d - u_fogParams.x) / max(u_fogParams.y - u_fogParams.x, 1e-4), 0.0, 1.0);
-    return mix(color, u_fogColor, f);
 }

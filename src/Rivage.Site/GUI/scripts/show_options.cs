@@ -4,6 +4,8 @@ using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
+using Rivage.Site.ocean;
+using Rivage.Site.real_flare_handler.flares;
 
 namespace Rivage.Site.GUI.scripts;
 
@@ -12,7 +14,10 @@ namespace Rivage.Site.GUI.scripts;
 /// object's <see cref="UiRect"/>: fog on or off with its start and end distances, the side of the
 /// on-screen joystick (mobile platforms only), water reflections, sun glare, anti-aliasing and
 /// shadows. Fog, anti-aliasing and shadows are changed directly; the joystick side, reflections and
-/// glare are announced on the global bus, only in the pass in which the visitor changes them.
+/// glare are announced on the global bus, only in the pass in which the visitor changes them. The
+/// reflection and glare rows show what the sea and the sun flare of the scene really do, when the
+/// scene has them, rather than what the panel last chose: a device that cannot draw the reflection
+/// shows "Off" however it was asked.
 /// </summary>
 public class show_options : Behaviour
 {
@@ -28,10 +33,10 @@ public class show_options : Behaviour
     /// <summary>Side margin of the panel area, GUI pixels.</summary>
     public float marges_laterales;
 
-    /// <summary>Selected cell of the water reflection selector: 0 "Off", 1 "On".</summary>
+    /// <summary>Selected cell of the water reflection selector: 0 "Off", 1 "On"; follows the scene's sea when it has one.</summary>
     public int mode_reflets;
 
-    /// <summary>Selected cell of the sun glare selector: 0 "Off", 1 "On".</summary>
+    /// <summary>Selected cell of the sun glare selector: 0 "Off", 1 "On"; follows the scene's sun flare when it has one.</summary>
     public int mode_sun_flare = 1;
 
     /// <summary>Shadows selected ("On").</summary>
@@ -49,6 +54,13 @@ public class show_options : Behaviour
     private long fog_label_start;
     private long fog_label_end;
     private bool missing_rect_reported;
+
+    // The sea and the sun flare whose state the rows show, looked up again after each enable.
+    private ocean_handler? ocean;
+    private sun_flare_occlusion_handler? sun_flare;
+    private bool handlers_found;
+
+    protected override void OnEnable() => handlers_found = false;
 
     protected override void OnGui()
     {
@@ -115,6 +127,7 @@ public class show_options : Behaviour
 
         Gui.BeginGroup(new ScreenRect(10f, 130f, 170f, 170f), string.Empty, box);
 
+        ReadSceneState();
         Gui.Label(new ScreenRect(10f, 5f, 200f, 22f), " Reflets de l'eau");
         int reflets_before = mode_reflets;
         mode_reflets = Gui.SelectionGrid(new ScreenRect(8f, 23f, 134f, 18f), mode_reflets, off_on, 2);
@@ -182,6 +195,40 @@ public class show_options : Behaviour
         }
 
         return v;
+    }
+
+    /// <summary>Takes the reflection and glare selections from the scene's sea and sun flare, where it has them.</summary>
+    private void ReadSceneState()
+    {
+        if (!handlers_found)
+        {
+            FindHandlers();
+        }
+
+        if (Component.Exists(ocean))
+        {
+            mode_reflets = ocean!.reflection_on ? 1 : 0;
+        }
+
+        if (Component.Exists(sun_flare))
+        {
+            mode_sun_flare = sun_flare!.sun_flare_status ? 1 : 0;
+        }
+    }
+
+    private void FindHandlers()
+    {
+        var objects = new List<SceneObject>();
+        Scene.GetAllObjects(objects);
+        ocean = null;
+        sun_flare = null;
+        foreach (SceneObject obj in objects)
+        {
+            ocean ??= obj.GetComponent<ocean_handler>();
+            sun_flare ??= obj.GetComponent<sun_flare_occlusion_handler>();
+        }
+
+        handlers_found = true;
     }
 
     /// <summary>" Brouillard: " then "start-endm" with the distances rounded half to even, or "Inactif".</summary>

@@ -14,6 +14,7 @@ internal static class SceneFixtures
         ComponentTypes.Register(typeof(Marker));
         ComponentTypes.Register(typeof(SpecialMarker));
         ComponentTypes.Register(typeof(LifecycleProbe));
+        ComponentTypes.Register(typeof(LoopStarter));
     }
 
     public static Scene Read(EngineLoop engine, string json) => SceneFile.Read(engine, "fixture", File, json);

@@ -5,6 +5,8 @@ using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
 using Rivage.Site.GUI.scripts;
+using Rivage.Site.ocean;
+using Rivage.Site.real_flare_handler.flares;
 using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.GUI.scripts;
@@ -143,6 +145,41 @@ public class ShowOptionsTests : SiteFixture
     }
 
     [Fact]
+    public void The_reflection_and_glare_rows_show_what_the_sea_and_the_flare_do_and_switch_them()
+    {
+        // The panel's own default for reflections is "Off"; the sea starts reflecting.
+        (ocean_handler ocean, SceneObject nearFlare) = AddSeaAndFlare();
+        Assert.Equal(1, _panel.mode_reflets);
+        Assert.True(CellIsOn("On", ReflectionsRow));
+        Assert.True(CellIsOn("On", SunFlareRow));
+
+        ClickAt(new Vec2(OffCell, ReflectionsRow));
+        Assert.False(ocean.reflection_on);
+        Assert.False(ocean.Transform.Find("Mirror_cam")!.Object.ActiveSelf);
+        Assert.True(CellIsOn("Off", ReflectionsRow));
+
+        ClickAt(new Vec2(OffCell, SunFlareRow));
+        Assert.False(nearFlare.ActiveSelf);
+        ClickAt(new Vec2(OnCell, SunFlareRow));
+        Assert.True(nearFlare.ActiveSelf);
+        Assert.Equal(["set_ocean_mirror=false", "set_sun_flare_mode=false", "set_sun_flare_mode=true"], _heard);
+    }
+
+    [Fact]
+    public void Asking_for_reflections_the_device_cannot_draw_leaves_the_row_on_off()
+    {
+        Engine.Shaders.Register("my_shaders/ocean_spec_reflect", supported: false);
+        (ocean_handler ocean, _) = AddSeaAndFlare();
+        Assert.True(CellIsOn("Off", ReflectionsRow));
+
+        ClickAt(new Vec2(OnCell, ReflectionsRow));
+        Step();
+        Assert.Equal(["set_ocean_mirror=true"], _heard);
+        Assert.False(ocean.reflection_on);
+        Assert.True(CellIsOn("Off", ReflectionsRow));
+    }
+
+    [Fact]
     public void Off_a_mobile_platform_the_joystick_group_is_not_drawn_and_never_sends()
     {
         ClickAt(new Vec2(OffCell, JoystickRow));
@@ -270,6 +307,30 @@ public class ShowOptionsTests : SiteFixture
         Step(20);
 
         Assert.Equal(0, SteadyAllocation.Measure(100, _ => Step(1)));
+    }
+
+    /// <summary>A sea and a sun flare under a main camera, then the panel opened again and the bus reopened to reach them.</summary>
+    private (ocean_handler Ocean, SceneObject NearFlare) AddSeaAndFlare()
+    {
+        SceneObject eye = AddMainCamera().Object;
+        eye.Transform.Position = new Vec3(0f, 5f, 0f);
+
+        SceneObject sea = Scene.CreateObject("mer");
+        sea.AddComponent<Renderer>().SharedMaterial = new Material(Engine.Shaders.Default);
+        ocean_handler ocean = sea.AddComponent<ocean_handler>();
+        ocean.reflet_fct_of_ambient = Rivage.Engine.Animation.Curve.Constant(1f);
+
+        SceneObject near = Scene.CreateObject("flare_near");
+        near.AddComponent<Renderer>().SharedMaterial = new Material(Engine.Shaders.Default);
+        sun_flare_occlusion_handler flare = Scene.CreateObject("flare", eye.Transform).AddComponent<sun_flare_occlusion_handler>();
+        (flare.sun, flare.flare_near, flare.flare_far) = (Scene.CreateObject("soleil").Transform, near, Scene.CreateObject("flare_far"));
+
+        GlobalMessenger.reset_global_messenger_on_zoning();
+        GlobalMessenger.AllowGlobalMessengerToStart(Scene);
+        _panel.Object.SetActive(false);
+        _panel.Object.SetActive(true);
+        Step();
+        return (ocean, near);
     }
 
     private void FogOn(float start, float end)

@@ -1,0 +1,42 @@
+using Rivage.Desktop.Tests.Support;
+
+namespace Rivage.Desktop.Tests.App;
+
+/// <summary>The program's exit code and error output, run as a user runs it.</summary>
+public sealed class ProgramExitTests : IDisposable
+{
+    private readonly string _home = Directory.CreateTempSubdirectory("rivage-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(_home, recursive: true);
+
+    [Fact]
+    public void Help_exits_0_and_a_refused_line_exits_2_with_one_line_on_the_error_output()
+    {
+        (int helpCode, string helpOut, _) = AppProcess.Run(_home, "--help");
+        Assert.Equal(0, helpCode);
+        Assert.Contains("--screenshot", helpOut, StringComparison.Ordinal);
+
+        (int code, string output, string error) = AppProcess.Run(_home, "--frames", "0");
+        Assert.Equal(2, code);
+        Assert.Equal(string.Empty, output);
+        Assert.Equal("rivage: --frames needs a whole number, 1 or more, not '0'", error.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_written_exits_1_saying_why()
+    {
+        VirtualDisplay.Ensure();
+
+        // A file where the capture's folder should be: no folder can be made there, even by root.
+        string blocker = Path.Combine(_home, "not-a-folder");
+        File.WriteAllText(blocker, string.Empty);
+        string shot = Path.Combine(blocker, "site.png");
+
+        (int code, string output, string error) = AppProcess.Run(_home, "--scene", "intro", "--frames", "3", "--mute", "--screenshot", shot);
+
+        Assert.True(code == 1, $"exit code {code}\n{output}\n{error}");
+        string line = Assert.Single(error.Split('\n'), static l => l.StartsWith("rivage:", StringComparison.Ordinal));
+        Assert.Contains($"not saved to '{shot}'", line, StringComparison.Ordinal);
+        Assert.False(File.Exists(shot));
+    }
+}
