@@ -203,8 +203,9 @@ internal sealed class ShadowPass : IDisposable
             }
         }
 
-        // A map left behind by the eye under the same light is drawn whole now, to take over next frame.
-        for (int k = 0; k < _cascades.Length; k++)
+        // A map left behind by the eye under the same light is drawn whole now, to take over next
+        // frame (one a frame: they share the spare tile).
+        for (int k = 0; k < _cascades.Length && _finished < 0; k++)
         {
             Cascade c = _cascades[k];
             if (!c.Serves && c.LightKept)
