@@ -60,10 +60,10 @@ internal sealed class MaterialBinding
                     _textures.Add((slot.Unit, Material.GetTexture(name)));
                     break;
                 case Gl.FloatVec4:
-                    _vec4.Add((slot.Location, Vector4Of(name)));
+                    _vec4.Add((slot.Location, Vector4Of(name, slot)));
                     break;
                 case Gl.FloatVec3:
-                    Vec4 v = Vector4Of(name);
+                    Vec4 v = Vector4Of(name, slot);
                     _vec3.Add((slot.Location, new Vec3(v.X, v.Y, v.Z)));
                     break;
                 case Gl.FloatVec2:
@@ -129,16 +129,15 @@ internal sealed class MaterialBinding
     }
 
     /// <summary>A colour property, a texture's offset and scale for "NAME_ST", else white.</summary>
-    private Vec4 Vector4Of(string name)
+    private Vec4 Vector4Of(string name, in UniformSlot slot)
     {
         if (Material.Colors.TryGetValue(name, out ColorRGBA c))
         {
             return c.ToVec4();
         }
 
-        if (name.EndsWith("_ST", StringComparison.Ordinal))
+        if (slot.ScaleOffsetOf is { } texture)
         {
-            string texture = name[..^3];
             Vec2 scale = Material.GetTextureScale(texture), offset = Material.GetTextureOffset(texture);
             return new Vec4(scale.X, scale.Y, offset.X, offset.Y);
         }

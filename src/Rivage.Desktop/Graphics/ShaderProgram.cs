@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Graphics;
@@ -62,8 +63,10 @@ internal sealed class ShaderProgram : IDisposable
                 _samplerNames.Add(uniform);
             }
 
-            _properties[uniform] = new UniformSlot(location, type, samplerUnit);
-            _propertyList.Add((uniform, new UniformSlot(location, type, samplerUnit)));
+            string? scaleOffsetOf = uniform.EndsWith("_ST", StringComparison.Ordinal) ? uniform[..^3] : null;
+            var slot = new UniformSlot(location, type, samplerUnit, scaleOffsetOf);
+            _properties[uniform] = slot;
+            _propertyList.Add((uniform, slot));
         }
 
         Gl.UseProgram(0);
@@ -168,7 +171,7 @@ internal sealed class ShaderProgram : IDisposable
     public IReadOnlyList<string> SamplerNames => _samplerNames;
 
     /// <summary>Every uniform a material property can feed, samplers included.</summary>
-    public IReadOnlyList<(string Name, UniformSlot Slot)> Properties => _propertyList;
+    public ReadOnlySpan<(string Name, UniformSlot Slot)> Properties => CollectionsMarshal.AsSpan(_propertyList);
 
     public bool TryGetProperty(string name, out UniformSlot slot) => _properties.TryGetValue(name, out slot);
 
