@@ -45,22 +45,24 @@ internal sealed class BareDrawLoop
 
             _slicer.Off = pass.Multisampled;
             Gl.BindFramebuffer(Gl.Framebuffer, pass.Framebuffer);
-            Gl.Viewport(0, 0, pass.Width, pass.Height);
+            Gl.Viewport(pass.ViewportX, 0, pass.Width, pass.Height);
             GlState.For3D(pass.InvertCulling);
             if (pass.IsShadow)
             {
                 Gl.Disable(Gl.CullFace);
                 Gl.Enable(Gl.PolygonOffsetFill);
                 Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
-                pass.ClearRect.ClearDepth(pass.Width);
+                pass.ClearRect.ClearDepth(pass.ViewportX);
+                foreach (TileCopy copy in pass.Copies)
+                {
+                    copy.Run();
+                }
             }
             else
             {
                 VertexAttribute.SetDefaults();
                 Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-                Gl.BindTexture(Gl.Texture2DArray, pass.ShadowTexture);
-                Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-                Gl.BindTexture(Gl.Texture2DArray, pass.DynamicShadowTexture);
+                Gl.BindTexture(Gl.Texture2D, pass.ShadowTexture);
                 Gl.ActiveTexture(0);
                 ColorRGBA c = pass.ClearColor;
                 Gl.ClearColor(c.r, c.g, c.b, c.a);

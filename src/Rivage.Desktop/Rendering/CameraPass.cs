@@ -77,8 +77,7 @@ internal sealed class CameraPass
             Width = target.Width,
             Height = target.Height,
             InvertCulling = camera.InvertCulling,
-            ShadowTexture = _shadows.StaticTexture,
-            DynamicShadowTexture = _shadows.DynamicTexture,
+            ShadowTexture = _shadows.Texture,
             ClearMask = cleared,
             ClearColor = clearColor,
             Multisampled = target.Multisampled,
@@ -202,7 +201,7 @@ internal sealed class CameraPass
         for (int i = 0; i < items.Length; i++)
         {
             ref DrawItem item = ref items[i];
-            MaterialBinding itemBinding = item.Binding.ForLights(item.Lights.Count > 0);
+            MaterialBinding itemBinding = item.Binding.ForLights(item.Lights.Count);
             ShaderProgram p = itemBinding.Program!;
             if (!ReferenceEquals(p, program))
             {

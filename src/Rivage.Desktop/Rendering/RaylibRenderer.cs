@@ -101,6 +101,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Times the static geometry's shadow map was drawn since the renderer was made.</summary>
     internal int StaticShadowRedraws => _shadows.StaticRenders;
 
+    /// <summary>Whether every shadow cascade draws from a finished static map for the light as it is now.</summary>
+    internal bool ShadowsWhole => _shadows.IsWhole;
+
     /// <summary>While set, told of every pass and draw call (the bench's instrumentation plugs in here).</summary>
     internal IDrawObserver? Observer { get; set; }
 

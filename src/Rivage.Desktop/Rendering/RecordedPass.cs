@@ -23,7 +23,8 @@ internal sealed class RecordedPass
         ClearColor = start.ClearColor;
         LightViewProj = start.LightViewProj;
         ShadowTexture = start.ShadowTexture;
-        DynamicShadowTexture = start.DynamicShadowTexture;
+        ViewportX = start.ViewportX;
+        Copies = start.Copies ?? [];
         FilterSource = start.FilterSource;
         if (start.Uniforms is { } uniforms)
         {
@@ -51,14 +52,18 @@ internal sealed class RecordedPass
     /// <summary>The part of a shadow map cleared before its draws.</summary>
     public TexelRect ClearRect { get; }
 
+    /// <summary>Where in the target the pass draws, from its left (a shadow map's tile).</summary>
+    public int ViewportX { get; }
+
+    /// <summary>Parts of other shadow maps copied into this one before its draws.</summary>
+    public IReadOnlyList<TileCopy> Copies { get; }
+
     public ColorRGBA ClearColor { get; }
 
     /// <summary>The light's view-projection of a shadow pass.</summary>
     public Mat4 LightViewProj { get; }
 
     public uint ShadowTexture { get; }
-
-    public uint DynamicShadowTexture { get; }
 
     /// <summary>The picture a post-process pass filtered into the window; null for the other passes.</summary>
     public RenderTarget? FilterSource { get; }

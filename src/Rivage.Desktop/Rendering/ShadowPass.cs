@@ -5,17 +5,17 @@ using Rivage.Engine.Rendering;
 namespace Rivage.Desktop.Rendering;
 
 /// <summary>
-/// The frame's shadows, in <see cref="ShadowFit.Cascades"/> cascades (<see cref="ShadowFit"/>),
-/// each with two depth maps seen through the same box: one of the merged static geometry, drawn
-/// again only when the box, the light or the merged set changes, and one of everything else,
-/// drawn every frame where it can shade what a camera shows, and cleared only where it held
-/// something. The surface shaders take the nearer of the two.
+/// The frame's shadows, in <see cref="ShadowFit.Cascades"/> cascades (<see cref="ShadowFit"/>).
+/// Each cascade has a static map of the merged static geometry, drawn again only when the box,
+/// the light or the merged set changes, and the map the surface shaders read: a copy of the
+/// static one with everything else drawn over it each frame where it can shade what a camera
+/// shows; where those casters stood the frame before, the static map is copied back first.
 /// <para>
-/// A cascade's next static map is drawn a slice a frame into a spare layer, which takes over
+/// A cascade's next static map is drawn a slice a frame into a spare tile, which takes over
 /// when it is done: once the eye has wandered half its slack from the box's centre, so that
 /// walking does not stall a frame on the whole static geometry, and once a turning light holds
-/// still. While the light turns no static map serves; each cascade then draws the static casters
-/// that can shade what is seen straight into its other map, every frame.
+/// still. While the light turns no static map serves; the cascades then draw the static casters
+/// that can shade what is seen straight into the map the shaders read, in turn (<see cref="IsDue"/>).
 /// </para>
 /// </summary>
 internal sealed class ShadowPass : IDisposable
@@ -27,36 +27,40 @@ internal sealed class ShadowPass : IDisposable
     public const int SliceTriangles = 6000;
 
     /// <summary>Triangles per frame while some cascade has no static map for the light (it has just stopped turning).</summary>
-    public const int CatchUpTriangles = 40000;
+    public const int CatchUpTriangles = 15000;
 
     /// <summary>How the maps' passes are named to a draw observer.</summary>
     private const string StaticMapName = "shadow map (static)";
 
-    private const string DynamicMapName = "shadow map (moving)";
+    private const string ShownMapName = "shadow map (read)";
 
     private static readonly float LightDotTolerance = MathF.Cos(LightTolerance * 0.5f * MathF.PI / 180f);
 
     private readonly ShadowMap _static;
-    private readonly ShadowMap _dynamic;
+    private readonly ShadowMap _shown;
     private readonly Cascade[] _cascades = new Cascade[ShadowFit.Cascades];
     private readonly ShadowReceivers _receivers = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<(Renderer Renderer, GpuMesh Mesh, Mat4 Model)> _casters = [];
+    private readonly List<Caster> _casters = [];
     private readonly Mat4[] _matrices = new Mat4[ShadowFit.Cascades];
     private readonly Vec4[] _cascadeParams = new Vec4[ShadowFit.Cascades];
+    private int _serial;
     private int _spare = ShadowFit.Cascades;
     private int _building = -1;
+    private int _finished = -1;
+    private View _finishedView;
     private View _buildView;
     private int _buildAt;
     private Quat _lastRotation;
     private Light? _lastLight;
+    private long _frames;
 
     public ShadowPass(int size)
     {
         Size = size;
         _static = new ShadowMap(size, ShadowFit.Cascades + 1);
-        _dynamic = new ShadowMap(size, ShadowFit.Cascades);
-        IsComplete = _static.IsComplete && _dynamic.IsComplete;
+        _shown = new ShadowMap(size, ShadowFit.Cascades);
+        IsComplete = _static.IsComplete && _shown.IsComplete;
         for (int k = 0; k < _cascades.Length; k++)
         {
             _cascades[k] = new Cascade { Layer = k };
@@ -67,18 +71,20 @@ internal sealed class ShadowPass : IDisposable
 
     public bool IsComplete { get; }
 
-    public uint StaticTexture => _static.Texture;
-
-    public uint DynamicTexture => _dynamic.Texture;
+    /// <summary>The map the surface shaders read: the cascades' tiles side by side.</summary>
+    public uint Texture => _shown.Texture;
 
     /// <summary>Per cascade, world to its maps' texture coordinates and depth.</summary>
     public ReadOnlySpan<Mat4> Matrices => _matrices;
 
-    /// <summary>Per cascade: texel size in metres, layer of its static map (−1 while it has none), depth units per metre, 0.</summary>
+    /// <summary>Per cascade: the scale from cascade 0's normal offset to its own (xyz), and its depth bias in depth units.</summary>
     public ReadOnlySpan<Vec4> CascadeParams => _cascadeParams;
 
-    /// <summary>Whether some cascade's map of moving, unmerged or (while the light turns) static casters holds anything this frame.</summary>
-    public bool HasDynamic { get; private set; }
+    /// <summary>One over the number of tiles the shaders' map holds, and one over a tile's side.</summary>
+    public Vec4 Atlas => new(1f / ShadowFit.Cascades, 1f / Size, 0f, 0f);
+
+    /// <summary>Cascade 0's texel, in metres: the unit of the normal offset.</summary>
+    public float FirstTexel => _cascades[0].Texel;
 
     /// <summary>Static maps completed (drawn at once or prepared ahead), for tests and the bench.</summary>
     public int StaticRenders { get; private set; }
@@ -86,23 +92,19 @@ internal sealed class ShadowPass : IDisposable
     /// <summary>Whether every cascade's shadows come from a finished static map for the light as it is now.</summary>
     public bool IsWhole { get; private set; }
 
-    /// <summary>Binds the maps to the surface shaders' units.</summary>
+    /// <summary>Binds the map the surface shaders read to their unit.</summary>
     public void Bind()
     {
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, _static.Texture);
-        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, _dynamic.Texture);
+        Gl.BindTexture(Gl.Texture2D, _shown.Texture);
         Gl.ActiveTexture(0);
     }
 
-    /// <summary>Leaves the shadow units empty (before drawing into the maps, and for the 2D batcher).</summary>
+    /// <summary>Leaves the shadow unit empty (before drawing into the maps).</summary>
     public static void Unbind()
     {
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
-        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(0);
     }
 
@@ -123,9 +125,9 @@ internal sealed class ShadowPass : IDisposable
         bool steady = ReferenceEquals(job.Light, _lastLight) && MathF.Abs(Quat.Dot(rotation, _lastRotation)) >= 0.9999999f;
         _lastRotation = rotation;
         _lastLight = job.Light;
-        bool soft = job.Light.Shadows == LightShadows.Soft;
         Vec3 eyeWorld = job.Focus.Transform.Position;
         Unbind();
+        TakeFinished();
 
         // Which cascades' static maps still serve: the same light within the tolerance, and the eye within the slack.
         bool anyLost = false;
@@ -138,7 +140,7 @@ internal sealed class ShadowPass : IDisposable
             bool sameLight = c.Cached is { } v && ReferenceEquals(v.Light, job.Light) && MathF.Abs(Quat.Dot(rotation, v.LightRotation)) >= LightDotTolerance;
             Quat lightRotation = sameLight ? c.Cached!.Value.LightRotation : rotation;
             c.Eye = ShadowFit.ToLight(eyeWorld, lightRotation);
-            c.Wanted = new View(ShadowFit.Snap(c.Eye, c.Texel), lightRotation, radius, batchesVersion, soft, job.Light);
+            c.Wanted = new View(ShadowFit.Snap(c.Eye, c.Texel), lightRotation, radius, batchesVersion, job.Light);
             c.Serves = c.Cached is { } cached && cached.SameSetting(c.Wanted) && ShadowFit.Within(c.Eye, cached.Centre, c.Slack);
             c.LightKept = sameLight;
             anyLost |= !c.Serves;
@@ -149,8 +151,61 @@ internal sealed class ShadowPass : IDisposable
             _building = -1;
         }
 
-        // A map left behind by the eye under the same light is needed now: finished, or drawn whole.
+        // What each cascade shows this frame. A cascade not due this frame keeps what it shows
+        // while the light turns, a frame or two behind the light.
+        CollectReceivers(job, rotation, batches, oneByOne);
+        CollectCasters(job, oneByOne, meshes);
+        IsWhole = true;
+        _frames++;
         for (int k = 0; k < _cascades.Length; k++)
+        {
+            Cascade c = _cascades[k];
+            if (c.Serves)
+            {
+                Show(c, c.Cached!.Value, withStatic: true);
+                c.Mode = Drawing.Refresh;
+            }
+            else if (c.Shown is { } shown && !IsDue(k) && ShadowFit.Within(ShadowFit.ToLight(eyeWorld, shown.LightRotation), shown.Centre, c.Slack))
+            {
+                c.Mode = c.ShowsStatic ? Drawing.Refresh : Drawing.Keep;
+            }
+            else
+            {
+                Show(c, c.Wanted, withStatic: false);
+                c.Mode = Drawing.Straight;
+            }
+
+            MarkCasters(k);
+            _matrices[k] = ShadowFit.ToTextureSpace * c.ShownViewProj;
+            IsWhole &= c.Serves;
+        }
+
+        // Copies into the shaders' map go before any draw into it, so that the driver need not
+        // finish those draws first; the static maps are drawn into last, for the same reason.
+        for (int k = 0; k < _cascades.Length; k++)
+        {
+            if (_cascades[k].Mode == Drawing.Refresh)
+            {
+                CopyStatic(job, k);
+            }
+        }
+
+        for (int k = 0; k < _cascades.Length; k++)
+        {
+            switch (_cascades[k].Mode)
+            {
+                case Drawing.Refresh:
+                    DrawCasters(job, k, clear: false, staticCasters: null, ref tally);
+                    break;
+                case Drawing.Straight:
+                    DrawCasters(job, k, clear: true, batches, ref tally);
+                    break;
+            }
+        }
+
+        // A map left behind by the eye under the same light is drawn whole now, to take over next
+        // frame (one a frame: they share the spare tile).
+        for (int k = 0; k < _cascades.Length && _finished < 0; k++)
         {
             Cascade c = _cascades[k];
             if (!c.Serves && c.LightKept)
@@ -165,7 +220,7 @@ internal sealed class ShadowPass : IDisposable
         }
 
         // Prepare ahead while the light holds still: a cascade without a map first, nearest first, then one the eye is leaving.
-        if (_building < 0 && steady)
+        if (_building < 0 && _finished < 0 && steady)
         {
             for (int k = 0; k < _cascades.Length && _building < 0; k++)
             {
@@ -190,19 +245,12 @@ internal sealed class ShadowPass : IDisposable
             Build(job, batches, anyLost ? CatchUpTriangles : SliceTriangles, ref tally);
         }
 
-        CollectReceivers(job, rotation, batches, oneByOne);
-        HasDynamic = false;
-        IsWhole = true;
         for (int k = 0; k < _cascades.Length; k++)
         {
             Cascade c = _cascades[k];
-            View view = c.Serves ? c.Cached!.Value : c.Wanted;
-            Mat4 lightViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
-            _matrices[k] = ShadowFit.ToTextureSpace * lightViewProj;
-            _cascadeParams[k] = new Vec4(c.Texel, c.Serves ? c.Layer : -1f, ShadowFit.DepthPerMetre(view.Radius), 0f);
-            DrawDynamic(job, k, lightViewProj, c.Serves ? null : batches, oneByOne, meshes, ref tally);
-            HasDynamic |= !c.Dirty.IsEmpty;
-            IsWhole &= c.Serves;
+            Mat4 fromFirst = _matrices[k] * _matrices[0].Inverse;
+            var offsetScale = new Vec3(fromFirst.M00, fromFirst.M11, fromFirst.M22) * (c.Texel / _cascades[0].Texel);
+            _cascadeParams[k] = new Vec4(offsetScale, ShadowBias.DepthTexels * c.Texel * ShadowFit.DepthPerMetre(c.Shown!.Value.Radius));
         }
 
         Gl.Disable(Gl.PolygonOffsetFill);
@@ -213,7 +261,26 @@ internal sealed class ShadowPass : IDisposable
     public void Dispose()
     {
         _static.Dispose();
-        _dynamic.Dispose();
+        _shown.Dispose();
+    }
+
+    /// <summary>
+    /// While no static map serves, whether a cascade draws everything straight into its other map
+    /// this frame: the nearest every frame, the next every second frame, the farthest (the most
+    /// ground, the least seen up close) every fourth, so a turning light costs well under two
+    /// cascades' casters a frame.
+    /// </summary>
+    private bool IsDue(int cascade)
+    {
+        int every = 1 << cascade;
+        return _frames % every == (cascade == 0 ? 0 : every / 2);
+    }
+
+    private static void Show(Cascade c, in View view, bool withStatic)
+    {
+        c.Shown = view;
+        c.ShowsStatic = withStatic;
+        c.ShownViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
     }
 
     private void StartBuild(int cascade)
@@ -225,7 +292,8 @@ internal sealed class ShadowPass : IDisposable
 
     /// <summary>
     /// Draws the cascade being built from where it stopped, about <paramref name="budget"/>
-    /// triangles of it, into the spare layer; when all is in, that layer becomes the cascade's map.
+    /// triangles of it, into the spare tile; when all is in, that tile becomes the cascade's map
+    /// at the start of the next frame.
     /// </summary>
     private void Build(in ShadowJob job, IReadOnlyList<StaticBatch> batches, int budget, ref FrameTally tally)
     {
@@ -247,12 +315,30 @@ internal sealed class ShadowPass : IDisposable
             return;
         }
 
-        Cascade c = _cascades[_building];
-        (c.Layer, _spare) = (_spare, c.Layer);
-        c.Cached = _buildView;
-        c.Serves = c.Cached.Value.SameSetting(c.Wanted) && ShadowFit.Within(c.Eye, _buildView.Centre, c.Slack);
+        _finished = _building;
+        _finishedView = _buildView;
         _building = -1;
         StaticRenders++;
+    }
+
+    /// <summary>The static map finished last frame takes over its cascade (drawn into then, it is complete by now).</summary>
+    private void TakeFinished()
+    {
+        if (_finished < 0)
+        {
+            return;
+        }
+
+        Cascade c = _cascades[_finished];
+        (c.Layer, _spare) = (_spare, c.Layer);
+        c.Cached = _finishedView;
+        c.CachedSerial = ++_serial;
+        _finished = -1;
+        if (c.ShowsStatic)
+        {
+            // What it showed was refreshed from the tile that is the spare now, to be drawn over.
+            c.Shown = null;
+        }
     }
 
     private static int DrawBatch(in ShadowJob job, StaticBatch b, ref FrameTally tally)
@@ -264,23 +350,10 @@ internal sealed class ShadowPass : IDisposable
         return triangles;
     }
 
-    /// <summary>
-    /// The cascade's map of everything its static map does not hold: the casters drawn one by one
-    /// and, when <paramref name="staticCasters"/> are given (no static map serves), those too.
-    /// </summary>
-    private void DrawDynamic(
-        in ShadowJob job,
-        int cascade,
-        in Mat4 lightViewProj,
-        IReadOnlyList<StaticBatch>? staticCasters,
-        IReadOnlyList<Renderer> oneByOne,
-        MeshCache meshes,
-        ref FrameTally tally)
+    /// <summary>The renderers drawn one by one that cast a shadow some camera can show, for every cascade.</summary>
+    private void CollectCasters(in ShadowJob job, IReadOnlyList<Renderer> oneByOne, MeshCache meshes)
     {
-        Cascade c = _cascades[cascade];
-        var frustum = new Frustum(lightViewProj);
         _casters.Clear();
-        TexelRect drawn = default;
         for (int i = 0; i < oneByOne.Count; i++)
         {
             Renderer r = oneByOne[i];
@@ -291,33 +364,102 @@ internal sealed class ShadowPass : IDisposable
 
             Mat4 model = r.Transform.LocalToWorld;
             Bounds bounds = mesh.Bounds.Transformed(model);
-            if (!frustum.Intersects(bounds) || !_receivers.MayShadow(bounds) || meshes.Get(mesh, job.Frame) is not { } gpu)
+            if (_receivers.MayShadow(bounds) && meshes.Get(mesh, job.Frame) is { } gpu)
             {
-                continue;
+                _casters.Add(new Caster(r, gpu, model, bounds));
             }
-
-            _casters.Add((r, gpu, model));
-            drawn = drawn.Union(TexelRect.Of(bounds.Transformed(lightViewProj), Size));
         }
+    }
 
-        // What the last frame drew must go, whether or not something takes its place; a new box clears all.
-        bool moved = lightViewProj != c.DynamicViewProj;
-        c.DynamicViewProj = lightViewProj;
-        if (staticCasters is not null)
+    /// <summary>Marks the casters drawn one by one that the cascade holds, and their rectangles in its <see cref="Cascade.Drawn"/>.</summary>
+    private void MarkCasters(int cascade)
+    {
+        Cascade c = _cascades[cascade];
+        var frustum = new Frustum(c.ShownViewProj);
+        Mat4 nearer = cascade > 0 ? _cascades[cascade - 1].ShownViewProj : default;
+        float inner = 1f - (4f * ShadowBias.ReceiverMargin / Size);
+        c.Drawn.Clear();
+        for (int i = 0; i < _casters.Count; i++)
         {
-            drawn = TexelRect.All(Size);
+            Caster caster = _casters[i];
+
+            // A caster well inside the nearer cascade shades only what that cascade shows.
+            if (frustum.Intersects(caster.Bounds) && (cascade == 0 || !Inside(caster.Bounds.Transformed(nearer), inner)))
+            {
+                caster.Cascades |= 1 << cascade;
+                _casters[i] = caster;
+                c.Drawn.Add(TexelRect.Of(caster.Bounds.Transformed(c.ShownViewProj), Size));
+            }
+        }
+    }
+
+    /// <summary>
+    /// The shaders' map of a cascade that shows its static map: the static map copied in where it
+    /// differs (all of it when the static map or the view changed, else where casters stood last
+    /// frame or stand now), before the casters drawn one by one go over it.
+    /// </summary>
+    private void CopyStatic(in ShadowJob job, int cascade)
+    {
+        Cascade c = _cascades[cascade];
+        bool whole = c.CopiedSerial != c.CachedSerial || c.ShownViewProj != c.DrawnViewProj;
+        TexelRegion copy = c.Dirty;
+        if (whole)
+        {
+            copy.Clear();
+            copy.Add(TexelRect.All(Size));
+        }
+        else
+        {
+            copy.AddAll(c.Drawn);
         }
 
-        TexelRect clear = moved ? TexelRect.All(Size) : drawn.Union(c.Dirty);
-        c.Dirty = drawn;
-        if (clear.IsEmpty)
+        (c.Dirty, c.Drawn) = (c.Drawn, c.Dirty);
+        c.CopiedSerial = c.CachedSerial;
+        c.DrawnViewProj = c.ShownViewProj;
+        if (copy.IsEmpty)
         {
             return;
         }
 
-        Begin(_dynamic, cascade, DynamicMapName, job.Depth, lightViewProj, clear, job.Observer);
+        for (int i = 0; i < copy.Count; i++)
+        {
+            _static.CopyTo(_shown, c.Layer, cascade, copy[i]);
+        }
+
+        if (job.Observer is { } observer)
+        {
+            var copies = new TileCopy[copy.Count];
+            for (int i = 0; i < copies.Length; i++)
+            {
+                copies[i] = new TileCopy(_static, c.Layer, _shown, cascade, copy[i]);
+            }
+
+            Begin(_shown, cascade, ShownMapName, job.Depth, c.ShownViewProj, default, observer, copies);
+        }
+    }
+
+    /// <summary>
+    /// Draws into a cascade's tile of the shaders' map the casters drawn one by one and, when
+    /// <paramref name="staticCasters"/> are given (no static map for the light), the merged ones
+    /// that can shade what is seen, into the tile cleared first.
+    /// </summary>
+    private void DrawCasters(in ShadowJob job, int cascade, bool clear, IReadOnlyList<StaticBatch>? staticCasters, ref FrameTally tally)
+    {
+        Cascade c = _cascades[cascade];
+        if (clear)
+        {
+            c.CopiedSerial = -1;
+            c.DrawnViewProj = c.ShownViewProj;
+        }
+        else if (c.Dirty.IsEmpty)
+        {
+            return;
+        }
+
+        Begin(_shown, cascade, ShownMapName, job.Depth, c.ShownViewProj, clear ? TexelRect.All(Size) : default, job.Observer);
         if (staticCasters is not null)
         {
+            var frustum = new Frustum(c.ShownViewProj);
             for (int i = 0; i < staticCasters.Count; i++)
             {
                 StaticBatch b = staticCasters[i];
@@ -328,8 +470,13 @@ internal sealed class ShadowPass : IDisposable
             }
         }
 
-        foreach ((Renderer r, GpuMesh gpu, Mat4 model) in _casters)
+        foreach ((Renderer r, GpuMesh gpu, Mat4 model, _, int cascades) in _casters)
         {
+            if ((cascades & (1 << cascade)) == 0)
+            {
+                continue;
+            }
+
             Material?[] materials = r.SharedMaterials;
             int subMeshes = System.Math.Min(gpu.SubMeshCount, materials.Length);
             gpu.Bind();
@@ -345,20 +492,22 @@ internal sealed class ShadowPass : IDisposable
             }
         }
 
-        // Merged meshes, drawn next, are in world space already.
         Gl.UniformMatrix4(job.Depth.Model, Mat4.Identity);
     }
 
-    /// <summary>Binds one layer of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
-    private static void Begin(ShadowMap map, int layer, string name, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, IDrawObserver? observer)
+    /// <summary>Whether a box in a cascade's clip space lies within <paramref name="inner"/> of its middle across the light.</summary>
+    private static bool Inside(in Bounds clip, float inner) =>
+        clip.Min.X > -inner && clip.Max.X < inner && clip.Min.Y > -inner && clip.Max.Y < inner;
+
+    /// <summary>Binds one tile of a map, clears <paramref name="clear"/> of it and sets up the depth program (merged meshes: no model transform).</summary>
+    private static void Begin(ShadowMap map, int tile, string name, ShaderProgram depth, in Mat4 lightViewProj, TexelRect clear, IDrawObserver? observer, TileCopy[]? copies = null)
     {
-        Gl.BindFramebuffer(Gl.Framebuffer, map.Framebuffer(layer));
-        Gl.Viewport(0, 0, map.Size, map.Size);
+        map.BindTile(tile);
         GlState.For3D(invertCulling: false);
         Gl.Disable(Gl.CullFace);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
-        clear.ClearDepth(map.Size);
+        clear.ClearDepth(tile * map.Size);
         Gl.UseProgram(depth.Id);
         Gl.UniformMatrix4(depth.ViewProj, lightViewProj);
         Gl.UniformMatrix4(depth.Model, Mat4.Identity);
@@ -367,11 +516,13 @@ internal sealed class ShadowPass : IDisposable
         {
             Name = name,
             IsShadow = true,
-            Framebuffer = map.Framebuffer(layer),
+            Framebuffer = map.Framebuffer,
+            ViewportX = tile * map.Size,
             Width = map.Size,
             Height = map.Size,
             LightViewProj = lightViewProj,
             ClearRect = clear,
+            Copies = copies,
         });
     }
 
@@ -420,14 +571,30 @@ internal sealed class ShadowPass : IDisposable
         _cameras.Clear();
     }
 
-    /// <summary>What a static map was drawn for: the box's centre in the light's axes, the light, the box's size, the merged set, the filtering.</summary>
-    private readonly record struct View(Vec3 Centre, Quat LightRotation, float Radius, int BatchesVersion, bool Soft, Light Light)
+    /// <summary>What a static map was drawn for: the box's centre in the light's axes, the light and its rotation, the box's size, the merged set.</summary>
+    private readonly record struct View(Vec3 Centre, Quat LightRotation, float Radius, int BatchesVersion, Light Light)
     {
-        /// <summary>The same light, box size, merged set and filtering, whatever the centre.</summary>
+        /// <summary>The same light, box size and merged set, whatever the centre.</summary>
         public bool SameSetting(in View other) =>
             ReferenceEquals(Light, other.Light) && LightRotation == other.LightRotation && Radius == other.Radius
-            && BatchesVersion == other.BatchesVersion && Soft == other.Soft;
+            && BatchesVersion == other.BatchesVersion;
     }
+
+    /// <summary>How a cascade's tile of the shaders' map is brought up to date this frame.</summary>
+    private enum Drawing
+    {
+        /// <summary>The static map copied in where it differs, the casters drawn one by one over it.</summary>
+        Refresh,
+
+        /// <summary>Left as it is (the light turns and the cascade is not due).</summary>
+        Keep,
+
+        /// <summary>Cleared, every caster that can shade what is seen drawn into it.</summary>
+        Straight,
+    }
+
+    /// <summary>A renderer drawn one by one that casts a shadow, with its world box, and the cascades that hold it (a bit each).</summary>
+    private record struct Caster(Renderer Renderer, GpuMesh Mesh, Mat4 Model, Bounds Bounds, int Cascades = 0);
 
     /// <summary>One cascade's state: its static map's layer and view, and what its other map held last frame.</summary>
     private sealed class Cascade
@@ -440,7 +607,20 @@ internal sealed class ShadowPass : IDisposable
         public float Slack;
         public bool Serves;
         public bool LightKept;
-        public TexelRect Dirty;
-        public Mat4 DynamicViewProj;
+        /// <summary>Where the casters drawn one by one stood in the shaders' map last frame, and stand now.</summary>
+        public TexelRegion Dirty = new();
+        public TexelRegion Drawn = new();
+
+        /// <summary>Which finished static map the shaders' map was refreshed from (−1: drawn straight), and through which view.</summary>
+        public int CachedSerial;
+        public int CopiedSerial = -1;
+        public Mat4 DrawnViewProj;
+
+        public Drawing Mode;
+
+        /// <summary>What the shaders read this frame: the view, whether with the static map, and the view's matrix.</summary>
+        public View? Shown;
+        public bool ShowsStatic;
+        public Mat4 ShownViewProj;
     }
 }
