@@ -54,8 +54,8 @@ public static class SiteScene
         {
             FogEnabled = true,
             FogColor = SiteMaterials.Haze,
-            FogStart = 150f,
-            FogEnd = 900f,
+            FogStart = 80f,
+            FogEnd = 1000f,
             AmbientLight = new ColorRGBA(0.42f, 0.45f, 0.5f),
             Sky = engine.Assets.Get<Material>(DayCycleAssets.SkyDay),
             Sun = sun,

@@ -46,6 +46,7 @@ public static class SiteAssets
     public const string FlareQuad = "mesh/flare_quad";
     public const string Skiff = "mesh/skiff";
     public const string FishingBoat = "mesh/fishing_boat";
+    public const string FarCoast = "mesh/far_coast";
 
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
@@ -106,6 +107,7 @@ public static class SiteAssets
             .. LampMeshes.All(),
             BoatMeshes.Skiff(),
             BoatMeshes.FishingBoat(),
+            FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
@@ -130,6 +132,7 @@ public static class SiteAssets
         }
 
         all.Add(Sea, [SiteMaterials.Sea]);
+        all.Add(FarCoast, [SiteMaterials.FarCoast]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
         all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);

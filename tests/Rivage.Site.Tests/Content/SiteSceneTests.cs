@@ -33,7 +33,7 @@ public class SiteSceneTests : SiteFixture
         Assert.Empty(Problems);
         SceneAtmosphere air = Scene.Atmosphere;
         Assert.True(air.FogEnabled);
-        Assert.Equal((150f, 900f), (air.FogStart, air.FogEnd));
+        Assert.Equal((80f, 1000f), (air.FogStart, air.FogEnd));
         var sky = Assert.IsType<Material>(air.SkyMaterial);
         Assert.Equal(("rivage/sky_day", DayCycleAssets.SkyDay), (sky.Shader.Name, sky.Name));
         Assert.Equal(air.FogColor, sky.GetColor("_FogTint"));
@@ -114,6 +114,29 @@ public class SiteSceneTests : SiteFixture
             Vec3 at = lens.WorldToScreenPoint(Scene.Find(seen)!.Transform.Position);
             Assert.True(at.Z > 0f && at.X > 0.02f * lens.PixelWidth && at.X < 0.98f * lens.PixelWidth, $"{seen} at {at} in the first view");
         }
+    }
+
+    [Fact]
+    public void The_far_coast_is_a_low_hazed_silhouette_of_few_triangles_out_across_the_sea_that_nothing_walks_on()
+    {
+        SceneObject coast = Scene.Find(FarProps.FarCoastName)!;
+        Renderer drawn = coast.GetComponent<Renderer>()!;
+        Mesh mesh = drawn.Mesh!;
+        Vec2 keep = SiteLayout.KeepCenter;
+        Camera eye = Scene.MainCamera!;
+
+        Assert.InRange(mesh.TriangleCount, 50, 400);
+        Assert.All(mesh.Vertices, v =>
+        {
+            float away = Vec2.Distance(keep, new Vec2(v.X, v.Z));
+            Assert.InRange(away, 1500f, eye.FarClip - 200f);
+            Assert.InRange(v.Y, -10f, FarCoastMeshes.HighestHill);
+        });
+        Assert.Null(coast.GetComponent<Collider>());
+        Assert.False(drawn.CastShadows);
+        Material material = drawn.SharedMaterials[0]!;
+        Assert.Equal(SiteMaterials.FarShader, material.Shader.Name);
+        Assert.InRange(material.GetFloat(SiteMaterials.HazeProperty), 0.3f, 0.9f);
     }
 
     [Fact]
