@@ -89,7 +89,8 @@ public static class SiteAssets
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
-            .. HouseKind.All.Select(HouseMeshes.Build),
+            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(look => HouseMeshes.Build(k, look))),
+            .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
             StairMeshes.Build(plan.MoatStairs),
             PropMeshes.Fountain(),
@@ -179,8 +180,17 @@ public static class SiteAssets
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
         foreach (HouseKind kind in HouseKind.All)
         {
-            all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);
+            for (int look = 0; look < HouseKind.LookCount; look++)
+            {
+                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone]);
+            }
         }
+
+        foreach (HouseTrimGroup group in HouseTrimGroups.Of(SitePlan.Shared))
+        {
+            all.Add(group.Mesh, [SiteMaterials.Timber, SiteMaterials.Stone]);
+        }
+
         return all;
     }
 }

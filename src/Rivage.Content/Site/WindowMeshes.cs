@@ -54,11 +54,11 @@ public static class WindowMeshes
         {
             float side = window.Z > 0f ? 1f : -1f;
 
-            // The leaves lie on the wall, 3 cm thick, their inner edge at the opening's side.
+            // The leaves lie on the wall, 6 cm thick, their inner edge hinged at the outer edge of the opening's frame.
             float z = window.Z - (side * 0.02f);
             foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                var middle = new Vec3(window.X + (s * ((size.X * 0.5f) + (leaf * 0.5f) + 0.02f)), window.Y, z);
+                var middle = new Vec3(window.X + (s * ((size.X * 0.5f) + HouseMeshes.FrameWidth + (leaf * 0.5f) + 0.01f)), window.Y, z);
                 Box.Add(builder, middle, new Vec3(leaf, size.Y, 0.06f));
             }
         }
