@@ -112,6 +112,7 @@ public static class SiteScene
         Draw(engine, quay, SiteAssets.Harbour);
         MeshObjects.Solid(engine, quay, SiteAssets.Harbour);
         SiteWater.AddStill(engine, scene, harbour, SiteWater.BasinName, SiteAssets.HarbourBasin);
+        HarbourProps.Add(engine, scene, harbour, plan);
         for (int i = 0; i < plan.Houses.Count; i++)
         {
             Placement house = plan.Houses[i];

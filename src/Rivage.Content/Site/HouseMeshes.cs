@@ -28,6 +28,9 @@ public static class HouseMeshes
 
     private const float HallEaves = 3.4f;
 
+    /// <summary>How far the baked occlusion looks for what shuts a vertex in, and how dark a vertex shut in on all sides gets.</summary>
+    private const float OcclusionRadius = 1.4f, OcclusionStrength = 0.6f;
+
     /// <summary>Width and height of a window opening.</summary>
     public static Vec2 WindowSize => new(0.8f, 0.9f);
 
@@ -119,6 +122,13 @@ public static class HouseMeshes
 
         Mesh mesh = builder.ToMesh(kind.MeshOf(look));
         HouseShading.Apply(mesh, kind, style);
+
+        // Shaded by itself and by the ground at its floor: darker in the doorway, under the eaves,
+        // at the foot of the walls and where the chimney meets the roof.
+        var occluders = new OcclusionScene();
+        occluders.Add(mesh, Mat4.Identity);
+        occluders.SetGround(static (_, _) => 0f);
+        VertexOcclusion.Bake(mesh, Mat4.Identity, occluders, OcclusionRadius, OcclusionStrength);
         return mesh;
     }
 

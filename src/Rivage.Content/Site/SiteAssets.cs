@@ -46,6 +46,12 @@ public static class SiteAssets
     public const string FlareQuad = "mesh/flare_quad";
     public const string Skiff = "mesh/skiff";
     public const string FishingBoat = "mesh/fishing_boat";
+    public const string Barrel = "mesh/barrel";
+    public const string Crate = "mesh/crate";
+    public const string CrateDark = "mesh/crate_dark";
+    public const string RopeCoil = "mesh/rope_coil";
+    public const string NetRack = "mesh/net_rack";
+    public const string NetHeap = "mesh/net_heap";
 
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
@@ -83,9 +89,9 @@ public static class SiteAssets
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
             FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
             FortMeshes.Gatehouse(),
-            FortMeshes.Keep(),
+            KeepMeshes.Build(plan),
             FortMeshes.Drawbridge(),
-            HarbourMeshes.Build(),
+            HarbourMeshes.Build(plan),
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
@@ -101,6 +107,12 @@ public static class SiteAssets
             PropMeshes.MarketStalls(),
             PropMeshes.TowerFlag(),
             PropMeshes.FlareQuad(),
+            PropMeshes.Barrel(Barrel),
+            PropMeshes.Crate(Crate, 0.95f),
+            PropMeshes.Crate(CrateDark, 0.7f),
+            PropMeshes.RopeCoil(RopeCoil),
+            PropMeshes.NetRack(NetRack),
+            PropMeshes.NetHeap(NetHeap),
             WindowMeshes.KeepLitWindows(),
             .. WindowMeshes.Kinds.Select(WindowMeshes.LitWindows),
             .. WindowMeshes.Kinds.Select(WindowMeshes.Shutters),
@@ -138,7 +150,7 @@ public static class SiteAssets
         all.Add(TowerSmall, tower);
         all.Add(TowerRoofed, roofed);
         all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
-        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
+        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening, SiteMaterials.Timber]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);
         all.Add(Tracks, [SiteMaterials.Path]);
@@ -158,6 +170,12 @@ public static class SiteAssets
         all.Add(FlareQuad, [SiteMaterials.FlareNear]);
         all.Add(Skiff, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(FishingBoat, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(Barrel, [SiteMaterials.Timber, SiteMaterials.Iron]);
+        all.Add(Crate, [SiteMaterials.Timber]);
+        all.Add(CrateDark, [SiteMaterials.Timber]);
+        all.Add(RopeCoil, [SiteMaterials.Painted]);
+        all.Add(NetRack, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(NetHeap, [SiteMaterials.Painted]);
         foreach (HouseKind kind in WindowMeshes.Kinds)
         {
             all.Add(WindowMeshes.LitName(kind), [SiteMaterials.WindowLight]);

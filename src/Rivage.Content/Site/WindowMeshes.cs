@@ -71,7 +71,7 @@ public static class WindowMeshes
     {
         var builder = new MeshBuilder();
         builder.SetFaceColor(0, new ColorRGBA(1f, 0.84f, 0.58f));
-        IReadOnlyList<(Vec3 At, Vec3 Outward)> windows = FortMeshes.KeepWindows();
+        IReadOnlyList<(Vec3 At, Vec3 Outward)> windows = KeepMeshes.Windows();
         for (int i = 0; i < windows.Count; i++)
         {
             // The listing goes round the four faces at each place on a floor: a stride of three
