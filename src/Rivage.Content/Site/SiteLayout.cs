@@ -116,7 +116,7 @@ public static class SiteLayout
     /// </summary>
     public static Vec2 Start => new(1000f, 845f);
 
-    public static Vec2 StartFacing => new(1034.4f, 894.1f);
+    public static Vec2 StartFacing => new(1030f, 897f);
 
     public static Vec2 KeepCenter => new(1012f, 1040f);
 
