@@ -44,7 +44,12 @@ public static class FrameRing
             builder.Quad(P(-ox, -oy, 0f), P(ox, -oy, 0f), P(ox, -oy, front), P(-ox, -oy, front), -Axes.Up);
         }
 
-        // Inner edges, from the face back towards the opening.
+        // Inner edges, from the face back towards the opening; none when nothing lies behind the face.
+        if (innerBack >= front)
+        {
+            return;
+        }
+
         builder.Quad(P(-hx, hy, innerBack), P(hx, hy, innerBack), P(hx, hy, front), P(-hx, hy, front), -Axes.Up);
         builder.Quad(P(-hx, -hy, innerBack), P(-hx, hy, innerBack), P(-hx, hy, front), P(-hx, -hy, front), right);
         builder.Quad(P(hx, -hy, innerBack), P(hx, hy, innerBack), P(hx, hy, front), P(hx, -hy, front), -right);

@@ -29,7 +29,7 @@ public static class HouseMeshes
     private const float HallEaves = 3.4f;
 
     /// <summary>How far the baked occlusion looks for what shuts a vertex in, and how dark a vertex shut in on all sides gets.</summary>
-    private const float OcclusionRadius = 1.4f, OcclusionStrength = 0.6f;
+    private const float OcclusionRadius = 1.6f, OcclusionStrength = 0.75f;
 
     /// <summary>Width and height of a window opening.</summary>
     public static Vec2 WindowSize => new(0.8f, 0.9f);

@@ -7,10 +7,14 @@ namespace Rivage.Content.Site;
 /// <summary>
 /// The colours a house's walls are given per vertex once it is built: its look's wash, damp
 /// rising at the foot, rain streaks under the sills and blotches over the whole, as much as the
-/// look's wear says; its stone weathers in blotches too.
+/// look's wear says, and the shade under the eaves at the top of the long walls; its stone
+/// weathers in blotches too.
 /// </summary>
 internal static class HouseShading
 {
+    /// <summary>How much light reaches the top of a long wall, under the eaves.</summary>
+    private const float EavesShade = 0.72f;
+
     public static void Apply(Mesh mesh, HouseKind kind, HouseLook style)
     {
         Vec3[] vertices = mesh.Vertices, normals = mesh.Normals;
@@ -30,7 +34,7 @@ internal static class HouseShading
 
                 done[i] = true;
                 Vec3 p = vertices[i];
-                float f = 1f + (0.09f * wear * blotches.Sample((p.X + p.Z) * 0.45f, p.Y * 0.45f));
+                float f = 1f + (0.06f * wear * blotches.Sample((p.X + p.Z) * 0.45f, p.Y * 0.45f));
                 ColorRGBA tint = ColorRGBA.White;
                 if (sub == HouseMeshes.Walls)
                 {
@@ -43,6 +47,13 @@ internal static class HouseShading
                     if (MathF.Abs(normals[i].Z) > 0.9f && UnderASill(p, windows))
                     {
                         f *= 1f - (0.18f * wear);
+                    }
+
+                    // The long walls' top edge meets the underside of the eaves: a traced vertex on that
+                    // line sees past the roof's edge, so the shade of the overhang is given here.
+                    if (MathF.Abs(normals[i].Z) > 0.9f && p.Y > kind.WallHeight - 0.01f)
+                    {
+                        f *= EavesShade;
                     }
                 }
                 else if (kind.Stone)
@@ -58,14 +69,14 @@ internal static class HouseShading
         mesh.Colors = colors;
     }
 
-    /// <summary>On the sill's line right under a window, where the water runs off the sill and down the wall.</summary>
+    /// <summary>On the sill's line right under the middle of a window, where the water runs off the sill and down the wall.</summary>
     private static bool UnderASill(Vec3 p, IReadOnlyList<Vec3> windows)
     {
         Vec2 size = HouseMeshes.WindowSize;
         foreach (Vec3 w in windows)
         {
             float sill = w.Y - (size.Y * 0.5f) - HouseMeshes.FrameWidth;
-            if (MathF.Sign(w.Z) == MathF.Sign(p.Z) && MathF.Abs(p.X - w.X) <= (size.X * 0.5f) + 0.01f && MathF.Abs(p.Y - sill) < 0.01f)
+            if (MathF.Sign(w.Z) == MathF.Sign(p.Z) && MathF.Abs(p.X - w.X) < 0.01f && MathF.Abs(p.Y - sill) < 0.01f)
             {
                 return true;
             }

@@ -28,7 +28,8 @@ public static class HouseTrim
 
             builder.SubMesh = Timber;
             builder.SetFaceColor(Timber, style.Trim);
-            FrameRing.Add(builder, onWall, n, size, frame, HouseMeshes.FrameDepth, 0.12f);
+            // No inner edges: the opening's own sides fill the few centimetres behind the frame.
+            FrameRing.Add(builder, onWall, n, size, frame, HouseMeshes.FrameDepth, HouseMeshes.FrameDepth);
 
             // A mullion and a transom over the dark opening, where the lit panes' own bars fall.
             builder.SetFaceColor(Timber, new ColorRGBA(style.Trim.r * 0.7f, style.Trim.g * 0.7f, style.Trim.b * 0.7f));

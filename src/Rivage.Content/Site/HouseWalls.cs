@@ -5,8 +5,8 @@ namespace Rivage.Content.Site;
 
 /// <summary>
 /// A house's four walls, from below the ground to the eaves, cut where their colours change (the
-/// foot, each floor, under the sills, under the eaves); the stone plinth a washed house stands
-/// on; and the door, set back in its recess behind a threshold stone.
+/// foot, under the sills, under the eaves); the stone plinth a washed house stands on; and the
+/// door, set back in its recess behind a threshold stone.
 /// </summary>
 internal static class HouseWalls
 {
@@ -22,44 +22,27 @@ internal static class HouseWalls
         float doorX = HouseMeshes.DoorX(kind);
         Vec2 door = HouseMeshes.DoorSize(kind);
 
-        var heights = new List<float> { 0f, 0.6f, 1.2f, h - 0.8f, h - 0.3f };
-        for (int storey = 1; storey < kind.Storeys; storey++)
-        {
-            heights.Add(storey * kind.StoreyHeight);
-        }
-
+        // Rows where the colours change: the damp's reach, the line of each row of sills, under the eaves.
+        var heights = new List<float> { 0f, 1.1f, h - 0.6f };
+        var sills = new List<float>(heights);
         var frontCuts = new List<float>();
         var backCuts = new List<float>();
-        var sills = new List<float>(heights);
         foreach (Vec3 window in windows)
         {
-            float left = window.X - (size.X * 0.5f), right = window.X + (size.X * 0.5f);
-
-            // Along the front, u runs from the +x end towards −x; along the back, from −x towards +x.
-            if (window.Z > 0f)
-            {
-                frontCuts.Add((l * 0.5f) - right);
-                frontCuts.Add((l * 0.5f) - left);
-            }
-            else
-            {
-                backCuts.Add(left + (l * 0.5f));
-                backCuts.Add(right + (l * 0.5f));
-            }
-
+            // One column under each window, where its sill's streak runs down: along the front, u runs
+            // from the +x end towards −x; along the back, from −x towards +x.
+            (window.Z > 0f ? frontCuts : backCuts).Add(window.Z > 0f ? (l * 0.5f) - window.X : window.X + (l * 0.5f));
             sills.Add(window.Y - (size.Y * 0.5f) - HouseMeshes.FrameWidth);
         }
 
         float doorU0 = (l * 0.5f) - doorX - (door.X * 0.5f), doorU1 = doorU0 + door.X;
-        frontCuts.Add(doorU0 - 0.4f);
-        frontCuts.Add(doorU1 + 0.4f);
         Vec4[] doorway = [new(doorU0, doorU1, HouseMeshes.Threshold, HouseMeshes.Threshold + door.Y)];
 
         builder.SubMesh = HouseMeshes.Walls;
         ColorRGBA white = ColorRGBA.White;
         WallFace.Add(builder, new Vec3(l * 0.5f, 0f, w * 0.5f), Axes.Forward, l, foot, h, white, [.. frontCuts], [.. sills], doorway);
         WallFace.Add(builder, new Vec3(-l * 0.5f, 0f, -w * 0.5f), -Axes.Forward, l, foot, h, white, [.. backCuts], [.. sills]);
-        float[] endCuts = [w * 0.5f];
+        float[] endCuts = [];
         WallFace.Add(builder, new Vec3(l * 0.5f, 0f, -w * 0.5f), Axes.Right, w, foot, h, white, endCuts, [.. heights]);
         WallFace.Add(builder, new Vec3(-l * 0.5f, 0f, w * 0.5f), -Axes.Right, w, foot, h, white, endCuts, [.. heights]);
 

@@ -113,8 +113,8 @@ public static class KeepMeshes
     private static void Walls(MeshBuilder builder, Vec3 size, float sill)
     {
         float hx = size.X * 0.5f, hz = size.Z * 0.5f, top = size.Y;
-        float[] heights = [0f, 1.5f, BatterTop, 5f, _courses[0], 12f, _courses[1], 22f, top - ParapetFoot - CorbelHeight, top - ParapetFoot, sill, sill + DoorSize.Y];
-        float[] alongX = [3f, 6f, 9f, 12f, 15f], alongZ = [2.5f, 5f, 7.5f, 10f, 12.5f];
+        float[] heights = [BatterTop, _courses[0], _courses[1], top - ParapetFoot - CorbelHeight, sill, sill + DoorSize.Y];
+        float[] alongX = [6f, 12f], alongZ = [7.5f];
         Vec2 door = DoorSize;
         Vec4[] doorway = [new(hx - (door.X * 0.5f), hx + (door.X * 0.5f), sill, sill + door.Y)];
         builder.SubMesh = Stone;
