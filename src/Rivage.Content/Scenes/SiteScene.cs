@@ -1,4 +1,5 @@
 using Rivage.Content.Atmosphere;
+using Rivage.Content.Detail;
 using Rivage.Content.Site;
 using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
@@ -111,12 +112,22 @@ public static class SiteScene
         Draw(engine, quay, SiteAssets.Harbour);
         MeshObjects.Solid(engine, quay, SiteAssets.Harbour);
         SiteWater.AddStill(engine, scene, harbour, SiteWater.BasinName, SiteAssets.HarbourBasin);
+        HarbourProps.Add(engine, scene, harbour, plan);
         for (int i = 0; i < plan.Houses.Count; i++)
         {
             Placement house = plan.Houses[i];
             SceneObject built = MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
             built.Layer = SiteLayers.Town;
-            SiteLighting.AddWindows(engine, scene, built, HouseKind.All.First(k => k.Mesh == house.Mesh), i);
+            SiteLighting.AddWindows(engine, scene, built, HouseKind.OfMesh(house.Mesh).Kind, i);
+        }
+
+        // The houses' small parts, by neighbourhood, drawn only near enough to be made out.
+        foreach (HouseTrimGroup group in HouseTrimGroups.Of(plan))
+        {
+            SceneObject parts = scene.CreateObject(group.Name, town.Transform);
+            parts.Layer = SiteLayers.Town;
+            MeshObjects.Draw(engine, parts, group.Mesh, isStatic: false, castShadows: false);
+            parts.AddComponent(new NearDetail { Radius = HouseTrimGroups.ShownWithin });
         }
 
         SiteLighting.AddLamps(engine, scene, site, lamps);

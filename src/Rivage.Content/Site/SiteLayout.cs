@@ -121,7 +121,7 @@ public static class SiteLayout
     public static Vec2 KeepCenter => new(1012f, 1040f);
 
     /// <summary>Size of the keep's body on the plan (east-west, north-south) and its height above its foot.</summary>
-    public static Vec3 KeepSize => new(18f, 24f, 15f);
+    public static Vec3 KeepSize => new(18f, 27f, 15f);
 
     /// <summary>The moat runs in front of the south wall between these two points.</summary>
     public static Vec2 MoatWest => new(928f, 891.5f);

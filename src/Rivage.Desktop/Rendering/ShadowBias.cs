@@ -4,7 +4,7 @@ namespace Rivage.Desktop.Rendering;
 /// How the shadow maps keep lit surfaces from shading themselves. The depth pass pushes every
 /// caster back by its depth slope (<see cref="SlopeFactor"/>) and a few depth steps; the surface
 /// shaders push their lookup out along the normal, more where the light grazes the surface, and
-/// compare a little nearer the light (in <c>rivage/common/lighting.glsl</c>).
+/// compare a little nearer the light (in <c>rivage/common/shadow_coords.glsl</c>).
 /// </summary>
 internal static class ShadowBias
 {

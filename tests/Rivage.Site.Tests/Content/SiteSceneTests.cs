@@ -1,4 +1,5 @@
 using Rivage.Content;
+using Rivage.Content.Detail;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Content.Sounds;
@@ -158,13 +159,13 @@ public class SiteSceneTests : SiteFixture
     /// <summary>
     /// Whether the object is animated or carried (a figure's part, the bridge, the lantern, the
     /// flares), goes away (the welcome board) or is switched by the hour or the distance (a day or
-    /// night part, a lamp's parts).
+    /// night part, a lamp's parts, the houses' small parts).
     /// </summary>
     private static bool Moves(SceneObject obj)
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
+            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.GetComponent<NearDetail>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
                 || t.Object.Name is SiteLighting.ShuttersName or SiteLighting.LitWindowsName or SiteLighting.StallsName
                     or SiteLighting.HallTorchesName or SiteLighting.NightPartName or SiteLighting.DayPartName)
             {
