@@ -10,6 +10,9 @@ public sealed partial class CharacterMover
     private const float Gap = 1e-3f;
 
     private const int MaxSlides = 4;
+
+    /// <summary>The steepest fall per metre of run the ground is followed down over a brow, whatever the slope limit.</summary>
+    private const float MaxBrowFall = 2f;
     private const int MaxPushes = 4;
 
     private readonly CapsuleCast _cast = new();
@@ -35,7 +38,9 @@ public sealed partial class CharacterMover
     /// The move goes up first (by the rising part of the motion, plus <see cref="StepOffset"/> when the
     /// last move ended on the ground and this one goes sideways), then sideways with up to four slides
     /// along what it meets, then down by the falling part and whatever the step lift gained (so a
-    /// mover walking down a slope or off a step keeps to the ground). A lift that would leave it higher
+    /// mover walking down a slope or off a step keeps to the ground; one that stood on the ground looks
+    /// for it further down by as much as a slope at the limit falls over the move's run, so that it
+    /// keeps to the ground over the brow of a walkable slope however fast it goes). A lift that would leave it higher
     /// on a slope too steep to walk is taken back and the move done again without it. Before moving,
     /// the capsule is pushed out of anything that has moved into it. Every collider touched on the
     /// way is reported to the behaviours of the mover's object once the move is done, still inside
@@ -209,7 +214,10 @@ public sealed partial class CharacterMover
 
         if (!grounded && !slid && IsGrounded && motion.Y <= 0f)
         {
-            float probe = SkinWidth + (2f * Gap);
+            // As far down as walkable ground can fall away over the move's run: over the brow of a slope
+            // the ground drops by more than the lift gave back, and a runner would leave it.
+            float run = MathF.Sqrt((motion.X * motion.X) + (motion.Z * motion.Z));
+            float probe = SkinWidth + (2f * Gap) + (run * MathF.Min(MathF.Tan(SlopeLimit * (MathF.PI / 180f)), MaxBrowFall));
             if (Cast(world, p, -Axes.Up * probe, out Contact c, out float travel) && IsGround(c))
             {
                 p -= Axes.Up * travel;
