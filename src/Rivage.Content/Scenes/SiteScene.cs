@@ -27,6 +27,9 @@ public static class SiteScene
     /// <summary>The drawbridge's plank, worked by the zone over the gate.</summary>
     public const string DrawbridgeName = Drawbridge.PlankName;
 
+    /// <summary>The gallery that carries the wall-walk round the back of the gatehouse.</summary>
+    public const string GalleryName = "Galerie_porte";
+
     /// <summary>Eye height of the visitor above the ground.</summary>
     public const float EyeHeight = Visitor.EyeHeight;
 
@@ -87,6 +90,9 @@ public static class SiteScene
         }
 
         SceneObject gatehouse = MeshObjects.Place(engine, scene, plan.Gatehouse, walls, solid: true);
+        SceneObject gallery = scene.CreateObject(GalleryName, walls.Transform);
+        Draw(engine, gallery, SiteAssets.Gallery);
+        MeshObjects.Solid(engine, gallery, SiteAssets.Gallery);
         Drawbridge.Add(engine, scene, gatehouse);
         Draw(engine, scene.CreateObject("Douves", walls.Transform), SiteAssets.MoatWater, castShadows: false);
         Flight(engine, scene, walls, plan.MoatStairs);
@@ -154,12 +160,12 @@ public static class SiteScene
         }
     }
 
-    /// <summary>A flight of steps drawn and solid, in world coordinates under <paramref name="parent"/>.</summary>
+    /// <summary>A flight of steps drawn, and solid as the visitor's feet meet it, in world coordinates under <paramref name="parent"/>.</summary>
     private static SceneObject Flight(EngineLoop engine, Scene scene, SceneObject parent, StairFlight flight)
     {
         SceneObject obj = scene.CreateObject(flight.Name, parent.Transform);
         Draw(engine, obj, flight.Mesh);
-        MeshObjects.Solid(engine, obj, flight.Mesh);
+        MeshObjects.Solid(engine, obj, flight.CollisionMesh);
         return obj;
     }
 

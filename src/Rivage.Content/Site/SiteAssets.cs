@@ -18,6 +18,8 @@ public static class SiteAssets
     public const string TowerLarge = "mesh/tower_large";
     public const string TowerSmall = "mesh/tower_small";
     public const string TowerRoofed = "mesh/tower_roofed";
+
+    public const string Gallery = "mesh/gate_gallery";
     public const string Gatehouse = "mesh/gatehouse";
     public const string Keep = "mesh/keep";
     public const string Bridge = "mesh/drawbridge";
@@ -74,6 +76,7 @@ public static class SiteAssets
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
             FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
             FortMeshes.Gatehouse(),
+            GalleryMeshes.Build(plan.Gallery, plan.GroundAt),
             FortMeshes.Keep(),
             FortMeshes.Drawbridge(),
             HarbourMeshes.Build(),
@@ -82,7 +85,9 @@ public static class SiteAssets
             HouseMeshes.HallRoof(),
             .. HouseKind.All.Select(HouseMeshes.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
+            .. plan.WallStairs.Select(StairMeshes.Collision),
             StairMeshes.Build(plan.MoatStairs),
+            StairMeshes.Collision(plan.MoatStairs),
             PropMeshes.Fountain(),
             PropMeshes.Brazier(),
             PropMeshes.InfoPost(),
@@ -118,6 +123,7 @@ public static class SiteAssets
         all.Add(TowerSmall, tower);
         all.Add(TowerRoofed, roofed);
         all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
+        all.Add(Gallery, stone);
         all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);

@@ -1,5 +1,6 @@
 using Rivage.Content;
 using Rivage.Content.Figures;
+using Rivage.Content.Meshes;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Content.Sounds;
@@ -76,7 +77,7 @@ public class SiteWalkTests : SiteFixture
     }
 
     [Fact]
-    public void The_stairs_lead_up_to_the_wall_walk_and_its_inner_edge_drops_to_the_ground()
+    public void The_stairs_lead_up_to_the_wall_walk_and_its_inner_parapet_holds_the_visitor_up_there()
     {
         StairFlight flight = Plan.WallStairs[0];
         Vec3 below = flight.Foot + (flight.Down * 1f);
@@ -90,13 +91,17 @@ public class SiteWalkTests : SiteFixture
 
         Assert.Equal(flight.Top.Y, highest, 0.1f);
 
-        // From the middle of the walk-way, straight off its open side into the bailey.
-        var walk = new Vec3(1040f, 0f, InnerFaceZ(1040f) - (FortMeshes.Curtain.WalkWidth * 0.5f) - 0.3f);
+        // From the middle of the walk-way, straight at its town side: the parapet there stops the visitor on the walk.
+        WallProfile wall = FortMeshes.Curtain;
+        float parapet = InnerFaceZ(1040f) - wall.InnerParapetThickness;
+        var walk = new Vec3(1040f, 0f, parapet - (wall.WalkWidth * 0.5f));
         Place(walk with { Y = WalkY(1040f) + 0.05f }, 0f);
         Hold(0f, 0.5f);
         Assert.Equal(WalkY(1040f), Feet.Y, 0.1f);
         Hold(1f, 3f);
-        Assert.Equal(Plan.GroundAt(Feet.X, Feet.Z), Feet.Y, 0.1f);
+        Assert.Equal(WalkY(Feet.X), Feet.Y, 0.1f);
+        float stop = InnerFaceZ(Feet.X) - wall.InnerParapetThickness - Visitor.Radius;
+        Assert.InRange(Feet.Z, stop - 0.1f, stop + 0.02f);
         Assert.Empty(Problems);
     }
 
@@ -104,10 +109,10 @@ public class SiteWalkTests : SiteFixture
     public void Fallen_into_the_moat_the_visitor_climbs_out_by_its_steps()
     {
         StairFlight steps = Plan.MoatStairs;
-        Place(steps.Foot + (steps.Down * 1.5f), Heading(-steps.Down));
+        Place(new Vec3(steps.Foot.X, 0f, SiteLayout.MoatWest.Y), Heading(-steps.Down));
         Hold(0f, 0.5f);
         Assert.True(Feet.Y < SiteLayout.MoatWater, $"in the moat at {Feet}");
-        Hold(1f, 5f);
+        Hold(1f, 6f);
         Assert.True(Feet.Y > steps.Top.Y - 0.3f && Feet.Z < steps.Top.Z, $"out on the bank at {Feet}");
     }
 
