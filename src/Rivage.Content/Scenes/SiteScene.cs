@@ -30,6 +30,9 @@ public static class SiteScene
     /// <summary>The gallery that carries the wall-walk round the back of the gatehouse.</summary>
     public const string GalleryName = "Galerie_porte";
 
+    /// <summary>The low walls along the cliff tops outside the curtain.</summary>
+    public const string CliffWallsName = "Murets_falaise";
+
     /// <summary>Eye height of the visitor above the ground.</summary>
     public const float EyeHeight = Visitor.EyeHeight;
 
@@ -98,6 +101,9 @@ public static class SiteScene
         Flight(engine, scene, walls, plan.MoatStairs);
 
         MeshObjects.Place(engine, scene, plan.Keep, site, solid: true);
+        SceneObject cliffWalls = scene.CreateObject(CliffWallsName, site.Transform);
+        Draw(engine, cliffWalls, SiteAssets.CliffWalls);
+        MeshObjects.Solid(engine, cliffWalls, SiteAssets.CliffWalls);
 
         SceneObject town = scene.CreateObject("Bourg", site.Transform);
         SceneObject hall = MeshObjects.Place(engine, scene, plan.Hall, town, solid: true);

@@ -27,6 +27,22 @@ public static class FortMeshes
     // Sub-meshes, in the order of each mesh's materials.
     private const int Stone = 0;
 
+    /// <summary>Height of the low walls along the cliff tops above the ground beside them: too high to step or jump over.</summary>
+    public const float CliffWallHeight = 1.1f;
+
+    /// <summary>The low walls along the tops of the cliffs outside the curtain, in world coordinates. Stone only.</summary>
+    public static Mesh CliffWalls(SitePlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var builder = new MeshBuilder();
+        foreach (IReadOnlyList<Vec2> line in plan.CliffTops)
+        {
+            LowWall.Add(builder, line, CliffWallHeight, 0.5f, plan.GroundAt);
+        }
+
+        return builder.ToMesh(SiteAssets.CliffWalls);
+    }
+
     public static Mesh CurtainWall(SitePlan plan)
     {
         var builder = new MeshBuilder();

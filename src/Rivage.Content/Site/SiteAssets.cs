@@ -20,6 +20,8 @@ public static class SiteAssets
     public const string TowerRoofed = "mesh/tower_roofed";
 
     public const string Gallery = "mesh/gate_gallery";
+
+    public const string CliffWalls = "mesh/cliff_walls";
     public const string Gatehouse = "mesh/gatehouse";
     public const string Keep = "mesh/keep";
     public const string Bridge = "mesh/drawbridge";
@@ -77,6 +79,7 @@ public static class SiteAssets
             FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
             FortMeshes.Gatehouse(),
             GalleryMeshes.Build(plan.Gallery, plan.GroundAt),
+            FortMeshes.CliffWalls(plan),
             FortMeshes.Keep(),
             FortMeshes.Drawbridge(),
             HarbourMeshes.Build(),
@@ -124,6 +127,7 @@ public static class SiteAssets
         all.Add(TowerRoofed, roofed);
         all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
         all.Add(Gallery, stone);
+        all.Add(CliffWalls, stone);
         all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);

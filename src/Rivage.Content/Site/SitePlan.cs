@@ -110,6 +110,8 @@ public sealed class SitePlan
         MoatStairs = StairFlight.Build("Escalier_douves", SiteAssets.StairsMoat, top, Axes.Forward, 1.6f, 1.2f, drawn);
         CurtainOpenings = Openings();
         RaisedWalks = RaisedWalkLines();
+        float[] walked = GroundCollider.Heights(terrain);
+        CliffTops = CliffEdges.Trace((x, z) => GroundCollider.WalkedHeightAt(walked, x, z));
     }
 
     /// <summary>The plan made from the shared terrain.</summary>
@@ -154,6 +156,9 @@ public sealed class SitePlan
     /// from its start: beside the landing of each wall stair, and at both ends where the gallery comes onto the walk.
     /// </summary>
     public IReadOnlyList<(float From, float To)> CurtainOpenings { get; }
+
+    /// <summary>The lines along the tops of the cliffs outside the walls, where a low wall keeps the visitor from the drop.</summary>
+    public IReadOnlyList<IReadOnlyList<Vec2>> CliffTops { get; }
 
     /// <summary>
     /// The walks above the ground that a visitor can reach, as middle lines at their height with

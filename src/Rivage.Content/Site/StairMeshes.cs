@@ -15,6 +15,9 @@ namespace Rivage.Content.Site;
 /// </summary>
 public static class StairMeshes
 {
+    /// <summary>Rise of the parapet's coping per metre across: sides of 60°.</summary>
+    private const float CopingPitch = 1.73f;
+
     public static Mesh Build(StairFlight flight)
     {
         ArgumentNullException.ThrowIfNull(flight);
@@ -75,18 +78,43 @@ public static class StairMeshes
         float half = flight.Width * 0.5f, top = flight.Top.Y + H;
         Block(builder, flight, 0f, T, -half, half, top, top);
 
-        // Level along the landing, then down with the slope.
-        float bend = flight.Landing - (StairFlight.Run * 0.5f);
-        Block(builder, flight, T, bend, half - T, half, top, top);
-        Block(builder, flight, bend, flight.Length, half - T, half, top, SlopeAt(flight, flight.Length) + H);
+        // Level along the landing, then down with the slope, under a pitched coping.
+        float bend = flight.Landing - (StairFlight.Run * 0.5f), foot = SlopeAt(flight, flight.Length) + H;
+        Block(builder, flight, T, bend, half - T, half, top, top, capped: false);
+        Block(builder, flight, bend, flight.Length, half - T, half, top, foot, capped: false);
+        Coping(builder, flight, T, bend, half - T, half, top, top);
+        Coping(builder, flight, bend, flight.Length, half - T, half, top, foot);
+    }
+
+    /// <summary>
+    /// A ridge along the top of the parapet between <paramref name="left"/> and <paramref name="right"/>,
+    /// its sides too steep to stand on: nothing can step up onto the parapet's edge from the steps.
+    /// </summary>
+    private static void Coping(MeshBuilder builder, StairFlight flight, float from, float to, float left, float right, float top0, float top1)
+    {
+        Vec3 across = Across(flight);
+        float middle = (left + right) * 0.5f, rise = (right - left) * 0.5f * CopingPitch;
+        Vec3 At(float along, float side, float y)
+        {
+            Vec3 p = flight.Top + (flight.Down * along) + (across * side);
+            return new Vec3(p.X, y, p.Z);
+        }
+
+        Vec3 l0 = At(from, left, top0), l1 = At(to, left, top1), r0 = At(from, right, top0), r1 = At(to, right, top1);
+        Vec3 m0 = At(from, middle, top0 + rise), m1 = At(to, middle, top1 + rise);
+        builder.Quad(l0, l1, m1, m0, Axes.Up - across);
+        builder.Quad(r0, r1, m1, m0, Axes.Up + across);
+        builder.Triangle(l0, m0, r0, Vec2.Zero, Vec2.UnitY, Vec2.UnitX, -flight.Down);
+        builder.Triangle(l1, m1, r1, Vec2.Zero, Vec2.UnitY, Vec2.UnitX, flight.Down);
     }
 
     /// <summary>
     /// A block from the flight's base up to a top that runs straight from <paramref name="top0"/> at
     /// <paramref name="from"/> to <paramref name="top1"/> at <paramref name="to"/> metres down the flight,
-    /// between <paramref name="left"/> and <paramref name="right"/> across it.
+    /// between <paramref name="left"/> and <paramref name="right"/> across it; without its top face
+    /// when something else covers it (a flat top under a coping would be ground to stand on).
     /// </summary>
-    private static void Block(MeshBuilder builder, StairFlight flight, float from, float to, float left, float right, float top0, float top1)
+    private static void Block(MeshBuilder builder, StairFlight flight, float from, float to, float left, float right, float top0, float top1, bool capped = true)
     {
         Vec3 across = Across(flight);
         Vec3 At(float along, float side, float y)
@@ -97,8 +125,12 @@ public static class StairMeshes
 
         float b = flight.Base;
         Vec3 a0 = At(from, left, top0), a1 = At(from, right, top0), c0 = At(to, left, top1), c1 = At(to, right, top1);
-        var slope = VectorMath.SafeNormalize(Vec3.Cross(c0 - a0, a1 - a0));
-        builder.Quad(a0, a1, c1, c0, slope.Y >= 0f ? slope : -slope);
+        if (capped)
+        {
+            var slope = VectorMath.SafeNormalize(Vec3.Cross(c0 - a0, a1 - a0));
+            builder.Quad(a0, a1, c1, c0, slope.Y >= 0f ? slope : -slope);
+        }
+
         builder.Quad(At(from, left, b), At(from, right, b), a1, a0, -flight.Down);
         builder.Quad(At(to, left, b), At(to, right, b), c1, c0, flight.Down);
         builder.Quad(At(from, left, b), At(to, left, b), c0, a0, -across);

@@ -11,8 +11,9 @@ namespace Rivage.Content.Soundness;
 /// Walks the visitor of the running site through its own controller, frame by frame, from random
 /// places in random directions, and notes every place where it can no longer move whichever way it
 /// turns (a trap) and every fall: a drop of more than <see cref="FallLimit"/> off the ground, that
-/// went over ground too steep to walk or high above it (floating a moment down a walkable bank is
-/// no fall) and did not start with a jump (a jump is on purpose). Places are drawn with a seeded
+/// went over ground too steep to walk or high above it, and did not follow a jump within
+/// <see cref="Settle"/> of landing from it (a jump is on purpose: a running jump clears the parapet
+/// of a flight of steps going down, as in life, and may land on its top). Places are drawn with a seeded
 /// <see cref="Rng"/>: some anywhere on the walkable map, more within the walls and the moat, and a
 /// share on the raised walks (the wall-walk, its stairs), so that a run replays exactly.
 /// </summary>
@@ -25,6 +26,9 @@ public sealed class WalkProbe
     private const float Freed = 0.2f;
 
     private const int Headings = 8;
+
+    /// <summary>How long, seconds, the visitor must have stood since landing from a jump for a drop to be its own again.</summary>
+    public const float Settle = 0.5f;
 
     /// <summary>Off the ground, higher than this above what lies below, metres, the visitor is falling.</summary>
     private const float Exposure = 1f;
@@ -43,6 +47,7 @@ public sealed class WalkProbe
     private bool _jumpHeld;
     private bool _leapt;
     private bool _exposed;
+    private float _sinceJump = float.MaxValue;
     private Vec3 _lastGround;
 
     /// <summary>A probe of the site running in <paramref name="engine"/>, whose visitor is the object named <see cref="Visitor.Name"/>.</summary>
@@ -139,7 +144,7 @@ public sealed class WalkProbe
                 Vec3 d = b - a;
                 var across = Vec3.Normalize(new Vec3(-d.Z, 0f, d.X));
                 Vec3 p = along + (across * (rng.Range(-1f, 1f) * MathF.Max(0f, half - Visitor.Radius)));
-                if (Surface(p + (Vec3.UnitY * 1.2f), 3f) is Vec3 top && MathF.Abs(top.Y - p.Y) < 0.5f)
+                if (Surface(p + (Vec3.UnitY * 1.2f), 3f) is Vec3 top && MathF.Abs(top.Y - p.Y) < 0.5f && HasRoom(top))
                 {
                     return top;
                 }
@@ -150,7 +155,7 @@ public sealed class WalkProbe
             Vec2 min = pick < 0.6f ? SiteLayout.WalkAreaMin : new Vec2(915f, 878f);
             Vec2 max = pick < 0.6f ? SiteLayout.WalkAreaMax : new Vec2(1090f, 1080f);
             float x = rng.Range(min.X + 3f, max.X - 3f), z = rng.Range(min.Y + 3f, max.Y - 3f);
-            if (Surface(new Vec3(x, 150f, z), 200f) is Vec3 ground && IsGround(ground) && HasRoom(ground))
+            if (Surface(new Vec3(x, 150f, z), 200f) is Vec3 ground && IsGround(ground) && HasRoom(ground) && IsLevelAround(ground))
             {
                 return ground;
             }
@@ -159,7 +164,23 @@ public sealed class WalkProbe
 
     /// <summary>The first level surface below <paramref name="from"/> within <paramref name="reach"/>, a little above it.</summary>
     private Vec3? Surface(Vec3 from, float reach) =>
-        _engine.Scene.Physics.Raycast(from, -Vec3.UnitY, out RaycastHit hit, reach) && hit.Normal.Y >= 0.7f ? hit.Point + (Vec3.UnitY * 0.02f) : null;
+        _engine.Scene.Physics.Raycast(from, -Vec3.UnitY, out RaycastHit hit, reach) && hit.Normal.Y >= Steep ? hit.Point + (Vec3.UnitY * 0.02f) : null;
+
+    /// <summary>Whether the ground a metre round <paramref name="feet"/> can be walked too: a place to walk from, not a patch on a cliff's face.</summary>
+    private bool IsLevelAround(Vec3 feet)
+    {
+        for (int k = 0; k < Headings; k++)
+        {
+            (float s, float c) = MathF.SinCos(k * MathF.Tau / Headings);
+            Vec3 from = feet + new Vec3(s, 1f, c);
+            if (!_engine.Scene.Physics.Raycast(from, -Vec3.UnitY, out RaycastHit hit, 2f) || hit.Normal.Y < Steep)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     /// <summary>Whether the visitor stands at <paramref name="feet"/> clear of any wall.</summary>
     private bool HasRoom(Vec3 feet)
@@ -189,6 +210,7 @@ public sealed class WalkProbe
         _airborne = false;
         _leapt = false;
         _exposed = false;
+        _sinceJump = float.MaxValue;
         _lastGround = feet;
     }
 
@@ -225,8 +247,8 @@ public sealed class WalkProbe
         Vec3 feet = Feet;
         if (!_mover.IsGrounded)
         {
-            // A time in the air that a jump began is the visitor's own doing, wherever it lands.
-            _leapt |= !_airborne && _jumpHeld;
+            // A time in the air that a jump began, or that followed a jump's landing too soon, is the visitor's own doing.
+            _leapt |= (!_airborne && _jumpHeld) || (!_airborne && _sinceJump < Settle);
             _airborne = true;
             _exposed |= !_engine.Scene.Physics.Raycast(feet + (Vec3.UnitY * 0.1f), -Vec3.UnitY, out RaycastHit below, Exposure + 0.1f)
                 || below.Normal.Y < Steep;
@@ -238,6 +260,7 @@ public sealed class WalkProbe
             _falls.Add(new ProbeFall(_lastGround, feet, Under(_lastGround)));
         }
 
+        _sinceJump = _airborne && _leapt ? 0f : _sinceJump + Step;
         _airborne = false;
         _leapt = false;
         _exposed = false;

@@ -11,6 +11,9 @@ public sealed partial class CharacterMover
 
     private const int MaxSlides = 4;
 
+    /// <summary>A touch whose normal rises less than this above the horizontal is a wall's, not a slope's.</summary>
+    private const float WallNormal = 0.1f;
+
     /// <summary>The steepest fall per metre of run the ground is followed down over a brow, whatever the slope limit.</summary>
     private const float MaxBrowFall = 2f;
     private const int MaxPushes = 4;
@@ -204,8 +207,9 @@ public sealed partial class CharacterMover
                 break;
             }
 
+            // A wall grazed on the way down does not keep the mover from looking for the ground below; a slope it slid down does.
             flags |= c.Normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
-            slid = true;
+            slid |= c.Normal.Y > WallNormal;
 
             // Too steep to stand on: slide down along it.
             down *= 1f - (travel / length);
