@@ -30,10 +30,13 @@ public static class Drawbridge
     /// <summary>Turn of the hinge about its x axis when the bridge is raised, degrees; 0 is lowered.</summary>
     public const float RaisedAngle = 90f;
 
-    /// <summary>How far the zone reaches into the site past the gatehouse's inner face, and out past the bridge's end, metres.</summary>
+    /// <summary>
+    /// How far the zone reaches into the site past the gatehouse's inner face, and out past the
+    /// bridge's end, metres: from out there a walker reaches the bridge's end no sooner than it is down.
+    /// </summary>
     public const float ZoneInside = 2f;
 
-    public const float ZoneOutside = 12f;
+    public const float ZoneOutside = 16f;
 
     /// <summary>
     /// Width of the zone: the whole of the levelled approach in front of the bridge, so that the

@@ -35,10 +35,10 @@ public static class Visitor
 
     /// <summary>
     /// The camera's near plane. The corners of the near rectangle lie about 1.55 times this far from
-    /// the eye (60° of view at 16:9), so at 0.3 m they stay inside the capsule: nothing the capsule
-    /// keeps off is cut open at the edges of the view.
+    /// the eye at 60° of view on a 16:9 screen, 1.8 times on a 21:9 one, so at 0.25 m they stay
+    /// inside the capsule: nothing the capsule keeps off is cut open at the edges of the view.
     /// </summary>
-    public const float NearClip = 0.3f;
+    public const float NearClip = 0.25f;
 
     public const float Height = 1.8f;
 

@@ -222,10 +222,10 @@ public sealed partial class CharacterMover
             // the ground drops by more than the lift gave back, and a runner would leave it.
             float run = MathF.Sqrt((motion.X * motion.X) + (motion.Z * motion.Z));
             float probe = SkinWidth + (2f * Gap) + (run * MathF.Min(MathF.Tan(SlopeLimit * (MathF.PI / 180f)), MaxBrowFall));
-            if (Cast(world, p, -Axes.Up * probe, out Contact c, out float travel) && IsGround(c))
+            if (FindGround(world, p, probe, out Vec3 standing, out Contact c))
             {
-                p -= Axes.Up * travel;
-                _travelled += travel;
+                _travelled += Vec3.Distance(p, standing);
+                p = standing;
                 Record(c, 0f);
                 (grounded, ground) = (true, c);
             }
@@ -237,6 +237,44 @@ public sealed partial class CharacterMover
         }
 
         return p;
+    }
+
+    /// <summary>
+    /// Looks for walkable ground within <paramref name="reach"/> below <paramref name="p"/>, going on
+    /// past a wall the capsule only grazes on the way (a wall's normal may lean a hair upwards); a
+    /// slope met first means there is none. Where it finds ground, <paramref name="standing"/> is where
+    /// the capsule stands on it.
+    /// </summary>
+    private bool FindGround(PhysicsWorld world, Vec3 p, float reach, out Vec3 standing, out Contact ground)
+    {
+        standing = p;
+        ground = default;
+        Vec3 down = -Axes.Up * reach;
+        for (int i = 0; i < MaxSlides && down.LengthSquared() > 1e-14f; i++)
+        {
+            float length = down.Length();
+            if (!Cast(world, standing, down, out Contact c, out float travel))
+            {
+                return false;
+            }
+
+            standing += down / length * travel;
+            if (IsGround(c))
+            {
+                ground = c;
+                return true;
+            }
+
+            if (c.Normal.Y > WallNormal)
+            {
+                return false;
+            }
+
+            down *= 1f - (travel / length);
+            down -= c.Normal * MathF.Min(0f, Vec3.Dot(down, c.Normal));
+        }
+
+        return false;
     }
 
     /// <summary>The sideways part: moves along the motion, sliding along walls and up gentle slopes it meets.</summary>

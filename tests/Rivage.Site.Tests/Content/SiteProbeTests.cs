@@ -6,7 +6,10 @@ using Xunit.Abstractions;
 
 namespace Rivage.Site.Tests.Content;
 
-/// <summary>The visitor walked from random places over the whole site loaded from its file, through its own controller.</summary>
+/// <summary>
+/// The visitor walked through its own controller from random places over the whole site loaded from
+/// its file (the bench's probe command walks from many more).
+/// </summary>
 public class SiteProbeTests(ITestOutputHelper output) : SiteFixture
 {
     [Fact]
@@ -15,10 +18,10 @@ public class SiteProbeTests(ITestOutputHelper output) : SiteFixture
         SiteContent.Install(Engine);
         Assert.True(Engine.App.LoadScene(SiteScene.Name));
         Step(10);
-        int places = int.TryParse(Environment.GetEnvironmentVariable("RIVAGE_PROBE_PLACES"), out int n) ? n : 120;
-        WalkProbeReport report = new WalkProbe(Engine, SitePlan.Shared).Run(places, seed: 7);
+        WalkProbeReport report = new WalkProbe(Engine, SitePlan.Shared).Run(places: 200, seed: 7);
         output.WriteLine(report.ToString());
 
+        Assert.Equal(200, report.Places);
         Assert.Empty(report.Stuck);
         Assert.Empty(report.Falls);
         Assert.Empty(Problems);
