@@ -22,7 +22,7 @@ public sealed class SiteTerrain
     /// <summary>Round each tower the ground is level out to this radius, then meets the slope again by <see cref="PadFade"/>.</summary>
     private const float PadRadius = 7.5f;
 
-    private const float PadFade = 15f;
+    private const float PadFade = 20f;
 
     private readonly ValueNoise _coast = new(11);
     private readonly ValueNoise _relief = new(23);
