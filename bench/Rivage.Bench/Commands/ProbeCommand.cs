@@ -32,15 +32,10 @@ internal static class ProbeCommand
     private static int Run(int places, int seed)
     {
         var problems = new List<LogEntry>();
-        EngineLoop? site = SceneRun.Load(SiteScene.Name, null, problems);
+        EngineLoop? site = SceneRun.LoadSettled(SiteScene.Name, 10, problems);
         if (site is null)
         {
             return 1;
-        }
-
-        for (int i = 0; i < 10; i++)
-        {
-            site.Step(1f / 60f);
         }
 
         var clock = Stopwatch.StartNew();

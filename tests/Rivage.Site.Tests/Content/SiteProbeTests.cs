@@ -1,6 +1,3 @@
-using Rivage.Content;
-using Rivage.Content.Scenes;
-using Rivage.Content.Site;
 using Rivage.Content.Soundness;
 using Xunit.Abstractions;
 
@@ -10,15 +7,13 @@ namespace Rivage.Site.Tests.Content;
 /// The visitor walked through its own controller from random places over the whole site loaded from
 /// its file (the bench's probe command walks from many more).
 /// </summary>
-public class SiteProbeTests(ITestOutputHelper output) : SiteFixture
+public class SiteProbeTests(ITestOutputHelper output) : SiteSceneFixture
 {
     [Fact]
     public void From_random_places_the_visitor_is_never_held_and_never_drops_more_than_three_metres()
     {
-        SiteContent.Install(Engine);
-        Assert.True(Engine.App.LoadScene(SiteScene.Name));
         Step(10);
-        WalkProbeReport report = new WalkProbe(Engine, SitePlan.Shared).Run(places: 200, seed: 7);
+        WalkProbeReport report = new WalkProbe(Engine, Plan).Run(places: 200, seed: 7);
         output.WriteLine(report.ToString());
 
         Assert.Equal(200, report.Places);

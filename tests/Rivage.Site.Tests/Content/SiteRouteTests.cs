@@ -1,8 +1,5 @@
-using Rivage.Content;
-using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Engine.Math;
-using Rivage.Engine.Scenes;
 
 namespace Rivage.Site.Tests.Content;
 
@@ -10,22 +7,14 @@ namespace Rivage.Site.Tests.Content;
 /// The visitor steered through its controller from the start along waypoints over the whole site:
 /// every place the site means to be walked is reached, by walking, from where the visitor starts.
 /// </summary>
-public class SiteRouteTests : SiteFixture
+public class SiteRouteTests : SiteSceneFixture
 {
     private const float Dt = 1f / 30f;
 
-    private static readonly SitePlan Plan = SitePlan.Shared;
-
     public SiteRouteTests()
     {
-        SiteContent.Install(Engine);
-        Assert.True(Engine.App.LoadScene(SiteScene.Name));
         Step(10);
     }
-
-    private SceneObject Body => Scene.Find(Visitor.Name)!;
-
-    private Vec3 Feet => Body.Transform.Position;
 
     [Fact]
     public void From_the_start_the_visitor_walks_to_every_part_of_the_site_and_back_out_of_the_moat()

@@ -1,4 +1,3 @@
-using Rivage.Content;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Engine.Math;
@@ -13,18 +12,12 @@ namespace Rivage.Site.Tests.Content;
 /// every way through is wider than the visitor, what is drawn solid is solid, and no wall comes so
 /// near the eye that its stone smears.
 /// </summary>
-public class SiteSoundnessTests : SiteFixture
+public class SiteSoundnessTests : SiteSceneFixture
 {
-    private static readonly SitePlan Plan = SitePlan.Shared;
-
     public SiteSoundnessTests()
     {
-        SiteContent.Install(Engine);
-        Assert.True(Engine.App.LoadScene(SiteScene.Name));
         Step(5);
     }
-
-    private SceneObject Body => Scene.Find(Visitor.Name)!;
 
     [Fact]
     public void No_two_solid_things_standing_where_the_visitor_walks_overlap_nor_stand_in_the_street_or_the_curtain()

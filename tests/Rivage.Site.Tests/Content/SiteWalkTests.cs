@@ -1,4 +1,3 @@
-using Rivage.Content;
 using Rivage.Content.Figures;
 using Rivage.Content.Meshes;
 using Rivage.Content.Scenes;
@@ -15,21 +14,13 @@ using Rivage.Engine.Ui;
 namespace Rivage.Site.Tests.Content;
 
 /// <summary>The visitor walking the site loaded from its file, the "Vertical" axis held as a keyboard would, 60 frames a second.</summary>
-public class SiteWalkTests : SiteFixture
+public class SiteWalkTests : SiteSceneFixture
 {
-    private static readonly SitePlan Plan = SitePlan.Shared;
-
     public SiteWalkTests()
     {
-        SiteContent.Install(Engine);
-        Assert.True(Engine.App.LoadScene(SiteScene.Name));
         Engine.Input.SetAxis("Vertical", 0f);
         Engine.Input.SetAxis("Horizontal", 0f);
     }
-
-    private SceneObject Body => Scene.Find(Visitor.Name)!;
-
-    private Vec3 Feet => Body.Transform.Position;
 
     private Transform Hinge => Scene.Find(Drawbridge.HingeName)!.Transform;
 
