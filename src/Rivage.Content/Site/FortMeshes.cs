@@ -141,56 +141,6 @@ public static class FortMeshes
         return builder.ToMesh(SiteAssets.Gatehouse);
     }
 
-    /// <summary>
-    /// The keep about the middle of its foot: a tall block with corner turrets under pointed roofs, a
-    /// pitched roof inside its parapet, a door and windows. Sub-meshes: stone, roof tiles, openings.
-    /// </summary>
-    public static Mesh Keep()
-    {
-        const int Tiles = 1, Openings = 2;
-        const float Below = 4f;
-        Vec3 size = SiteLayout.KeepSize;
-        float height = size.Y;
-        var builder = new MeshBuilder(3);
-        Box.Add(builder, new Vec3(0f, (height - Below) * 0.5f, 0f), new Vec3(size.X, height + Below, size.Z), bottom: false);
-        ParapetRound(builder, size.X, size.Z, height);
-
-        builder.SubMesh = Tiles;
-        Roof.Add(builder, new Vec3(0f, height, 0f), size.X - 4f, size.Z - 4f, 4.5f, 0f, Tiles, Stone, overhang: 0.3f);
-        foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            foreach (float sz in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                var foot = new Vec3(sx * size.X * 0.5f, -Below, sz * size.Z * 0.5f);
-                builder.SubMesh = Stone;
-                Cylinder.Add(builder, foot, 2.8f, 2.6f, height + Below + 2.5f, 14, top: false);
-                builder.SubMesh = Tiles;
-                Cone.Add(builder, foot + (Axes.Up * (height + Below + 2.5f)), 3.1f, 5f, 14, underside: true);
-            }
-        }
-
-        builder.SubMesh = Openings;
-        Box.Add(builder, new Vec3(0f, 1.6f, (-size.Z * 0.5f) - 0.05f), new Vec3(2f, 3.2f, 0.2f), bottom: false);
-        foreach (float y in (ReadOnlySpan<float>)[9f, 15f, 20f])
-        {
-            foreach (float x in (ReadOnlySpan<float>)[-4f, 0f, 4f])
-            {
-                if (y < 10f && x == 0f)
-                {
-                    continue;
-                }
-
-                var window = new Vec3(0.7f, 1.5f, 0.2f);
-                Box.Add(builder, new Vec3(x, y, (-size.Z * 0.5f) - 0.05f), window, bottom: false);
-                Box.Add(builder, new Vec3(x, y, (size.Z * 0.5f) + 0.05f), window, bottom: false);
-                Box.Add(builder, new Vec3((size.X * 0.5f) + 0.05f, y, x * 0.7f), new Vec3(0.2f, 1.5f, 0.7f), bottom: false);
-                Box.Add(builder, new Vec3((-size.X * 0.5f) - 0.05f, y, x * 0.7f), new Vec3(0.2f, 1.5f, 0.7f), bottom: false);
-            }
-        }
-
-        return builder.ToMesh(SiteAssets.Keep);
-    }
-
     /// <summary>Height of the drawbridge's rails above its deck, and how far in from its edges they stand.</summary>
     public const float BridgeRailHeight = 1.05f;
 

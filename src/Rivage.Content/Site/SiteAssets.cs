@@ -14,6 +14,7 @@ public static class SiteAssets
 {
     public const string Sea = "mesh/sea";
     public const string MoatWater = "mesh/moat_water";
+    public const string HarbourBasin = "mesh/harbour_basin";
     public const string Curtain = "mesh/curtain";
     public const string TowerLarge = "mesh/tower_large";
     public const string TowerSmall = "mesh/tower_small";
@@ -43,6 +44,19 @@ public static class SiteAssets
     public const string InfoPost = "mesh/info_post";
     public const string WelcomeBoard = "mesh/welcome_board";
     public const string Lantern = "mesh/lantern";
+    public const string KeepLitWindows = "mesh/keep_lit_windows";
+    public const string MarketStalls = "mesh/market_stalls";
+    public const string TowerFlag = "mesh/tower_flag";
+    public const string FlareQuad = "mesh/flare_quad";
+    public const string Skiff = "mesh/skiff";
+    public const string FishingBoat = "mesh/fishing_boat";
+    public const string FarCoast = "mesh/far_coast";
+    public const string Barrel = "mesh/barrel";
+    public const string Crate = "mesh/crate";
+    public const string CrateDark = "mesh/crate_dark";
+    public const string RopeCoil = "mesh/rope_coil";
+    public const string NetRack = "mesh/net_rack";
+    public const string NetHeap = "mesh/net_heap";
 
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
@@ -61,6 +75,7 @@ public static class SiteAssets
     {
         ArgumentNullException.ThrowIfNull(engine);
         SiteMaterials.Register(engine.Assets, engine.Shaders);
+        DayCycleAssets.Register(engine.Assets, engine.Shaders);
         SitePlan plan = SitePlan.Shared;
 
         Mesh[] quarters = TerrainMeshes.Build(plan.Terrain);
@@ -73,6 +88,7 @@ public static class SiteAssets
         [
             WaterMeshes.Sea(),
             WaterMeshes.Moat(),
+            WaterMeshes.HarbourBasin(),
             FortMeshes.CurtainWall(plan),
             FortMeshes.Tower(TowerLarge, 5.5f, roofed: false),
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
@@ -80,13 +96,14 @@ public static class SiteAssets
             FortMeshes.Gatehouse(),
             GalleryMeshes.Build(plan.Gallery, plan.GroundAt),
             FortMeshes.CliffWalls(plan),
-            FortMeshes.Keep(),
+            KeepMeshes.Build(plan),
             FortMeshes.Drawbridge(),
-            HarbourMeshes.Build(),
+            HarbourMeshes.Build(plan),
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
-            .. HouseKind.All.Select(HouseMeshes.Build),
+            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(look => HouseMeshes.Build(k, look))),
+            .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
             .. plan.WallStairs.Select(StairMeshes.Collision),
             StairMeshes.Build(plan.MoatStairs),
@@ -96,6 +113,22 @@ public static class SiteAssets
             PropMeshes.InfoPost(),
             PropMeshes.WelcomeBoard(),
             PropMeshes.Lantern(),
+            PropMeshes.MarketStalls(),
+            PropMeshes.TowerFlag(),
+            PropMeshes.FlareQuad(),
+            PropMeshes.Barrel(Barrel),
+            PropMeshes.Crate(Crate, 0.95f),
+            PropMeshes.Crate(CrateDark, 0.7f),
+            PropMeshes.RopeCoil(RopeCoil),
+            PropMeshes.NetRack(NetRack),
+            PropMeshes.NetHeap(NetHeap),
+            WindowMeshes.KeepLitWindows(),
+            .. WindowMeshes.Kinds.Select(WindowMeshes.LitWindows),
+            .. WindowMeshes.Kinds.Select(WindowMeshes.Shutters),
+            .. LampMeshes.All(),
+            BoatMeshes.Skiff(),
+            BoatMeshes.FishingBoat(),
+            FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
@@ -120,7 +153,9 @@ public static class SiteAssets
         }
 
         all.Add(Sea, [SiteMaterials.Sea]);
+        all.Add(FarCoast, [SiteMaterials.FarCoast]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
+        all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);
         all.Add(TowerLarge, tower);
         all.Add(TowerSmall, tower);
@@ -128,7 +163,7 @@ public static class SiteAssets
         all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
         all.Add(Gallery, stone);
         all.Add(CliffWalls, stone);
-        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
+        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening, SiteMaterials.Timber]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);
         all.Add(Tracks, [SiteMaterials.Path]);
@@ -142,6 +177,29 @@ public static class SiteAssets
         all.Add(InfoPost, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(WelcomeBoard, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(Lantern, [SiteMaterials.Iron, SiteMaterials.Flame]);
+        all.Add(KeepLitWindows, [SiteMaterials.WindowLight]);
+        all.Add(MarketStalls, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(TowerFlag, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FlareQuad, [SiteMaterials.FlareNear]);
+        all.Add(Skiff, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FishingBoat, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(Barrel, [SiteMaterials.Timber, SiteMaterials.Iron]);
+        all.Add(Crate, [SiteMaterials.Timber]);
+        all.Add(CrateDark, [SiteMaterials.Timber]);
+        all.Add(RopeCoil, [SiteMaterials.Painted]);
+        all.Add(NetRack, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(NetHeap, [SiteMaterials.Painted]);
+        foreach (HouseKind kind in WindowMeshes.Kinds)
+        {
+            all.Add(WindowMeshes.LitName(kind), [SiteMaterials.WindowLight]);
+            all.Add(WindowMeshes.ShuttersName(kind), [SiteMaterials.Painted]);
+        }
+
+        foreach ((string mesh, string[] materials) in LampMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
         foreach (FigureKind kind in FigureKind.All)
         {
             foreach (string part in (string[])[kind.TorsoMesh, kind.HeadMesh, kind.ArmMesh, kind.LegMesh])
@@ -153,8 +211,17 @@ public static class SiteAssets
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
         foreach (HouseKind kind in HouseKind.All)
         {
-            all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);
+            for (int look = 0; look < HouseKind.LookCount; look++)
+            {
+                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone]);
+            }
         }
+
+        foreach (HouseTrimGroup group in HouseTrimGroups.Of(SitePlan.Shared))
+        {
+            all.Add(group.Mesh, [SiteMaterials.Timber, SiteMaterials.Stone]);
+        }
+
         return all;
     }
 }

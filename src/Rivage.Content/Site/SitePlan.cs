@@ -45,6 +45,7 @@ public sealed class SitePlan
     private readonly List<Placement> _towerPlacements = [];
     private readonly List<Placement> _houses = [];
     private readonly List<Vec3> _curtain = [];
+    private readonly Dictionary<HouseKind, int> _looks = [];
 
     public SitePlan(SiteTerrain terrain)
     {
@@ -58,7 +59,7 @@ public sealed class SitePlan
         Gatehouse = new Placement("Porte", SiteAssets.Gatehouse, Round(new Vec3(gate.X, SiteLayout.GateLevel, gate.Y)), GateYaw);
 
         // The walk-way stands the curtain's height above the ground at each tower, and well above the ground just inside.
-        Vec2 middle = Centroid(ring);
+        Vec2 middle = PlanGeometry.Centroid(ring);
         var walk = new float[ring.Length];
         for (int i = 0; i < ring.Length; i++)
         {
@@ -86,6 +87,9 @@ public sealed class SitePlan
         Vec2 look = keep - entrance;
         Entrance = Round(At(entrance, Ground(entrance)));
         EntranceYaw = Degrees(MathF.Atan2(look.X, look.Y));
+        Vec2 start = SiteLayout.Start, facing = SiteLayout.StartFacing - start;
+        Start = Round(At(start, Ground(start)));
+        StartYaw = Degrees(MathF.Atan2(facing.X, facing.Y));
 
         // The market hall stands square to the street where it passes.
         ReadOnlySpan<Vec2> street = SiteLayout.Street;
@@ -137,10 +141,15 @@ public sealed class SitePlan
     /// <summary>The market hall's frame; its roof is drawn apart, see-through when it hides the view.</summary>
     public Placement Hall { get; }
 
-    /// <summary>The ground where the visitor starts, inside the gate, and the turn that faces the keep.</summary>
+    /// <summary>The ground inside the gate where the street begins, and the turn that faces the keep from there.</summary>
     public Vec3 Entrance { get; }
 
     public float EntranceYaw { get; }
+
+    /// <summary>The ground where the visitor starts, on the approach to the gate, and the turn of the first view.</summary>
+    public Vec3 Start { get; }
+
+    public float StartYaw { get; }
 
     /// <summary>The two flights up to the curtain's walk-way, against its inner face on either side of the gatehouse: east, then west.</summary>
     public IReadOnlyList<StairFlight> WallStairs { get; }
@@ -306,15 +315,16 @@ public sealed class SitePlan
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float along = rng.Range(10f, 14f);
-            float length = Length(street);
+            float length = PlanGeometry.Length(street);
             while (along < length - 6f)
             {
                 HouseKind kind = HouseKind.Pick(rng);
-                (Vec2 point, Vec2 direction) = PointAlong(street, along + (kind.Length * 0.5f));
+                (Vec2 point, Vec2 direction) = PlanGeometry.PointAlong(street, along + (kind.Length * 0.5f));
                 Vec2 normal = new Vec2(direction.Y, -direction.X) * side;
                 float setback = 3.2f + (kind.Width * 0.5f) + rng.Range(0f, 1.2f);
                 Vec2 center = point + (normal * setback);
-                float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + rng.Range(-5f, 5f) + (side > 0f ? 180f : 0f);
+                // Turned so that local +z, the door's side, looks back across the street (along −normal).
+                float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + rng.Range(-5f, 5f) + (side > 0f ? 0f : 180f);
                 if (TryPlace(taken, center, kind, yaw, $"Maison_{number}"))
                 {
                     number++;
@@ -325,7 +335,7 @@ public sealed class SitePlan
         }
 
         // Houses in the open corners of the bailey, turned every way.
-        Vec2 middle = Centroid(SiteLayout.Ring);
+        Vec2 middle = PlanGeometry.Centroid(SiteLayout.Ring);
         for (int attempt = 0; attempt < 60 && number <= 16; attempt++)
         {
             HouseKind kind = HouseKind.Pick(rng);
@@ -387,50 +397,26 @@ public sealed class SitePlan
         return true;
     }
 
+    /// <summary>
+    /// A house of <paramref name="kind"/>, in the next of its kind's looks: its floor at the ground
+    /// before its door, so that the door opens onto the street, but never above the ground at its
+    /// middle; its walls go deep enough below the floor to meet the ground at its lowest corner.
+    /// </summary>
     private Placement House(string name, Vec2 center, HouseKind kind, float yaw)
     {
-        // Rounded down, so that no corner is left in the air.
-        float y = MathF.Floor(LowestUnder(center, kind.Length, kind.Width, yaw) * 100f) / 100f;
-        return new Placement(name, kind.Mesh, Round(At(center, y)), RoundAngle(yaw));
-    }
+        (float s, float c) = MathF.SinCos(yaw * MathF.PI / 180f);
+        var x = new Vec2(c, -s);
+        var z = new Vec2(s, c);
+        Vec2 step = center + (x * HouseMeshes.DoorX(kind)) + (z * ((kind.Width * 0.5f) + 0.5f));
+        float lowest = LowestUnder(center, kind.Length, kind.Width, yaw);
+        float floor = MathF.Min(Ground(center), MathF.Max(lowest, Ground(step)));
+        floor = MathF.Min(floor, lowest + HouseMeshes.Below - 1f);
 
-    private static float Length(ReadOnlySpan<Vec2> line)
-    {
-        float total = 0f;
-        for (int i = 0; i + 1 < line.Length; i++)
-        {
-            total += Vec2.Distance(line[i], line[i + 1]);
-        }
-
-        return total;
-    }
-
-    private static (Vec2 Point, Vec2 Direction) PointAlong(ReadOnlySpan<Vec2> line, float distance)
-    {
-        for (int i = 0; i + 1 < line.Length; i++)
-        {
-            float d = Vec2.Distance(line[i], line[i + 1]);
-            if (distance <= d || i + 2 == line.Length)
-            {
-                Vec2 direction = Unit(line[i + 1] - line[i]);
-                return (line[i] + (direction * float.Min(distance, d)), direction);
-            }
-
-            distance -= d;
-        }
-
-        return (line[0], new Vec2(0f, 1f));
-    }
-
-    private static Vec2 Centroid(ReadOnlySpan<Vec2> points)
-    {
-        Vec2 sum = Vec2.Zero;
-        foreach (Vec2 p in points)
-        {
-            sum += p;
-        }
-
-        return sum / points.Length;
+        // Rounded down, so that the floor never stands above the ground it was set on.
+        float y = MathF.Floor(floor * 100f) / 100f;
+        int look = _looks.GetValueOrDefault(kind);
+        _looks[kind] = (look + 1) % HouseKind.LookCount;
+        return new Placement(name, kind.MeshOf(look), Round(At(center, y)), RoundAngle(yaw));
     }
 
     private static Vec2 Unit(Vec2 v) => v / v.Length();
@@ -439,11 +425,7 @@ public sealed class SitePlan
 
     private static float Degrees(float radians) => RoundAngle(radians * 180f / MathF.PI);
 
-    private static float RoundAngle(float degrees)
-    {
-        float d = MathF.Round(degrees * 10f) / 10f;
-        return d < 0f ? d + 360f : d >= 360f ? d - 360f : d;
-    }
+    private static float RoundAngle(float degrees) => PlanGeometry.RoundAngle(degrees);
 
-    private static Vec3 Round(Vec3 v) => new(MathF.Round(v.X * 100f) / 100f, MathF.Round(v.Y * 100f) / 100f, MathF.Round(v.Z * 100f) / 100f);
+    private static Vec3 Round(Vec3 v) => PlanGeometry.Round(v);
 }

@@ -153,6 +153,65 @@ public static class ProceduralTextures
         });
     }
 
+    /// <summary>
+    /// Ripples for a water surface's bump map, as tangent-space normals packed in red and green
+    /// (0.5, 0.5, 1 is level water): crossing wave trains bent by a slow warp, with a little chop.
+    /// </summary>
+    public static Texture2D WaterNormals(int seed)
+    {
+        var noise = new ValueNoise(seed);
+        var rng = new Rng(seed);
+
+        // Whole numbers of waves across the tile keep it seamless; the trains cross at odd angles.
+        (int Kx, int Ky, float Amplitude, float Phase)[] trains =
+        [
+            (3, 1, 1f, rng.Range(0f, MathF.Tau)),
+            (-2, 4, 0.8f, rng.Range(0f, MathF.Tau)),
+            (5, -3, 0.45f, rng.Range(0f, MathF.Tau)),
+            (1, 7, 0.3f, rng.Range(0f, MathF.Tau)),
+        ];
+        var height = new float[Size * Size];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float u = (float)x / Size, v = (float)y / Size;
+                float warp = noise.Fractal(u * 4f, v * 4f, 2, 4);
+                float h = 0.3f * noise.Fractal((u * 16f) + 3.7f, (v * 16f) + 9.1f, 2, 16);
+                foreach ((int kx, int ky, float amplitude, float phase) in trains)
+                {
+                    h += amplitude * MathF.Sin((MathF.Tau * ((kx * u) + (ky * v))) + phase + (1.5f * warp));
+                }
+
+                height[(y * Size) + x] = h;
+            }
+        }
+
+        // Slopes by central differences across the wrap, scaled so that a typical ripple tilts the
+        // normal by about a fifth of a radian.
+        var slopes = new Vec2[Size * Size];
+        double sum = 0;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = height[(y * Size) + ((x + 1) % Size)] - height[(y * Size) + ((x + Size - 1) % Size)];
+                float dy = height[(((y + 1) % Size) * Size) + x] - height[(((y + Size - 1) % Size) * Size) + x];
+                var slope = new Vec2(dx, dy);
+                slopes[(y * Size) + x] = slope;
+                sum += slope.LengthSquared();
+            }
+        }
+
+        float scale = 0.2f / MathF.Sqrt((float)(sum / slopes.Length));
+        return Paint("water_normals", (x, y) =>
+        {
+            Vec2 s = slopes[(y * Size) + x] * scale;
+            var n = Vec3.Normalize(new Vec3(-s.X, -s.Y, 1f));
+            return new ColorRGBA((n.X * 0.5f) + 0.5f, (n.Y * 0.5f) + 0.5f, (n.Z * 0.5f) + 0.5f, 1f);
+        });
+    }
+
     /// <summary>Rounded clay tiles in overlapping rows: one tile is 3 m, ten rows and twelve tiles across.</summary>
     public static Texture2D RoofTiles(int seed)
     {

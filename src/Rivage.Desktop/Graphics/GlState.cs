@@ -27,6 +27,8 @@ internal static class GlState
         Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
         Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.ActiveTexture(ShaderProgram.DepthTextureUnit);
+        Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(0);
         Gl.BindTexture(Gl.Texture2D, 0);
         Gl.BindFramebuffer(Gl.Framebuffer, 0);

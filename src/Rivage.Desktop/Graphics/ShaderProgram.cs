@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Graphics;
@@ -14,6 +15,9 @@ internal sealed class ShaderProgram : IDisposable
 
     /// <summary>The unit of the shadow map of moving and unmerged casters.</summary>
     public const int DynamicShadowUnit = 14;
+
+    /// <summary>The unit of the depth a camera kept in a texture earlier in the frame (<c>u_depthTexture</c>).</summary>
+    public const int DepthTextureUnit = 13;
 
     /// <summary>Where the normal matrix is laid out before upload; programs are used from the render thread only.</summary>
     private static readonly float[] NormalScratch = new float[9];
@@ -43,20 +47,26 @@ internal sealed class ShaderProgram : IDisposable
                 {
                     Gl.Uniform(location, DynamicShadowUnit);
                 }
+                else if (uniform == "u_depthTexture")
+                {
+                    Gl.Uniform(location, DepthTextureUnit);
+                }
 
                 continue;
             }
 
             int samplerUnit = -1;
-            if (type is Gl.Sampler2D && unit < DynamicShadowUnit)
+            if (type is Gl.Sampler2D && unit < DepthTextureUnit)
             {
                 samplerUnit = unit++;
                 Gl.Uniform(location, samplerUnit);
                 _samplerNames.Add(uniform);
             }
 
-            _properties[uniform] = new UniformSlot(location, type, samplerUnit);
-            _propertyList.Add((uniform, new UniformSlot(location, type, samplerUnit)));
+            string? scaleOffsetOf = uniform.EndsWith("_ST", StringComparison.Ordinal) ? uniform[..^3] : null;
+            var slot = new UniformSlot(location, type, samplerUnit, scaleOffsetOf);
+            _properties[uniform] = slot;
+            _propertyList.Add((uniform, slot));
         }
 
         Gl.UseProgram(0);
@@ -72,12 +82,17 @@ internal sealed class ShaderProgram : IDisposable
         FogParams = Find("u_fogParams");
         LightDir = Find("u_lightDir");
         LightColor = Find("u_lightColor");
+        Light2Dir = Find("u_light2Dir");
+        Light2Color = Find("u_light2Color");
         PointPosRange = Find("u_pointPosRange");
         PointColor = Find("u_pointColor");
-        PointCount = Find("u_pointCount");
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
+        ShadowCascade = Find("u_shadowCascade");
+        ShadowAtlas = Find("u_shadowAtlas");
         ReceiveShadows = Find("u_receiveShadows");
+        SunDir = Find("u_sunDir");
+        MoonDir = Find("u_moonDir");
     }
 
     public string Name { get; }
@@ -109,20 +124,37 @@ internal sealed class ShaderProgram : IDisposable
 
     public int LightColor { get; }
 
+    public int Light2Dir { get; }
+
+    public int Light2Color { get; }
+
     public int PointPosRange { get; }
 
     public int PointColor { get; }
-
-    public int PointCount { get; }
 
     public int ShadowMatrix { get; }
 
     public int ShadowParams { get; }
 
+    public int ShadowCascade { get; }
+
+    public int ShadowAtlas { get; }
+
     public int ReceiveShadows { get; }
 
-    /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
-    public ShaderProgram? PointLit { get; set; }
+    /// <summary>Towards the sky's sun and moon, set on the sky program only.</summary>
+    public int SunDir { get; }
+
+    public int MoonDir { get; }
+
+    /// <summary>
+    /// The same shader compiled for draws lit by point lights, one variant per count of
+    /// <see cref="ProgramLibrary.PointLightVariants"/> (null where it did not link), if it treats them apart.
+    /// </summary>
+    public ShaderProgram?[]? PointLit { get; set; }
+
+    /// <summary>How many point lights this variant takes; 0 for a program without them.</summary>
+    public int PointCapacity { get; set; }
 
     /// <summary>The pass whose shared uniforms (camera, lights, fog) this program holds.</summary>
     public long PassStamp { get; set; } = -1;
@@ -130,11 +162,16 @@ internal sealed class ShaderProgram : IDisposable
     /// <summary>The receive-shadows value last set, so it is only set again when it changes.</summary>
     public float LastReceiveShadows { get; set; } = -1f;
 
+    /// <summary>The point lights last set on this program, and in which pass (see <c>PassLights.Apply</c>).</summary>
+    public Rendering.PointLightSet PointLights { get; set; }
+
+    public long PointLightsPass { get; set; } = -1;
+
     /// <summary>The sampler uniforms material textures feed, in unit order.</summary>
     public IReadOnlyList<string> SamplerNames => _samplerNames;
 
     /// <summary>Every uniform a material property can feed, samplers included.</summary>
-    public IReadOnlyList<(string Name, UniformSlot Slot)> Properties => _propertyList;
+    public ReadOnlySpan<(string Name, UniformSlot Slot)> Properties => CollectionsMarshal.AsSpan(_propertyList);
 
     public bool TryGetProperty(string name, out UniformSlot slot) => _properties.TryGetValue(name, out slot);
 

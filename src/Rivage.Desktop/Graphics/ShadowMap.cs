@@ -1,16 +1,24 @@
+using Rivage.Desktop.Rendering;
+
 namespace Rivage.Desktop.Graphics;
 
-/// <summary>A square depth texture drawn from a light, sampled with hardware depth comparison.</summary>
+/// <summary>
+/// Square depth maps drawn from a light, as tiles side by side in one 2D depth texture (a shader
+/// picks the tile per fragment: a plain 2D lookup costs software GL about half a lookup into
+/// texture layers), sampled with depth comparison and bilinear filtering, so that one lookup
+/// already weighs the four nearest texels' comparisons.
+/// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public ShadowMap(int size)
+    public ShadowMap(int size, int tiles)
     {
         Size = size;
+        Tiles = tiles;
         Texture = Gl.GenTexture();
         Gl.BindTexture(Gl.Texture2D, Texture);
-        Gl.TexImage2D(Gl.DepthComponent24, size, size, Gl.DepthComponent, Gl.UnsignedInt, []);
-        Gl.TexParameter(Gl.TextureMinFilter, Gl.Nearest);
-        Gl.TexParameter(Gl.TextureMagFilter, Gl.Nearest);
+        Gl.TexImage2D(Gl.DepthComponent24, size * tiles, size, Gl.DepthComponent, Gl.UnsignedInt, []);
+        Gl.TexParameter(Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.TextureMagFilter, Gl.Linear);
         Gl.TexParameter(Gl.TextureWrapS, Gl.ClampToEdge);
         Gl.TexParameter(Gl.TextureWrapT, Gl.ClampToEdge);
         Gl.TexParameter(Gl.TextureCompareMode, Gl.CompareRefToTexture);
@@ -26,7 +34,10 @@ internal sealed class ShadowMap : IDisposable
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
     }
 
+    /// <summary>Side of a tile in texels.</summary>
     public int Size { get; }
+
+    public int Tiles { get; }
 
     public uint Texture { get; }
 
@@ -34,14 +45,20 @@ internal sealed class ShadowMap : IDisposable
 
     public bool IsComplete { get; }
 
-    /// <summary>Hard shadows compare one texel; soft ones let the driver blend the four nearest comparisons.</summary>
-    public void SetFiltering(bool soft)
+    /// <summary>Binds the map and sets the viewport to one tile.</summary>
+    public void BindTile(int tile)
     {
-        Gl.BindTexture(Gl.Texture2D, Texture);
-        int filter = soft ? Gl.Linear : Gl.Nearest;
-        Gl.TexParameter(Gl.TextureMinFilter, filter);
-        Gl.TexParameter(Gl.TextureMagFilter, filter);
-        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
+        Gl.Viewport(tile * Size, 0, Size, Size);
+    }
+
+    /// <summary>Copies a rectangle of one of this map's tiles into the same place of a tile of <paramref name="into"/>.</summary>
+    public void CopyTo(ShadowMap into, int fromTile, int toTile, TexelRect rect)
+    {
+        if (!rect.IsEmpty)
+        {
+            Gl.CopyImageSubData(Texture, (fromTile * Size) + rect.X0, rect.Y0, into.Texture, (toTile * into.Size) + rect.X0, rect.Y0, rect.X1 - rect.X0, rect.Y1 - rect.Y0);
+        }
     }
 
     public void Dispose()

@@ -34,6 +34,8 @@ public class SiteRouteTests : SiteSceneFixture
 
             // Back down, up the east stairs, along the wall-walk, round the gallery, and down the west stairs.
             ("the street going down", Ground(996f, 945f)),
+            ("the street by the gate", Ground(999f, 925f)),
+            ("the bailey by the gate", Ground(1015f, 921f)),
             ("the foot of the east stairs", east.Foot + (east.Down * 1.5f)),
             ("up the east stairs", OnFlight(east, east.Landing + 1f)),
             ("the east landing", OnFlight(east, east.Landing * 0.6f)),

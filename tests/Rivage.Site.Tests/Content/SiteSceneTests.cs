@@ -1,4 +1,5 @@
 using Rivage.Content;
+using Rivage.Content.Detail;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Content.Sounds;
@@ -33,32 +34,58 @@ public class SiteSceneTests : SiteFixture
         Assert.Empty(Problems);
         SceneAtmosphere air = Scene.Atmosphere;
         Assert.True(air.FogEnabled);
-        Assert.Equal((150f, 900f), (air.FogStart, air.FogEnd));
+        Assert.Equal((80f, 1000f), (air.FogStart, air.FogEnd));
         var sky = Assert.IsType<Material>(air.SkyMaterial);
-        Assert.Equal("rivage/sky", sky.Shader.Name);
-        Assert.Equal(SiteMaterials.Zenith, sky.GetColor("_Tint"));
+        Assert.Equal(("rivage/sky_day", DayCycleAssets.SkyDay), (sky.Shader.Name, sky.Name));
         Assert.Equal(air.FogColor, sky.GetColor("_FogTint"));
 
-        Light sun = Assert.Single(Scene.Lights, l => l.Type == LightType.Directional);
+        // Noon, the default hour: the sun high in the south and white, the moon down.
+        Light sun = Scene.FindByPath(DayCycle.Name + "/" + DayCycle.SunName)!.GetComponent<Light>()!;
+        Light moon = Scene.FindByPath(DayCycle.Name + "/" + DayCycle.MoonName)!.GetComponent<Light>()!;
         Assert.Equal((LightType.Directional, LightShadows.Hard), (sun.Type, sun.Shadows));
+        Assert.Equal((LightType.Directional, LightShadows.Hard), (moon.Type, moon.Shadows));
         Vec3 towards = sun.Transform.Forward;
-        Assert.True(towards.Y < -0.3f && towards.Y > -0.7f, $"a morning sun shines low, not along {towards}");
-        Assert.True(towards.X < -0.5f, $"a morning sun shines from the east, not along {towards}");
-        Assert.True(sun.Color.r > sun.Color.b, "a morning sun is warm");
+        Assert.True(towards.Y < -0.85f && towards.Z > 0.2f, $"a noon sun shines from high in the south, not along {towards}");
+        Assert.True(sun.Color.b > 0.99f, $"a noon sun is white, not {sun.Color}");
+        Assert.False(moon.Object.ActiveSelf);
 
         Assert.NotNull(Scene.Find(AppFrame.ControlName)!.GetComponent<App_control>());
         UiText rate = Scene.FindByPath(AppFrame.CounterPath)!.GetComponent<UiText>()!;
         Assert.False(rate.Enabled);
         Assert.EndsWith("fps", rate.Text, StringComparison.Ordinal);
 
-        // The settings panel switches the sun's shadows and starts from them.
+        // The settings panel switches the sun's and the moon's shadows and starts from them, with
+        // the water's mirror and the sun's glare on, as the scene starts them.
         var panel = Scene.FindByPath(AppFrame.SettingsPath)!.GetComponent<show_options>()!;
-        Assert.Equal([sun], panel.LightsWithShadows);
+        Assert.Equal([sun, moon], panel.LightsWithShadows);
         Assert.True(panel.ShadowsEnabled);
+        Assert.Equal((1, 1), (panel.mode_reflets, panel.mode_sun_flare));
+    }
+
+    /// <summary>Each viewpoint sets the visitor down where they stand on something solid, turned its way; an unknown name moves nobody.</summary>
+    public static TheoryData<string> ViewpointNames => [.. Viewpoints.Of(SitePlan.Shared).Select(v => v.Name)];
+
+    [Theory]
+    [MemberData(nameof(ViewpointNames))]
+    public void A_viewpoint_sets_the_visitor_down_on_solid_ground_turned_its_way(string name)
+    {
+        Transform body = Scene.Find(Visitor.Name)!.Transform;
+        Vec3 start = body.Position;
+        Assert.False(Viewpoints.TryApply(Scene, "Nulle_part"));
+        Assert.Equal(start, body.Position);
+
+        Assert.True(Viewpoints.TryApply(Scene, name));
+        Transform place = Scene.FindByPath(Viewpoints.Name + "/" + name)!.Transform;
+        Step(60);
+
+        Assert.Equal(place.Position.Y, body.Position.Y, 0.15f);
+        Assert.True(Vec2.Distance(new Vec2(place.Position.X, place.Position.Z), new Vec2(body.Position.X, body.Position.Z)) < 0.3f);
+        Assert.True(Vec3.Dot(body.Forward, place.Forward) > 0.99f);
+        Assert.Contains(name, Viewpoints.NamesIn(Scene));
     }
 
     [Fact]
-    public void The_visitor_starts_at_eye_height_on_the_ground_inside_the_gate_looking_into_the_site()
+    public void The_visitor_starts_at_eye_height_on_the_approach_out_of_the_bridge_s_reach_looking_at_the_gate_and_the_walls()
     {
         SceneObject camera = Scene.FindWithTag(Scene.MainCameraTag)!;
         SceneObject body = camera.Transform.Parent!.Object;
@@ -74,13 +101,43 @@ public class SiteSceneTests : SiteFixture
         Assert.Equal(SiteScene.EyeHeight, eye.Y - drawn, 0.02f);
         Assert.Equal(SiteScene.EyeHeight, eye.Y - plan.Terrain.HeightAt(eye.X, eye.Z), 0.02f);
 
+        // In front of the gate, on the line of its bridge, and short of the zone that lowers it.
         Transform gate = Scene.Find("Porte")!.Transform;
         Vec3 inGate = gate.InverseTransformPoint(eye);
-        Assert.InRange(inGate.Z, SiteLayout.GatehouseDepth * 0.5f, SiteLayout.GatehouseDepth * 0.5f + 6f);
-        Assert.InRange(MathF.Abs(inGate.X), 0f, 1.5f);
+        Assert.True(inGate.Z < -(SiteLayout.GatehouseDepth * 0.5f) - SiteLayout.BridgeLength - Drawbridge.ZoneOutside, $"before the bridge's zone at {inGate}");
+        Assert.InRange(MathF.Abs(inGate.X), 0f, 3f);
+        Assert.Equal(Viewpoints.Opening, Viewpoints.NamesIn(Scene)[0]);
 
-        Vec3 toKeep = Vec3.Normalize(Scene.Find("Donjon")!.Transform.Position - eye);
-        Assert.True(Vec3.Dot(camera.Transform.Forward, toKeep) > 0.95f, "the first view faces the keep");
+        // The gatehouse and the sea tower east of it both in the first view, without turning.
+        Camera lens = camera.GetComponent<Camera>()!;
+        foreach (string seen in (string[])["Porte", "Tour_du_Pont", "Tour_de_la_Mer"])
+        {
+            Vec3 at = lens.WorldToScreenPoint(Scene.Find(seen)!.Transform.Position);
+            Assert.True(at.Z > 0f && at.X > 0.02f * lens.PixelWidth && at.X < 0.98f * lens.PixelWidth, $"{seen} at {at} in the first view");
+        }
+    }
+
+    [Fact]
+    public void The_far_coast_is_a_low_hazed_silhouette_of_few_triangles_out_across_the_sea_that_nothing_walks_on()
+    {
+        SceneObject coast = Scene.Find(FarProps.FarCoastName)!;
+        Renderer drawn = coast.GetComponent<Renderer>()!;
+        Mesh mesh = drawn.Mesh!;
+        Vec2 keep = SiteLayout.KeepCenter;
+        Camera eye = Scene.MainCamera!;
+
+        Assert.InRange(mesh.TriangleCount, 50, 400);
+        Assert.All(mesh.Vertices, v =>
+        {
+            float away = Vec2.Distance(keep, new Vec2(v.X, v.Z));
+            Assert.InRange(away, 1500f, eye.FarClip - 200f);
+            Assert.InRange(v.Y, -10f, FarCoastMeshes.HighestHill);
+        });
+        Assert.Null(coast.GetComponent<Collider>());
+        Assert.False(drawn.CastShadows);
+        Material material = drawn.SharedMaterials[0]!;
+        Assert.Equal(SiteMaterials.FarShader, material.Shader.Name);
+        Assert.InRange(material.GetFloat(SiteMaterials.HazeProperty), 0.3f, 0.9f);
     }
 
     [Fact]
@@ -99,12 +156,18 @@ public class SiteSceneTests : SiteFixture
         Assert.InRange(triangles, 30_000, 100_000);
     }
 
-    /// <summary>Whether the object is animated or carried (a figure's part, the bridge, the lantern), or goes away (the welcome board).</summary>
+    /// <summary>
+    /// Whether the object is animated or carried (a figure's part, the bridge, the lantern, the
+    /// flares), goes away (the welcome board) or is switched by the hour or the distance (a day or
+    /// night part, a lamp's parts, the houses' small parts).
+    /// </summary>
     private static bool Moves(SceneObject obj)
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName)
+            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.GetComponent<NearDetail>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
+                || t.Object.Name is SiteLighting.ShuttersName or SiteLighting.LitWindowsName or SiteLighting.StallsName
+                    or SiteLighting.HallTorchesName or SiteLighting.NightPartName or SiteLighting.DayPartName)
             {
                 return true;
             }

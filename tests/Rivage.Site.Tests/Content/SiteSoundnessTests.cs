@@ -137,7 +137,7 @@ public class SiteSoundnessTests : SiteSceneFixture
         {
             // Walk at the first house's front from three metres out.
             Placement house = Plan.Houses[0];
-            Vec3 front = house.Position + Vec3.Transform(new Vec3(0f, 0f, -(HouseKind.All.First(k => k.Mesh == house.Mesh).Width * 0.5f) - 3f), Rotation.AngleAxis(house.Yaw, Axes.Up));
+            Vec3 front = house.Position + Vec3.Transform(new Vec3(0f, 0f, -(HouseKind.OfMesh(house.Mesh).Kind.Width * 0.5f) - 3f), Rotation.AngleAxis(house.Yaw, Axes.Up));
             (x, z, yaw) = (front.X, front.Z, house.Yaw);
         }
 
@@ -175,7 +175,7 @@ public class SiteSoundnessTests : SiteSceneFixture
     {
         foreach (Placement house in Plan.Houses)
         {
-            HouseKind kind = HouseKind.All.First(k => k.Mesh == house.Mesh);
+            HouseKind kind = HouseKind.OfMesh(house.Mesh).Kind;
             yield return (house.Name, Footprint.Of(house.Position, house.Yaw, kind.Length, kind.Width));
         }
 
