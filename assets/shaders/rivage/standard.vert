@@ -1,5 +1,7 @@
 #version 330 core
-// The vertex stage shared by the surface shaders: world position, normal, coordinates, colour.
+// The vertex stage shared by the surface shaders: world position, normal, coordinates, colour,
+// and where the vertex falls in the shadow maps.
+#include "rivage/common/shadow_coords.glsl"
 
 in vec3 a_position;
 in vec3 a_normal;
@@ -20,10 +22,12 @@ out vec4 v_color;
 void main()
 {
     vec4 world = u_model * vec4(a_position, 1.0);
+    vec3 normal = normalize(u_normalMatrix * a_normal);
     v_worldPos = world.xyz;
-    v_normal = normalize(u_normalMatrix * a_normal);
+    v_normal = normal;
     v_uv = a_uv;
     v_uv2 = a_uv2;
     v_color = a_color;
+    shadowCoords(world, normal);
     gl_Position = u_viewProj * world;
 }

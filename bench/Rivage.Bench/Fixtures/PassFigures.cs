@@ -10,7 +10,7 @@ namespace Rivage.Bench.Fixtures;
 /// <summary>
 /// What each pass of a frame costs, plugged into the renderer as its draw observer: per pass name
 /// (a camera's object, a shadow map) the milliseconds from its start to its end, its draw calls
-/// and its triangles. Each pass is finished by the driver before the next starts and before it
+/// and its triangles (the fastest frame too: on a shared machine the least disturbed). Each pass is finished by the driver before the next starts and before it
 /// ends, so that its time holds its rasterising too (a software rasteriser otherwise works on one
 /// pass while the next is sent); frames measured so run slower than the frame's own timing.
 /// </summary>
@@ -83,12 +83,12 @@ internal sealed class PassFigures : IDrawObserver
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
         to.WriteLine(string.Create(inv, $"passes                 each finished before the next, in {_frames} frames after the timed ones"));
-        to.WriteLine("                       frames  passes  median ms  p95 ms   draws   triangles  (medians a frame)");
+        to.WriteLine("                       frames  passes  min ms   median ms  p95 ms   draws   triangles  (medians a frame)");
         foreach (Series s in _inOrder)
         {
             double[] ms = [.. s.Ms];
             Array.Sort(ms);
-            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts)}"));
+            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {ms[0],-8:F3} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts)}"));
         }
     }
 

@@ -46,6 +46,7 @@ public static class SiteAssets
     public const string FlareQuad = "mesh/flare_quad";
     public const string Skiff = "mesh/skiff";
     public const string FishingBoat = "mesh/fishing_boat";
+    public const string FarCoast = "mesh/far_coast";
     public const string Barrel = "mesh/barrel";
     public const string Crate = "mesh/crate";
     public const string CrateDark = "mesh/crate_dark";
@@ -119,6 +120,7 @@ public static class SiteAssets
             .. LampMeshes.All(),
             BoatMeshes.Skiff(),
             BoatMeshes.FishingBoat(),
+            FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
@@ -143,6 +145,7 @@ public static class SiteAssets
         }
 
         all.Add(Sea, [SiteMaterials.Sea]);
+        all.Add(FarCoast, [SiteMaterials.FarCoast]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
         all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);

@@ -82,6 +82,9 @@ public sealed class SitePlan
         Vec2 look = keep - entrance;
         Entrance = Round(At(entrance, Ground(entrance)));
         EntranceYaw = Degrees(MathF.Atan2(look.X, look.Y));
+        Vec2 start = SiteLayout.Start, facing = SiteLayout.StartFacing - start;
+        Start = Round(At(start, Ground(start)));
+        StartYaw = Degrees(MathF.Atan2(facing.X, facing.Y));
 
         // The market hall stands square to the street where it passes.
         ReadOnlySpan<Vec2> street = SiteLayout.Street;
@@ -129,10 +132,15 @@ public sealed class SitePlan
     /// <summary>The market hall's frame; its roof is drawn apart, see-through when it hides the view.</summary>
     public Placement Hall { get; }
 
-    /// <summary>The ground where the visitor starts, inside the gate, and the turn that faces the keep.</summary>
+    /// <summary>The ground inside the gate where the street begins, and the turn that faces the keep from there.</summary>
     public Vec3 Entrance { get; }
 
     public float EntranceYaw { get; }
+
+    /// <summary>The ground where the visitor starts, on the approach to the gate, and the turn of the first view.</summary>
+    public Vec3 Start { get; }
+
+    public float StartYaw { get; }
 
     /// <summary>The two flights up to the curtain's walk-way, against its inner face on either side of the gatehouse: east, then west.</summary>
     public IReadOnlyList<StairFlight> WallStairs { get; }

@@ -259,7 +259,7 @@ internal static unsafe partial class Gl
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)loader.Get("glBlitFramebuffer");
         _drawBuffer = (delegate* unmanaged<int, void>)loader.Get("glDrawBuffer");
         _readBuffer = (delegate* unmanaged<int, void>)loader.Get("glReadBuffer");
-        LoadLayers(loader);
+        LoadCopies(loader);
         IsLoaded = true;
     }
 

@@ -10,7 +10,6 @@ namespace Rivage.Desktop.Graphics;
 internal sealed class MaterialBindings
 {
     private readonly Dictionary<Material, MaterialBinding> _bindings = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Material> _stale = [];
     private readonly ProgramLibrary _programs;
 
     public MaterialBindings(ProgramLibrary programs) => _programs = programs;
@@ -52,19 +51,13 @@ internal sealed class MaterialBindings
     /// <summary>Drops the layouts of materials not drawn for more than <paramref name="unusedFrames"/>.</summary>
     public void Sweep(long frame, long unusedFrames)
     {
+        // A dictionary's enumeration survives removals: no list of what to remove to grow.
         foreach (KeyValuePair<Material, MaterialBinding> pair in _bindings)
         {
             if (frame - pair.Value.LastUsedFrame > unusedFrames)
             {
-                _stale.Add(pair.Key);
+                _bindings.Remove(pair.Key);
             }
         }
-
-        foreach (Material m in _stale)
-        {
-            _bindings.Remove(m);
-        }
-
-        _stale.Clear();
     }
 }

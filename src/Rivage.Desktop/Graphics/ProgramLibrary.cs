@@ -12,13 +12,24 @@ namespace Rivage.Desktop.Graphics;
 internal sealed class ProgramLibrary : IDisposable
 {
     /// <summary>
-    /// A fragment source that mentions this is compiled a second time with it defined: the
-    /// variant drawn in passes that have point lights, so that the others do not pay for them
-    /// (software GL runs every branch of a shader, taken or not).
+    /// A fragment source that mentions this is compiled again with it defined as each of
+    /// <see cref="PointLightVariants"/>: the variants drawn for draws that point lights reach, by
+    /// how many they take, so that the others do not pay for them (software GL runs every branch
+    /// of a shader, taken or not, and every round of a loop).
     /// </summary>
     public const string PointLightsSymbol = "POINT_LIGHTS";
 
     private const string DepthName = "rivage/depth";
+
+    /// <summary>
+    /// How many point lights each variant takes; a draw uses the smallest that holds its lights
+    /// (the rest black). Few variants: software GL compiles each on its first draw, a stall.
+    /// </summary>
+    public static ReadOnlySpan<int> PointLightVariants => Variants;
+
+    // Held in a field: the list written in the property itself was built anew on every read, in
+    // each draw that point lights reach.
+    private static readonly int[] Variants = [2, 8, 16];
 
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;
@@ -87,7 +98,11 @@ internal sealed class ProgramLibrary : IDisposable
     {
         foreach (ShaderProgram? p in _byName.Values)
         {
-            p?.PointLit?.Dispose();
+            foreach (ShaderProgram? variant in p?.PointLit ?? [])
+            {
+                variant?.Dispose();
+            }
+
             p?.Dispose();
         }
 
@@ -143,17 +158,38 @@ internal sealed class ProgramLibrary : IDisposable
         ShaderProgram? program = Link(name, vertex, fragment, _byName.Count);
         if (program is not null && fragment.Contains(PointLightsSymbol, StringComparison.Ordinal))
         {
-            program.PointLit = Link(name, WithDefine(vertex), WithDefine(fragment), program.Index);
+            var variants = new ShaderProgram?[PointLightVariants.Length];
+            for (int i = 0; i < variants.Length; i++)
+            {
+                int lights = PointLightVariants[i];
+                variants[i] = Link(name, WithDefine(vertex, lights), WithDefine(fragment, lights), program.Index);
+                variants[i]?.PointCapacity = lights;
+            }
+
+            program.PointLit = variants;
         }
 
         return program;
     }
 
-    /// <summary>The source with <see cref="PointLightsSymbol"/> defined, after its version line.</summary>
-    private static string WithDefine(string source)
+    /// <summary>The index in <see cref="PointLightVariants"/> of the smallest variant that takes <paramref name="lights"/>.</summary>
+    public static int VariantFor(int lights)
+    {
+        ReadOnlySpan<int> variants = PointLightVariants;
+        int i = 0;
+        while (i < variants.Length - 1 && variants[i] < lights)
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    /// <summary>The source with <see cref="PointLightsSymbol"/> defined as <paramref name="lights"/>, after its version line.</summary>
+    private static string WithDefine(string source, int lights)
     {
         int lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-        return string.Concat(source.AsSpan(0, lineEnd), "#define " + PointLightsSymbol + "\n", source.AsSpan(lineEnd));
+        return string.Concat(source.AsSpan(0, lineEnd), $"#define {PointLightsSymbol} {lights}\n", source.AsSpan(lineEnd));
     }
 
     private ShaderProgram? Link(string name, string vertex, string fragment, int index)

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Graphics;
@@ -62,8 +63,10 @@ internal sealed class ShaderProgram : IDisposable
                 _samplerNames.Add(uniform);
             }
 
-            _properties[uniform] = new UniformSlot(location, type, samplerUnit);
-            _propertyList.Add((uniform, new UniformSlot(location, type, samplerUnit)));
+            string? scaleOffsetOf = uniform.EndsWith("_ST", StringComparison.Ordinal) ? uniform[..^3] : null;
+            var slot = new UniformSlot(location, type, samplerUnit, scaleOffsetOf);
+            _properties[uniform] = slot;
+            _propertyList.Add((uniform, slot));
         }
 
         Gl.UseProgram(0);
@@ -83,11 +86,10 @@ internal sealed class ShaderProgram : IDisposable
         Light2Color = Find("u_light2Color");
         PointPosRange = Find("u_pointPosRange");
         PointColor = Find("u_pointColor");
-        PointCount = Find("u_pointCount");
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
         ShadowCascade = Find("u_shadowCascade");
-        ShadowFilter = Find("u_shadowFilter");
+        ShadowAtlas = Find("u_shadowAtlas");
         ReceiveShadows = Find("u_receiveShadows");
         SunDir = Find("u_sunDir");
         MoonDir = Find("u_moonDir");
@@ -130,15 +132,13 @@ internal sealed class ShaderProgram : IDisposable
 
     public int PointColor { get; }
 
-    public int PointCount { get; }
-
     public int ShadowMatrix { get; }
 
     public int ShadowParams { get; }
 
     public int ShadowCascade { get; }
 
-    public int ShadowFilter { get; }
+    public int ShadowAtlas { get; }
 
     public int ReceiveShadows { get; }
 
@@ -147,8 +147,14 @@ internal sealed class ShaderProgram : IDisposable
 
     public int MoonDir { get; }
 
-    /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
-    public ShaderProgram? PointLit { get; set; }
+    /// <summary>
+    /// The same shader compiled for draws lit by point lights, one variant per count of
+    /// <see cref="ProgramLibrary.PointLightVariants"/> (null where it did not link), if it treats them apart.
+    /// </summary>
+    public ShaderProgram?[]? PointLit { get; set; }
+
+    /// <summary>How many point lights this variant takes; 0 for a program without them.</summary>
+    public int PointCapacity { get; set; }
 
     /// <summary>The pass whose shared uniforms (camera, lights, fog) this program holds.</summary>
     public long PassStamp { get; set; } = -1;
@@ -165,7 +171,7 @@ internal sealed class ShaderProgram : IDisposable
     public IReadOnlyList<string> SamplerNames => _samplerNames;
 
     /// <summary>Every uniform a material property can feed, samplers included.</summary>
-    public IReadOnlyList<(string Name, UniformSlot Slot)> Properties => _propertyList;
+    public ReadOnlySpan<(string Name, UniformSlot Slot)> Properties => CollectionsMarshal.AsSpan(_propertyList);
 
     public bool TryGetProperty(string name, out UniformSlot slot) => _properties.TryGetValue(name, out slot);
 

@@ -13,7 +13,6 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture2D, GpuTexture> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTarget> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTarget> _multisampled = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture2D> _stale = [];
     private readonly List<RenderTexture> _released = [];
 
     private readonly Rivage.Engine.Platform.Log _log;
@@ -145,7 +144,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         _released.Clear();
-        GpuSweep.RemoveUnused(_images, _stale, frame, unusedFrames);
+        GpuSweep.RemoveUnused(_images, frame, unusedFrames);
     }
 
     public void Dispose()

@@ -22,7 +22,7 @@ internal sealed class BareDrawLoop
     {
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        Draw(recording, renderer.Textures, renderer.Frame, width, height);
+        Draw(recording, renderer.Textures, renderer.PostAa, renderer.Frame, width, height);
         if (renderer.KeepLastFrame)
         {
             renderer.ReadScreen(width, height);
@@ -31,30 +31,38 @@ internal sealed class BareDrawLoop
         RaylibRenderer.Present();
     }
 
-    private void Draw(FrameRecording recording, TextureCache textures, long frame, int screenWidth, int screenHeight)
+    private void Draw(FrameRecording recording, TextureCache textures, PostAaPass postAa, long frame, int screenWidth, int screenHeight)
     {
         IReadOnlyList<RecordedDraw> draws = recording.Draws;
         for (int at = 0; at < recording.Passes.Count; at++)
         {
             RecordedPass pass = recording.Passes[at];
+            if (pass.FilterSource is { } picture)
+            {
+                postAa.Draw(picture);
+                continue;
+            }
+
             _slicer.Off = pass.Multisampled;
             Gl.BindFramebuffer(Gl.Framebuffer, pass.Framebuffer);
-            Gl.Viewport(0, 0, pass.Width, pass.Height);
+            Gl.Viewport(pass.ViewportX, 0, pass.Width, pass.Height);
             GlState.For3D(pass.InvertCulling);
             if (pass.IsShadow)
             {
                 Gl.Disable(Gl.CullFace);
                 Gl.Enable(Gl.PolygonOffsetFill);
                 Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
-                pass.ClearRect.ClearDepth(pass.Width);
+                pass.ClearRect.ClearDepth(pass.ViewportX);
+                foreach (TileCopy copy in pass.Copies)
+                {
+                    copy.Run();
+                }
             }
             else
             {
                 VertexAttribute.SetDefaults();
                 Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-                Gl.BindTexture(Gl.Texture2DArray, pass.ShadowTexture);
-                Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-                Gl.BindTexture(Gl.Texture2DArray, pass.DynamicShadowTexture);
+                Gl.BindTexture(Gl.Texture2D, pass.ShadowTexture);
                 Gl.ActiveTexture(0);
                 ColorRGBA c = pass.ClearColor;
                 Gl.ClearColor(c.r, c.g, c.b, c.a);

@@ -35,12 +35,14 @@ internal sealed class FrameShadows : IDisposable
     /// <summary>Whether the maps are to be drawn this frame and have not been yet.</summary>
     public bool Pending => !_done;
 
-    public uint StaticTexture => _pass?.StaticTexture ?? 0;
-
-    public uint DynamicTexture => _pass?.DynamicTexture ?? 0;
+    /// <summary>The map of shadows the camera passes read.</summary>
+    public uint Texture => _pass?.Texture ?? 0;
 
     /// <summary>Times the static geometry's map was drawn since the renderer was made.</summary>
     public int StaticRenders => _pass?.StaticRenders ?? 0;
+
+    /// <summary>Whether every cascade draws from a finished static map for the light as it is now (true without maps).</summary>
+    public bool IsWhole => _pass?.IsWhole ?? true;
 
     /// <summary>Once per frame, before the first camera: finds the light that casts shadows.</summary>
     public void BeginFrame(Scene scene)
@@ -86,7 +88,7 @@ internal sealed class FrameShadows : IDisposable
 
     /// <summary>Sets the shadow uniforms of a camera pass; a camera that draws no shadows reads no map.</summary>
     public void SetUniforms(PassUniforms u, bool cameraDrawsShadows, float shadowDistance) =>
-        u.SetShadows(_drawn && cameraDrawsShadows ? _pass : null, Light?.ShadowStrength ?? 0f, Light?.Shadows == LightShadows.Soft, shadowDistance);
+        u.SetShadows(_drawn && cameraDrawsShadows ? _pass : null, Light?.ShadowStrength ?? 0f, shadowDistance);
 
     public void Dispose() => _pass?.Dispose();
 }

@@ -1,3 +1,4 @@
+using Rivage.Desktop.Graphics;
 using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Rendering;
@@ -31,9 +32,17 @@ internal readonly record struct PassStart
     /// <summary>The light's view-projection of a shadow pass.</summary>
     public Mat4 LightViewProj { get; init; }
 
+    /// <summary>Where in the target the pass draws, from its left (a shadow map's tile).</summary>
+    public int ViewportX { get; init; }
+
+    /// <summary>Parts of other shadow maps copied into this one before its draws, if any.</summary>
+    public IReadOnlyList<TileCopy>? Copies { get; init; }
+
+    /// <summary>The map of shadows a camera pass reads.</summary>
     public uint ShadowTexture { get; init; }
 
-    public uint DynamicShadowTexture { get; init; }
+    /// <summary>The picture a post-process pass filters into the window; null for the other passes.</summary>
+    public RenderTarget? FilterSource { get; init; }
 
     /// <summary>The renderer's own uniforms of a camera pass; null for a shadow pass.</summary>
     public PassUniforms? Uniforms { get; init; }

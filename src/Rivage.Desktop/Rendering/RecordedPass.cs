@@ -23,7 +23,9 @@ internal sealed class RecordedPass
         ClearColor = start.ClearColor;
         LightViewProj = start.LightViewProj;
         ShadowTexture = start.ShadowTexture;
-        DynamicShadowTexture = start.DynamicShadowTexture;
+        ViewportX = start.ViewportX;
+        Copies = start.Copies ?? [];
+        FilterSource = start.FilterSource;
         if (start.Uniforms is { } uniforms)
         {
             Uniforms.CopyFrom(uniforms);
@@ -50,6 +52,12 @@ internal sealed class RecordedPass
     /// <summary>The part of a shadow map cleared before its draws.</summary>
     public TexelRect ClearRect { get; }
 
+    /// <summary>Where in the target the pass draws, from its left (a shadow map's tile).</summary>
+    public int ViewportX { get; }
+
+    /// <summary>Parts of other shadow maps copied into this one before its draws.</summary>
+    public IReadOnlyList<TileCopy> Copies { get; }
+
     public ColorRGBA ClearColor { get; }
 
     /// <summary>The light's view-projection of a shadow pass.</summary>
@@ -57,7 +65,8 @@ internal sealed class RecordedPass
 
     public uint ShadowTexture { get; }
 
-    public uint DynamicShadowTexture { get; }
+    /// <summary>The picture a post-process pass filtered into the window; null for the other passes.</summary>
+    public RenderTarget? FilterSource { get; }
 
     public PassUniforms Uniforms { get; } = new();
 

@@ -12,7 +12,7 @@ namespace Rivage.Desktop.Rendering;
 /// not in the frame that first needs one. Software GL builds a variant per program and per
 /// texture formats, vertex layout, blending, depth writes and target format, the first time that
 /// combination is drawn, which took a third of a second for the first lamp's light. Each material
-/// is drawn with the point-light variant too, with the meshes of its renderers (one per vertex
+/// is drawn with the point-light variants too, with the meshes of its renderers (one per vertex
 /// layout), and in the stage it is drawn in; materials of the content that no renderer holds yet
 /// (the skies of other hours) with the sky's triangle.
 /// </summary>
@@ -148,7 +148,7 @@ internal sealed class ShaderPrewarm
                 return false;
             }
 
-            _screen.Bind(camera, width, height, _engine.Quality.AntiAliasing);
+            _screen.Bind(camera, width, height, _engine.Quality);
         }
 
         // Every texture unit a pass binds counts in the variant: the shadow maps and the kept depth too.
@@ -164,7 +164,7 @@ internal sealed class ShaderPrewarm
         return true;
     }
 
-    /// <summary>Draws every listed material, plain and point-lit, then clears the corner it drew in.</summary>
+    /// <summary>Draws every listed material, plain and in each point-lit variant, then clears the corner it drew in.</summary>
     private void DrawAll(long frame)
     {
         bool additive = false;
@@ -183,7 +183,10 @@ internal sealed class ShaderPrewarm
             // The sky is drawn with its plain program whatever lights the pass has.
             if (warm.Stage != DrawStage.Sky && warm.Binding.Program?.PointLit is not null)
             {
-                DrawWith(warm.Binding.ForLights(pointLights: true), warm, frame);
+                foreach (int lights in ProgramLibrary.PointLightVariants)
+                {
+                    DrawWith(warm.Binding.ForLights(lights), warm, frame);
+                }
             }
         }
 

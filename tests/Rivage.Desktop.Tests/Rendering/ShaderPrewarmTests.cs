@@ -1,3 +1,4 @@
+using Rivage.Desktop.Graphics;
 using Rivage.Desktop.Tests.Support;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
@@ -12,8 +13,8 @@ public sealed class ShaderPrewarmTests
         (int screenOnly, int afterFirstFrame) = WarmDraws(textureCamera: false);
         (int withTexture, _) = WarmDraws(textureCamera: true);
 
-        // Three materials (a hidden renderer's counts too), each plain and point-lit at most.
-        Assert.InRange(screenOnly, 3, 6);
+        // Three materials (a hidden renderer's counts too), each plain and in each point-lit variant at most.
+        Assert.InRange(screenOnly, 3, 3 * (1 + ProgramLibrary.PointLightVariants.Length));
         Assert.Equal(screenOnly, afterFirstFrame);
         Assert.Equal(2 * screenOnly, withTexture);
     }
