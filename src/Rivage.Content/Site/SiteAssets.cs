@@ -213,7 +213,7 @@ public static class SiteAssets
         {
             for (int look = 0; look < HouseKind.LookCount; look++)
             {
-                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone]);
+                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber]);
             }
         }
 
