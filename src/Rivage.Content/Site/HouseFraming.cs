@@ -22,8 +22,8 @@ internal static class HouseFraming
             return;
         }
 
-        builder.SubMesh = HouseMeshes.Timber;
-        builder.SetFaceColor(HouseMeshes.Timber, new ColorRGBA(0.42f, 0.31f, 0.24f));
+        builder.SubMesh = HouseMeshes.Frame;
+        builder.SetFaceColor(HouseMeshes.Frame, new ColorRGBA(0.42f, 0.31f, 0.24f));
         float l = kind.Length, w = kind.Width, h = kind.WallHeight, sh = kind.StoreyHeight;
         float hl = l * 0.5f, hw = w * 0.5f;
         IReadOnlyList<Vec3> windows = HouseMeshes.Windows(kind);
@@ -80,7 +80,7 @@ internal static class HouseFraming
             Straight(builder, new Vec3(x0, collar, -half), new Vec3(x0, collar, half), e, Proud, capped: false);
         }
 
-        builder.SetFaceColor(HouseMeshes.Timber, ColorRGBA.White);
+        builder.SetFaceColor(HouseMeshes.Frame, ColorRGBA.White);
     }
 
     /// <summary>Along a long wall: the corner posts, flush with the ends of the rails, and one half-way between each two windows of a row.</summary>

@@ -8,11 +8,12 @@ namespace Rivage.Content.Site;
 /// Houses about the middle of their foot, the ridge along local x and the door on the side of
 /// local +z: where their openings are (the one description that the walls, the window frames, the
 /// shutters and the lit panes all follow), the house itself in each of its looks, and the market
-/// hall. Sub-meshes of a house: walls, roof tiles, timber, openings, stone.
+/// hall. Sub-meshes of a house: walls, roof tiles, timber, openings, stone, and the timber frame
+/// of framed storeys (drawn in timber too, but apart for the shading).
 /// </summary>
 public static class HouseMeshes
 {
-    public const int Walls = 0, Tiles = 1, Timber = 2, Openings = 3, Stone = 4;
+    public const int Walls = 0, Tiles = 1, Timber = 2, Openings = 3, Stone = 4, Frame = 5;
 
     /// <summary>How far the walls go below the origin, for houses on sloping ground.</summary>
     public const float Below = 3f;
@@ -22,6 +23,9 @@ public static class HouseMeshes
 
     /// <summary>Width of the frame round a window's opening, and how far its face stands out from the wall.</summary>
     public const float FrameWidth = 0.09f, FrameDepth = 0.16f;
+
+    /// <summary>How far a window's dark opening stands out from the wall, under its lit panes.</summary>
+    public const float OpeningDepth = 0.12f;
 
     /// <summary>How deep a door is set into its wall, and the top of its threshold stone.</summary>
     public const float DoorRecess = 0.22f, Threshold = 0.12f;
@@ -90,7 +94,7 @@ public static class HouseMeshes
     {
         ArgumentNullException.ThrowIfNull(kind);
         HouseLook style = HouseLook.Of(kind, look);
-        var builder = new MeshBuilder(5);
+        var builder = new MeshBuilder(6);
         HouseWalls.Add(builder, kind, style);
         if (style.Framed)
         {
@@ -109,10 +113,12 @@ public static class HouseMeshes
         Roof.RidgeCap(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.26f, 0.13f);
         builder.SetFaceColor(Tiles, ColorRGBA.White);
 
+        // The openings' dark faces stand 12 cm out from the wall; their undersides lie on the sills.
         builder.SubMesh = Openings;
         foreach (Vec3 window in Windows(kind))
         {
-            Box.Add(builder, window, new Vec3(WindowSize.X, WindowSize.Y, 0.14f), bottom: false);
+            Vec3 n = window.Z > 0f ? Axes.Forward : -Axes.Forward;
+            Box.AddOnWall(builder, window - (n * 0.05f), n, new Vec3(WindowSize.X, WindowSize.Y, OpeningDepth), bottom: false);
         }
 
         if (!kind.Stone)
@@ -124,12 +130,27 @@ public static class HouseMeshes
         HouseShading.Apply(mesh, kind, style);
 
         // Shaded by itself and by the ground at its floor: darker in the doorway, under the eaves,
-        // at the foot of the walls and where the chimney meets the roof.
+        // at the foot of the walls and where the chimney meets the roof. The timber frame, a few
+        // centimetres proud, shades nothing, and would black out the wall's corners it covers.
         var occluders = new OcclusionScene();
-        occluders.Add(mesh, Mat4.Identity);
+        occluders.Add(WithoutFrame(mesh), Mat4.Identity);
         occluders.SetGround(static (_, _) => 0f);
         VertexOcclusion.Bake(mesh, Mat4.Identity, occluders, OcclusionRadius, OcclusionStrength);
         return mesh;
+    }
+
+    /// <summary>The house's faces but those of its timber frame, for tracing its shade.</summary>
+    private static Mesh WithoutFrame(Mesh mesh)
+    {
+        var shape = new Mesh(mesh.Name) { Vertices = mesh.Vertices };
+        int[][] lists = new int[Frame][];
+        for (int s = 0; s < Frame; s++)
+        {
+            lists[s] = mesh.GetTriangles(s);
+        }
+
+        shape.SetSubMeshes(lists);
+        return shape;
     }
 
     /// <summary>The market hall's timber frame about the middle of its floor: posts in two rows and the beams they carry.</summary>

@@ -43,8 +43,8 @@ public static class HouseTrim
             bool timber = style.Framed && window.Y > kind.StoreyHeight;
             builder.SubMesh = timber ? Timber : Stone;
             builder.SetFaceColor(Timber, new ColorRGBA(0.42f, 0.31f, 0.24f));
-            Vec3 sill = onWall + (Axes.Up * (-(size.Y * 0.5f) - frame - 0.035f)) + (n * 0.11f);
-            Box.AddAlong(builder, sill, right, new Vec3(size.X + (2f * frame) + 0.12f, 0.07f, 0.22f));
+            Vec3 sill = onWall + (Axes.Up * (-(size.Y * 0.5f) - frame - 0.035f));
+            Box.AddOnWall(builder, sill, n, new Vec3(size.X + (2f * frame) + 0.12f, 0.07f, 0.22f));
         }
 
         builder.SetFaceColor(Timber, ColorRGBA.White);

@@ -62,14 +62,14 @@ internal static class HouseWalls
         builder.SubMesh = HouseMeshes.Stone;
 
         // The long sides stop at the corners; the ends run across them, so that no two faces lie on each other.
-        float z = (w + PlinthOut) * 0.5f;
-        float westLength = doorLeft + (l * 0.5f), eastLength = (l * 0.5f) - doorRight;
-        Box.Add(builder, new Vec3(-l * 0.5f + (westLength * 0.5f), y, z), new Vec3(westLength, height, PlinthOut), bottom: false);
-        Box.Add(builder, new Vec3(doorRight + (eastLength * 0.5f), y, z), new Vec3(eastLength, height, PlinthOut), bottom: false);
-        Box.Add(builder, new Vec3(0f, y, -z), new Vec3(l, height, PlinthOut), bottom: false);
+        float z = w * 0.5f, x = l * 0.5f;
+        float westLength = doorLeft + x, eastLength = x - doorRight;
+        Box.AddOnWall(builder, new Vec3(-x + (westLength * 0.5f), y, z), Axes.Forward, new Vec3(westLength, height, PlinthOut), bottom: false);
+        Box.AddOnWall(builder, new Vec3(doorRight + (eastLength * 0.5f), y, z), Axes.Forward, new Vec3(eastLength, height, PlinthOut), bottom: false);
+        Box.AddOnWall(builder, new Vec3(0f, y, -z), -Axes.Forward, new Vec3(l, height, PlinthOut), bottom: false);
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            Box.Add(builder, new Vec3(s * (l + PlinthOut) * 0.5f, y, 0f), new Vec3(PlinthOut, height, w + (2f * PlinthOut)), bottom: false);
+            Box.AddOnWall(builder, new Vec3(s * x, y, 0f), Axes.Right * s, new Vec3(w + (2f * PlinthOut), height, PlinthOut), bottom: false);
         }
     }
 

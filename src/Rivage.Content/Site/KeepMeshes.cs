@@ -92,11 +92,11 @@ public static class KeepMeshes
         Turrets(builder, size);
         Door(builder, size, sill);
 
+        // The windows' dark openings stand 15 cm out, as they always have: the lit panes lie just over them.
         builder.SubMesh = Openings;
         foreach ((Vec3 at, Vec3 outward) in Windows())
         {
-            Vec3 opening = outward.X != 0f ? new Vec3(0.2f, 1.5f, 0.7f) : new Vec3(0.7f, 1.5f, 0.2f);
-            Box.Add(builder, at, opening, bottom: false);
+            Box.AddOnWall(builder, at - (outward * 0.05f), outward, new Vec3(0.7f, 1.5f, 0.15f), bottom: false);
         }
 
         Mesh mesh = builder.ToMesh(SiteAssets.Keep);
@@ -109,11 +109,13 @@ public static class KeepMeshes
         return mesh;
     }
 
-    /// <summary>The four walls, cut in rows and columns for their shading, the door's opening left out of the wall of −z, and the top under the roof.</summary>
+    /// <summary>The four walls, cut in a few rows and columns for their shading, the door's opening left out of the wall of −z, and the top under the roof.</summary>
     private static void Walls(MeshBuilder builder, Vec3 size, float sill)
     {
         float hx = size.X * 0.5f, hz = size.Z * 0.5f, top = size.Y;
-        float[] heights = [BatterTop, _courses[0], _courses[1], top - ParapetFoot - CorbelHeight, sill, sill + DoorSize.Y];
+        // No row under the string courses or the corbels: a vertex they cover would be traced as shut in
+        // and darken the wall about it. The row below the corbels takes their shade.
+        float[] heights = [BatterTop, 12f, top - ParapetFoot - CorbelHeight - 0.3f, sill, sill + DoorSize.Y];
         float[] alongX = [6f, 12f], alongZ = [7.5f];
         Vec2 door = DoorSize;
         Vec4[] doorway = [new(hx - (door.X * 0.5f), hx + (door.X * 0.5f), sill, sill + door.Y)];
@@ -132,9 +134,9 @@ public static class KeepMeshes
     /// <summary>The walls' foot sloping out into the ground, broken where the door is.</summary>
     private static void BatteredBase(MeshBuilder builder, Vec3 size)
     {
-        float hx = size.X * 0.5f, hz = size.Z * 0.5f, doorHalf = (DoorSize.X * 0.5f) + 0.4f;
+        float doorHalf = (DoorSize.X * 0.5f) + 0.4f;
         builder.SubMesh = Stone;
-        foreach ((Vec3 n, float half, float depth) in (ReadOnlySpan<(Vec3, float, float)>)[(Axes.Forward, hx, hz), (-Axes.Forward, hx, hz), (Axes.Right, hz, hx), (-Axes.Right, hz, hx)])
+        foreach ((Vec3 n, float half, float depth) in Faces(size))
         {
             var along = new Vec3(-n.Z, 0f, n.X);
             bool doorFace = n.Z < -0.5f;
@@ -173,9 +175,9 @@ public static class KeepMeshes
     {
         float top = size.Y, foot = top - ParapetFoot;
         builder.SubMesh = Stone;
-        AroundBetweenTurrets(builder, size, Jut, foot - (CorbelHeight * 0.5f), CorbelHeight, pitch: 1.15f, width: 0.35f);
+        AroundBetweenTurrets(builder, size, Jut, foot - (CorbelHeight * 0.5f), CorbelHeight, pitch: 1.4f, width: 0.4f);
         float hx = size.X * 0.5f, hz = size.Z * 0.5f;
-        foreach ((Vec3 n, float half, float depth) in (ReadOnlySpan<(Vec3, float, float)>)[(Axes.Forward, hx, hz), (-Axes.Forward, hx, hz), (Axes.Right, hz, hx), (-Axes.Right, hz, hx)])
+        foreach ((Vec3 n, float half, float depth) in Faces(size))
         {
             var along = new Vec3(-n.Z, 0f, n.X) * (half - 1f);
             Vec3 wall = (n * depth) + (Axes.Up * foot), lip = wall + (n * Jut);
@@ -194,23 +196,23 @@ public static class KeepMeshes
     /// </summary>
     private static void AroundBetweenTurrets(MeshBuilder builder, Vec3 size, float @out, float y, float tall, float pitch = 0f, float width = 0f)
     {
-        float hx = size.X * 0.5f, hz = size.Z * 0.5f;
-        foreach ((Vec3 n, float half, float depth) in (ReadOnlySpan<(Vec3, float, float)>)[(Axes.Forward, hx, hz), (-Axes.Forward, hx, hz), (Axes.Right, hz, hx), (-Axes.Right, hz, hx)])
+        foreach ((Vec3 n, float half, float depth) in Faces(size))
         {
             var along = new Vec3(-n.Z, 0f, n.X);
             float run = half - TurretRadius + 0.3f;
-            Vec3 middle = (n * (depth + (@out * 0.5f))) + (Axes.Up * y);
+            Vec3 onWall = (n * depth) + (Axes.Up * y);
             if (pitch <= 0f)
             {
-                Box.AddAlong(builder, middle, along, new Vec3(2f * run, tall, @out));
+                Box.AddOnWall(builder, onWall, n, new Vec3(2f * run, tall, @out));
                 continue;
             }
 
+            // Corbels: their tops are under the parapet's jut.
             int count = (int)(2f * run / pitch);
             for (int i = 0; i <= count; i++)
             {
                 float t = -run + ((2f * run) * i / count);
-                Box.AddAlong(builder, middle + (along * t), along, new Vec3(width, tall, @out), bottom: true);
+                Box.AddOnWall(builder, onWall + (along * t), n, new Vec3(width, tall, @out), top: false);
             }
         }
     }
@@ -227,7 +229,6 @@ public static class KeepMeshes
                 builder.SubMesh = Stone;
                 Cylinder.Add(builder, foot, TurretRadius + Batter, TurretRadius, BatterTop + Below, 14, top: false);
                 Cylinder.Add(builder, foot + (Axes.Up * (BatterTop + Below)), TurretRadius, TurretTop, height - BatterTop + TurretRise, 14, top: false);
-                Cylinder.Add(builder, foot + (Axes.Up * (height + Below + TurretRise - 0.35f)), TurretTop + 0.25f, TurretTop + 0.25f, 0.35f, 14, top: true, bottom: true);
                 builder.SubMesh = Tiles;
                 Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + 0.5f, 5.5f, 14, underside: true);
             }
@@ -252,5 +253,12 @@ public static class KeepMeshes
         builder.SetFaceColor(Timber, new ColorRGBA(0.36f, 0.26f, 0.2f));
         builder.Quad(new Vec3(x1, y0, back), new Vec3(x0, y0, back), new Vec3(x0, y1, back), new Vec3(x1, y1, back), -Axes.Forward);
         builder.SetFaceColor(Timber, ColorRGBA.White);
+    }
+
+    /// <summary>The four walls, each as its outward normal, half its length and how far its face stands from the middle.</summary>
+    private static (Vec3 Normal, float Half, float Depth)[] Faces(Vec3 size)
+    {
+        float hx = size.X * 0.5f, hz = size.Z * 0.5f;
+        return [(Axes.Forward, hx, hz), (-Axes.Forward, hx, hz), (Axes.Right, hz, hx), (-Axes.Right, hz, hx)];
     }
 }
