@@ -4,6 +4,7 @@ using Rivage.Engine.Platform;
 using Rivage.Engine.Ui;
 using Rivage.Site.GUI.DeviceConsole.Scripts;
 using Rivage.Site.GUI.DeviceConsole.Scripts.Data;
+using Rivage.Tests.Shared;
 using DeviceConsoleBehaviour = Rivage.Site.GUI.DeviceConsole.Scripts.DeviceConsole;
 
 namespace Rivage.Site.Tests.GUI.DeviceConsole.Scripts;
@@ -122,6 +123,30 @@ public class DeviceConsoleViewTests : ConsoleFixture
         Assert.False(Console.Lines[^1].textUI!.Enabled);
         Press(Key.PageDown);
         Assert.True(Console.Lines[^1].textUI!.Enabled);
+    }
+
+    [Fact]
+    public void Open_with_ten_thousand_lines_held_a_frame_allocates_nothing_and_a_new_line_takes_a_spare_object()
+    {
+        PressConsoleKeys();
+        for (int i = 0; i < 10_000; i++)
+        {
+            Engine.Log.Info($"line {i} of many, {new string('.', i % 60)}");
+        }
+
+        Step(3);
+        int objects = Console.logContainer!.Transform.Children.Count;
+
+        // Windows of 50 frames: the debug timer's line every 3 s falls in some of them, not all.
+        Assert.Equal(0, SteadyAllocation.Measure(50, _ => Step()));
+
+        long bytes = SteadyAllocation.Measure(1, _ =>
+        {
+            Engine.Log.Info("one more");
+            Step();
+        });
+        Assert.Equal(objects, Console.logContainer.Transform.Children.Count);
+        Assert.True(bytes < 400, $"a new line cost {bytes} B");
     }
 
     [Fact]
