@@ -134,8 +134,22 @@ public partial class DeviceConsole : Behaviour
             store.OnLogsCleared.Remove(_onLogsCleared);
         }
 
-        DebugCommands.Instance.RemoveCommand("plogs");
-        DebugCommands.Instance.RemoveCommand("setAF");
+        RemoveOwnCommand("plogs");
+        RemoveOwnCommand("setAF");
+    }
+
+    /// <summary>Takes a command off the registry if it is this console's, not another console's of the same name.</summary>
+    private void RemoveOwnCommand(string name)
+    {
+        IReadOnlyList<Command> commands = DebugCommands.Instance.Commands;
+        for (int i = 0; i < commands.Count; i++)
+        {
+            if (string.Equals(commands[i].name, name.ToLowerInvariant(), StringComparison.Ordinal) && ReferenceEquals(commands[i].method.Target, this))
+            {
+                DebugCommands.Instance.RemoveCommand(name);
+                return;
+            }
+        }
     }
 
     /// <summary>Shows or hides the window, holding the visitor still while it shows.</summary>

@@ -189,6 +189,18 @@ public class DeviceConsoleCommandTests : ConsoleFixture
         }
     }
 
+    [Fact]
+    public void A_second_console_destroyed_leaves_the_first_ones_instance_commands_registered()
+    {
+        DeviceConsoleBehaviour second = ConsoleWindow.Add(Scene);
+        Step();
+        Scene.Destroy(second.Object);
+        Step();
+
+        Run("plogs 0 0");
+        Assert.Equal(["0:" + Stored[0].message], Lines);
+    }
+
     /// <summary>Whatever names something other than a registered scene: refused in the console, the scene kept.</summary>
     public static TheoryData<string> Refused =>
     [
