@@ -190,6 +190,21 @@ public class DeviceConsoleCommandTests : ConsoleFixture
     }
 
     [Fact]
+    public void Loadscene_fontaine_loads_the_stored_small_scene_whose_console_shows_the_log_so_far()
+    {
+        Rivage.Content.SiteContent.Install(Engine);
+        Engine.SceneLibrary.RegisterFolder(RepositoryFolder.Scenes);
+        Run("loadscene fontaine");
+
+        Assert.Equal("fontaine", Scene.Name);
+        Assert.Empty(Problems);
+        DeviceConsoleBehaviour next = Scene.Find(ConsoleWindow.ConsoleName)!.GetComponent<DeviceConsoleBehaviour>()!;
+        Assert.False(next.IsVisible);
+        Assert.Contains("$ loadscene fontaine", next.Lines.Select(l => l.textUI!.Text));
+        Assert.NotNull(Scene.FindByPath("Place/Fontaine"));
+    }
+
+    [Fact]
     public void A_second_console_destroyed_leaves_the_first_ones_instance_commands_registered()
     {
         DeviceConsoleBehaviour second = ConsoleWindow.Add(Scene);
