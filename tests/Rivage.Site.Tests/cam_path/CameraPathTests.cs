@@ -272,6 +272,40 @@ public sealed class CameraPathTests : SiteFixture, IDisposable
         Assert.NotEqual(0f, flight.cam.Transform.LocalEulerAngles.X, Tol);
     }
 
+    [Fact]
+    public void The_path_goes_through_a_scene_file_with_its_stored_tables_events_and_references()
+    {
+        ComponentTypes.RegisterAssembly(typeof(camera_path).Assembly);
+        ComponentTypes.Register(typeof(EventReceiver));
+        SceneValueCodecs.Register(new CRSplineCodec());
+        SceneValueCodecs.Register(new PathEventCodec());
+        var heard = new List<string>();
+        camera_path flight = AddPath(new Vec2(4f, 2f));
+        flight.events_on_path = [Event(heard, "la Porte", 0.25f), new path_event { EventToLaunch = "montrer", ParamType = ParamTypes.Object, EventParamObj = flight.cam, EventHandled = true }];
+        flight.path.OversampledSpline[3].W += 0.5f;
+
+        string file = Path.Combine(_root, "survol.scene.json");
+        File.WriteAllText(file, SceneWriter.Write(Scene));
+        Engine.SceneLibrary.Register("survol", file);
+        Assert.True(Engine.App.LoadScene("survol"));
+
+        camera_path read = Scene.FindByPath("camera_path")!.GetComponent<camera_path>()!;
+        Assert.NotSame(flight, read);
+        Assert.Equal(flight.path.handles, read.path.handles);
+
+        // The stored table is used as stored, not rebuilt.
+        Assert.Equal(flight.path.OversampledSpline, read.path.OversampledSpline);
+        Assert.Equal(flight.lookat.OversampledSpline, read.lookat.OversampledSpline);
+        Assert.Equal(flight.path_handles_cam_speed, read.path_handles_cam_speed);
+        Assert.Same(Scene.Find("camera_survol"), read.cam);
+        path_event[] events = [.. read.events_on_path];
+        Assert.Equal(("note", "la Porte", 0.25f, false), (events[0].EventToLaunch, events[0].EventParamString, events[0].EventSplinePos, events[0].EventHandled));
+        Assert.Same(Scene.Find("receiver la Porte"), events[0].ConcernedGO);
+        Assert.Same(read.cam, events[1].EventParamObj);
+        Assert.True(events[1].EventHandled);
+        Assert.Empty(Problems);
+    }
+
     private static readonly IEqualityComparer<Vec3> Vec3Near = EqualityComparer<Vec3>.Create((a, b) => Vec3.Distance(a, b) <= Tol, _ => 0);
 
     private path_event Event(List<string> heard, string label, float at)
