@@ -4,6 +4,7 @@ using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Messaging;
 using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
 using Rivage.Site.cam_path;
 
 namespace Rivage.Content.Scenes;
@@ -105,7 +106,16 @@ public static class FlyOver
 
         // The lantern held at the edge of the visitor's view, the buttons and the captions have no place in a flight.
         eye.Transform.Find(Visitor.LanternName)?.Object.SetActive(false);
-        scene.FindByPath(AppFrame.CanvasName)?.SetActive(false);
+        var canvases = new List<UiCanvas>();
+        foreach (SceneObject root in scene.Roots)
+        {
+            root.GetComponentsInChildren(canvases);
+        }
+
+        foreach (UiCanvas canvas in canvases)
+        {
+            canvas.Object.SetActive(false);
+        }
         flight.Object.SetActive(true);
         return flight;
     }
