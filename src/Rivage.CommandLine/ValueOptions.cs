@@ -112,10 +112,8 @@ public static class ValueOptions
         var option = new Option<string?>(name) { Description = description, HelpName = "PNG" };
         option.CustomParser = result =>
         {
-            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (string.IsNullOrWhiteSpace(text))
+            if (NonBlank(result, name, "the path of a .png file") is not { } text)
             {
-                result.AddError($"{name} needs the path of a .png file, not {ArgumentQuote.Of(text)}");
                 return null;
             }
 
@@ -137,17 +135,7 @@ public static class ValueOptions
     public static Option<string?> FolderPath(string name, string description)
     {
         var option = new Option<string?>(name) { Description = description, HelpName = "FOLDER" };
-        option.CustomParser = result =>
-        {
-            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (string.IsNullOrWhiteSpace(text))
-            {
-                result.AddError($"{name} needs the path of a folder, not {ArgumentQuote.Of(text)}");
-                return null;
-            }
-
-            return text;
-        };
+        option.CustomParser = result => NonBlank(result, name, "the path of a folder");
         return option;
     }
 
@@ -168,6 +156,19 @@ public static class ValueOptions
                 }
             }
         });
+
+    /// <summary>The option's one value, or null with the refusal added when it is missing or blank.</summary>
+    private static string? NonBlank(ArgumentResult result, string name, string need)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError($"{name} needs {need}, not {ArgumentQuote.Of(text)}");
+            return null;
+        }
+
+        return text;
+    }
 
     private static string CountNeed(int min) => min switch
     {

@@ -48,7 +48,7 @@ internal static class RecordingCommand
                 return 2;
             }
 
-            using var host = new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
+            using var host = new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false, Sound = false });
             host.Renderer.KeepLastFrame = true;
 
             // The first frames build the shader variants and the batches: not part of a steady recording.
@@ -57,6 +57,7 @@ internal static class RecordingCommand
                 host.RunFrame(BenchScenes.FrameSeconds);
             }
 
+            host.Renderer.FlushCaptures(TimeSpan.FromSeconds(60));
             double waitedBefore = host.Renderer.CaptureWaitMs;
             int writtenBefore = engine.Display.Capture.Written;
             long start = Stopwatch.GetTimestamp();
