@@ -80,6 +80,7 @@ public class camera_path : Behaviour
     private float target_speed = 1f;
     private string realFolder = string.Empty;
     private bool recording;
+    private bool fixedFrameRate;
     private bool missingSpeedReported;
 
     /// <summary>The folder this recording writes into; empty before the start, in simulation mode, or when it could not be made.</summary>
@@ -137,6 +138,7 @@ public class camera_path : Behaviour
         if (!simulation_mode)
         {
             Clock.CaptureFrameRate = FrameRate();
+            fixedFrameRate = true;
             try
             {
                 realFolder = FreshFolder.Create(folder);
@@ -153,6 +155,15 @@ public class camera_path : Behaviour
         if (Go_following_the_cam is not null && cam is not null)
         {
             dist_go_cam = cam.Transform.Position - Go_following_the_cam.Transform.Position;
+        }
+    }
+
+    // The clock outlives the scene: a recorder that goes (its scene replaced) gives the real frame time back.
+    protected override void OnDestroy()
+    {
+        if (fixedFrameRate && Clock.CaptureFrameRate == FrameRate())
+        {
+            Clock.CaptureFrameRate = 0;
         }
     }
 

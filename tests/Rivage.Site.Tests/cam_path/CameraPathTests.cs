@@ -83,6 +83,11 @@ public sealed class CameraPathTests : SiteFixture, IDisposable
         Assert.Equal(0.6f, flight.cam_pos_on_spline, Tol);
         Assert.Equal(new Vec3(0.4f, 0f, 0f), flight.cam!.Transform.Position, Vec3Near);
         Assert.Equal(3, flight.FramesRecorded);
+
+        // Gone with its scene, the recorder hands the real frame time back.
+        Scene.Destroy(flight.Object);
+        Step();
+        Assert.Equal(0, Engine.Clock.CaptureFrameRate);
     }
 
     [Fact]
