@@ -169,7 +169,8 @@ public class camera_path : Behaviour
 
     protected override void OnUpdate()
     {
-        if (cam is null || Clock.Time < start_delay)
+        // A camera destroyed since the scene was set counts as none.
+        if (cam is not { IsDestroyed: false } eye || Clock.Time < start_delay)
         {
             return;
         }
@@ -179,8 +180,8 @@ public class camera_path : Behaviour
         Vec3 a = lookat.Interp(t);
         handle_events_on_spline(t);
 
-        cam.Transform.Position = p;
-        cam.Transform.LookAt(a, Axes.Up);
+        eye.Transform.Position = p;
+        eye.Transform.LookAt(a, Axes.Up);
         if (Go_following_the_cam is { } follower)
         {
             follower.Transform.Position = p - dist_go_cam;
