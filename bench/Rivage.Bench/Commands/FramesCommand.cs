@@ -49,7 +49,7 @@ internal static class FramesCommand
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
                 r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot), r.GetValue(consoleLines))));
-        ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
+        ValueOptions.CaptureNeedsWindow(command, headless, screenshot);
         return command;
     }
 
