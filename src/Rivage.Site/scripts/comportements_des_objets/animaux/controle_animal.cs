@@ -105,7 +105,10 @@ public class controle_animal : Behaviour
             return;
         }
 
-        if (AngleFromUp(hit.Normal) >= max_angle_for_animal)
+        // Already heading away from the surface, the animal is turning from it: the same contact met
+        // again on the way round must not restart the turn from nothing, or it would walk on up a bank
+        // too steep for it, restarting its turn every other frame.
+        if (AngleFromUp(hit.Normal) >= max_angle_for_animal && (motionDir.X * hit.Normal.X) + (motionDir.Z * hit.Normal.Z) <= 0f)
         {
             NewDirection(hit.Normal.X, hit.Normal.Z);
         }
