@@ -93,7 +93,6 @@ public static class SiteWildlife
     private static void AddGulls(EngineLoop engine, Scene scene, SceneObject site, SitePlan plan)
     {
         SceneObject gulls = scene.CreateObject(GullsName, site.Transform);
-        MotionClip fly = engine.Assets.Get<MotionClip>(GullModel.FlyClip), glide = engine.Assets.Get<MotionClip>(GullModel.GlideClip);
         SoundClip[] cries = [.. SiteSounds.GullCries.Select(engine.Assets.Get<SoundClip>)];
         float keepTop = plan.Keep.Position.Y + SiteLayout.KeepSize.Y;
         foreach ((string name, Vec2 at, float height, int birds) in GullOrigins)
@@ -105,19 +104,8 @@ public static class SiteWildlife
             {
                 // Set out round the origin, a little above and below it, so that the flock starts spread.
                 float angle = i * (360f / birds) * (MathF.PI / 180f);
-                SceneObject bird = scene.CreateObject($"Mouette_{i + 1}", origin.Transform);
+                SceneObject bird = GullModel.Add(engine, scene, $"Mouette_{i + 1}", origin);
                 bird.Transform.LocalPosition = new Vec3(MathF.Cos(angle) * 8f, ((i % 3) - 1) * 2f, MathF.Sin(angle) * 8f);
-                SceneObject body = scene.CreateObject(GullModel.Body, bird.Transform);
-                MeshObjects.Draw(engine, body, GullModel.BodyMesh, isStatic: false, castShadows: false);
-                foreach ((string wing, string mesh, float side) in (ReadOnlySpan<(string, string, float)>)[(GullModel.RightWing, GullModel.RightWingMesh, 1f), (GullModel.LeftWing, GullModel.LeftWingMesh, -1f)])
-                {
-                    SceneObject part = scene.CreateObject(wing, bird.Transform);
-                    Vec3 shoulder = GullModel.Shoulder;
-                    part.Transform.LocalPosition = new Vec3(side * shoulder.X, shoulder.Y, shoulder.Z);
-                    MeshObjects.Draw(engine, part, mesh, isStatic: false, castShadows: false);
-                }
-
-                bird.AddComponent(new ClipPlayer { Clips = [fly, glide], PlayAutomatically = false });
                 bird.AddComponent(new vol_mouette { sounds = cries, toOriginForce = GullPull, toOriginRange = GullRange });
             }
         }

@@ -1,9 +1,12 @@
 using Rivage.Content.Meshes;
 using Rivage.Content.Motion;
+using Rivage.Content.Scenes;
 using Rivage.Engine.Animation;
+using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
 
 namespace Rivage.Content.Wildlife;
 
@@ -51,6 +54,30 @@ public static class GullModel
             .Add(RightWing, MotionProperty.LocalEulerZ, CurveShapes.Looping((0f, 6f), (0.5f, 9f), (1f, 6f)))
             .Add(LeftWing, MotionProperty.LocalEulerZ, CurveShapes.Looping((0f, -6f), (0.5f, -9f), (1f, -6f)))
             .Add(Body, MotionProperty.LocalPositionY, Curve.Constant(0f)));
+    }
+
+    /// <summary>Builds a gull called <paramref name="name"/> under <paramref name="parent"/>: its parts, drawn, and its clip player with "fly" and "glide"; no flight yet.</summary>
+    public static SceneObject Add(EngineLoop engine, Scene scene, string name, SceneObject parent)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(parent);
+        SceneObject bird = scene.CreateObject(name, parent.Transform);
+        SceneObject body = scene.CreateObject(Body, bird.Transform);
+        MeshObjects.Draw(engine, body, BodyMesh, isStatic: false, castShadows: false);
+        foreach ((string wing, string mesh, float side) in (ReadOnlySpan<(string, string, float)>)[(RightWing, RightWingMesh, 1f), (LeftWing, LeftWingMesh, -1f)])
+        {
+            SceneObject part = scene.CreateObject(wing, bird.Transform);
+            part.Transform.LocalPosition = new Vec3(side * Shoulder.X, Shoulder.Y, Shoulder.Z);
+            MeshObjects.Draw(engine, part, mesh, isStatic: false, castShadows: false);
+        }
+
+        bird.AddComponent(new ClipPlayer
+        {
+            Clips = [engine.Assets.Get<MotionClip>(FlyClip), engine.Assets.Get<MotionClip>(GlideClip)],
+            PlayAutomatically = false,
+        });
+        return bird;
     }
 
     /// <summary>The body along +z: breast, head and beak in front, the tail behind.</summary>

@@ -4,6 +4,7 @@ using Rivage.Engine.Physics;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts.comportements_des_objets.animaux;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.scripts.comportements_des_objets.animaux;
 
@@ -247,6 +248,25 @@ public class ControleAnimalTests : SiteFixture
         {
             Assert.True(highest < 1f, $"climbed to {highest} m");
         }
+    }
+
+    [Fact]
+    public void Wandering_animals_allocate_nothing_in_their_steady_frames()
+    {
+        Engine.Rng.Reseed(6);
+        for (int i = 0; i < 6; i++)
+        {
+            AddAnimal(new Vec3(i * 3f, 0f, 0f), a =>
+            {
+                a.tendance_au_mvt = 0.5f;
+                a.tendance_aux_actions = 1f;
+                a.delay_b4_state_change = 0;
+            });
+        }
+
+        Step(120, Dt);
+
+        Assert.Equal(0, SteadyAllocation.Measure(300, _ => Step(1, Dt)));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Rivage.Engine.Audio;
 using Rivage.Engine.Math;
 using Rivage.Engine.Scenes;
 using Rivage.Site.vivant.animaux.mouettes;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.vivant.animaux.mouettes;
 
@@ -218,6 +219,31 @@ public class VolMouetteTests : SiteFixture
         Assert.All(heard, h => Assert.True(h.Distance < 1e-4f && h.Volume == 0.9f));
         Assert.Contains(heard, h => h.Clip == a);
         Assert.Contains(heard, h => h.Clip == b);
+    }
+
+    [Fact]
+    public void A_flock_cloned_from_one_bird_flies_apart_and_its_steady_frames_allocate_nothing_cries_included()
+    {
+        Engine.Rng.Reseed(2);
+        SoundClip cry = new("cri", new float[4800], 48000);
+        (vol_mouette first, _) = AddBird(new Vec3(10f, 0f, 0f), g => g.sounds = [cry]);
+        var flock = new List<Transform> { first.Transform };
+        for (int i = 1; i < 20; i++)
+        {
+            SceneObject copy = Scene.Clone(first.Object, _origin.Transform);
+            copy.Transform.LocalPosition = new Vec3(10f, i, 0f);
+            flock.Add(copy.Transform);
+        }
+
+        int cries = 0;
+        Engine.Audio.PlayedAtPoint += (_, _, _) => cries++;
+        Step(120);
+
+        Assert.All(flock, t => Assert.Null(t.Parent));
+        Assert.Equal(flock.Count, flock.Select(t => t.Position).Distinct().Count());
+        Assert.All(flock, t => Assert.True(t.Object.GetComponent<ClipPlayer>()!.IsPlayingClip("fly")));
+        Assert.Equal(0, SteadyAllocation.Measure(300, _ => Step(1)));
+        Assert.True(cries > 0);
     }
 
     [Fact]
