@@ -1,8 +1,8 @@
-using System.Globalization;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Scenes;
+using Rivage.Site.vivant;
 
 namespace Rivage.Site.scripts.comportements_des_objets.animaux;
 
@@ -67,14 +67,7 @@ public class controle_animal : Behaviour
         recurrent_collision_counter = 0;
         anim = Object.GetComponentInChildren<ClipPlayer>(includeInactive: true)!;
         anim_clip_count = anim.ClipCount;
-        idle_names = new string[System.Math.Max(anim_clip_count, 1)];
-        for (int i = 1; i < anim_clip_count; i++)
-        {
-            idle_names[i] = "idle" + i.ToString(CultureInfo.InvariantCulture);
-            ClipState idle = anim[idle_names[i]]!;
-            idle.Speed = 1f;
-            idle.BlendMode = ClipBlendMode.Additive;
-        }
+        idle_names = AdditiveGestures.Prepare(anim, "idle");
 
         anim.Blend("move", 1f, ClipPlayer.DefaultFadeTime);
         set_new_vitesse(min_vitesse_animal, max_vitesse_animal);

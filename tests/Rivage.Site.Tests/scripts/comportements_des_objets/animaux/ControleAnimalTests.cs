@@ -41,6 +41,14 @@ public class ControleAnimalTests : SiteFixture
         return animal;
     }
 
+    /// <summary>Every chance taken, each one standing the animal still with a gesture.</summary>
+    private static void Restful(controle_animal a)
+    {
+        a.tendance_au_mvt = 0f;
+        a.tendance_aux_actions = 1f;
+        a.delay_b4_state_change = 0;
+    }
+
     private static Vec3 Flat(Vec3 v) => new(v.X, 0f, v.Z);
 
     private static float Yaw(Transform t) => MathF.Atan2(t.Forward.X, t.Forward.Z) * (180f / MathF.PI);
@@ -115,12 +123,7 @@ public class ControleAnimalTests : SiteFixture
     [Fact]
     public void A_standing_animal_holds_its_walk_pose_and_plays_its_gestures_added_over_it()
     {
-        controle_animal animal = AddAnimal(Vec3.Zero, a =>
-        {
-            a.tendance_au_mvt = 0f;
-            a.tendance_aux_actions = 1f;
-            a.delay_b4_state_change = 0;
-        });
+        controle_animal animal = AddAnimal(Vec3.Zero, Restful);
         ClipPlayer player = animal.Object.GetComponent<ClipPlayer>()!;
         Transform leg = animal.Object.Transform.Find("Jambe")!, head = animal.Object.Transform.Find("Tete")!;
         for (int i = 0; i < 600 && !player.IsPlayingClip("idle1"); i++)
@@ -148,12 +151,7 @@ public class ControleAnimalTests : SiteFixture
     [Fact]
     public void An_animal_with_no_gesture_stands_still_without_one()
     {
-        controle_animal animal = AddAnimal(Vec3.Zero, a =>
-        {
-            a.tendance_au_mvt = 0f;
-            a.tendance_aux_actions = 1f;
-            a.delay_b4_state_change = 0;
-        }, gestures: false);
+        controle_animal animal = AddAnimal(Vec3.Zero, Restful, gestures: false);
 
         Step(600, Dt);
 
