@@ -14,7 +14,8 @@ namespace Rivage.Bench.Micro;
 
 /// <summary>
 /// Frames of the wildlife alone: 200 gulls cloned from one over four origins, and the stored site
-/// with everything but its ground, its gulls and its animals switched off; meant to allocate nothing.
+/// with everything but its ground, its gulls, its animals and the visitor (whose ears the cries are
+/// mixed for) switched off; meant to allocate nothing.
 /// </summary>
 public class WildlifeBenchmarks
 {
@@ -65,7 +66,7 @@ public class WildlifeBenchmarks
         {
             if (root.Name != "Site")
             {
-                root.SetActive(false);
+                root.SetActive(root.Name == Visitor.Name);
                 continue;
             }
 
