@@ -32,8 +32,12 @@ public class SiteWildlifeTests : SiteSceneFixture
         }
 
         Assert.InRange(gulls.Count, 12, 40);
+        Assert.Equal(3, gulls.Select(g => g.Transform.Parent).Distinct().Count());
         Assert.True(animals.Count >= 3);
         Step(1);
+
+        // Off on their own, out of the bus's reach as its tag says.
+        Assert.All(gulls, g => Assert.True(g.Transform.Parent is null && g.Object.Tag == SiteWildlife.SeagullTag));
         Vec3[] gullStart = [.. gulls.Select(g => g.Transform.Position)], animalStart = [.. animals.Select(a => a.Transform.Position)];
         Vec3[] last = [.. animalStart];
         float[] gullTravel = new float[gulls.Count], animalTravel = new float[animals.Count];
