@@ -12,7 +12,7 @@ using Rivage.Site.vivant.animaux.mouettes;
 namespace Rivage.Content.Scenes;
 
 /// <summary>
-/// The site's wildlife: seagulls wheeling over the harbour, the northern cliffs and the keep's roof,
+/// The site's wildlife: seagulls wheeling over the harbour, off the western cliffs and over the keep's roof,
 /// calling now and then; sheep in a fenced pasture on the slope west of the approach, below the
 /// moat; hens in a yard in the bailey west of the street; a dog loose in the street.
 /// </summary>
@@ -40,7 +40,7 @@ public static class SiteWildlife
     public static IReadOnlyList<(string Name, Vec2 At, float Height, int Birds)> GullOrigins { get; } =
     [
         ("Mouettes_port", new Vec2(1150f, 985f), 21f, 6),
-        ("Mouettes_falaise", new Vec2(1030f, 1160f), 56f, 4),
+        ("Mouettes_falaise", new Vec2(885f, 1000f), 36f, 4),
         ("Mouettes_donjon", SiteLayout.KeepCenter, 0f, 4),
     ];
 
@@ -50,7 +50,7 @@ public static class SiteWildlife
     public const float GullRange = 24f;
 
     /// <summary>Height of the keep's flock above the top of the keep.</summary>
-    public const float OverKeep = 30f;
+    public const float OverKeep = 26f;
 
     public static string FenceMesh(string enclosure) => "mesh/cloture_" + enclosure.ToLowerInvariant();
 
