@@ -147,6 +147,7 @@ public static class SiteScene
         SiteLighting.AddLamps(engine, scene, site, lamps);
         FarProps.Add(engine, scene, site, plan, towers);
         SiteFigures.Add(engine, scene, site, plan);
+        SiteWildlife.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);
         Viewpoints.Add(scene, plan);

@@ -130,6 +130,9 @@ public static class SiteAssets
             BoatMeshes.FishingBoat(),
             FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
+            .. Wildlife.GullModel.Meshes(),
+            .. Wildlife.AnimalModel.Meshes(),
+            .. Scenes.SiteWildlife.FenceMeshes(plan),
         ];
         foreach (Mesh mesh in meshes)
         {
@@ -137,6 +140,8 @@ public static class SiteAssets
         }
 
         FigureClips.Register(engine.Assets);
+        Wildlife.GullModel.Register(engine.Assets);
+        Wildlife.AnimalModel.Register(engine.Assets);
         SiteClips.Register(engine.Assets, plan);
     }
 
@@ -209,6 +214,11 @@ public static class SiteAssets
         }
 
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
+        foreach (string mesh in Wildlife.WildlifeMeshes.Names)
+        {
+            all.Add(mesh, [SiteMaterials.Painted]);
+        }
+
         foreach (HouseKind kind in HouseKind.All)
         {
             for (int look = 0; look < HouseKind.LookCount; look++)
