@@ -236,7 +236,7 @@ internal static class SceneFile
                 throw values.Fail(field, $"{type.Name} has no field {TextExcerpt.Quote(name)}", atKey: true);
             }
 
-            object? value = values.Read(field, setting.Type, $"{SceneValueReader.TypeName(setting.Type)} field '{name}'");
+            object? value = values.Read(field, setting.Type, $"{SceneValueCodecs.TypeName(setting.Type)} field '{name}'");
             try
             {
                 setting.Set(component, value);
