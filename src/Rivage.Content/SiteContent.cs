@@ -4,6 +4,8 @@ using Rivage.Content.Sounds;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
+using Rivage.Site.cam_path;
+using Rivage.Site.scripts.spline_path;
 
 namespace Rivage.Content;
 
@@ -24,6 +26,8 @@ public static class SiteContent
         ArgumentNullException.ThrowIfNull(engine);
         ComponentTypes.RegisterAssembly(typeof(App_control).Assembly);
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
+        SceneValueCodecs.Register(new SplineHandleCodec());
+        SceneValueCodecs.Register(new CRSplineCodec());
         SiteSounds.Register(engine.Assets);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);
