@@ -149,6 +149,8 @@ public static class SiteScene
         SiteFigures.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);
+        SitePaths.Add(engine, scene, site, plan);
+        SiteMotion.Add(engine, scene, site, plan, eye.Object);
         Viewpoints.Add(scene, plan);
         return scene;
     }

@@ -130,6 +130,7 @@ public static class SiteAssets
             BoatMeshes.FishingBoat(),
             FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
+            .. LifeMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
         {
@@ -196,6 +197,11 @@ public static class SiteAssets
         }
 
         foreach ((string mesh, string[] materials) in LampMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
+        foreach ((string mesh, string[] materials) in LifeMeshes.Materials())
         {
             all.Add(mesh, materials);
         }
