@@ -39,7 +39,7 @@ public static class SiteMotion
     /// <summary>The clouds: where each is seen from the site, its bearing (degrees from north, towards east) and height over the horizon.</summary>
     private static readonly (float Bearing, float Elevation)[] _clouds =
     [
-        (20f, 7f), (65f, 10f), (110f, 6f), (160f, 9f), (215f, 6.5f), (260f, 11f), (310f, 8f),
+        (20f, 5.5f), (65f, 8f), (110f, 4.5f), (160f, 7f), (215f, 5f), (260f, 9f), (310f, 6f),
     ];
 
     /// <summary>The sign posts: where on the plan, and whether the arm points east (0) or west (180).</summary>

@@ -12,7 +12,7 @@ namespace Rivage.Content.Scenes;
 
 /// <summary>
 /// What travels along the site's paths: carts to and fro on the road from the bridge down to the
-/// quay, their wheels turning; two walkers back and forth on the wall-walk west of the gate; a
+/// quay, their wheels turning; two walkers back and forth on the wall-walk east of the gate; a
 /// skiff rowing round the harbour's basin and fishing boats sailing out at sea. Each path spawns
 /// its followers from hidden templates at random places along it and hides them while far off.
 /// </summary>
@@ -84,11 +84,11 @@ public static class SitePaths
         ];
     }
 
-    /// <summary>A guard and a townsman walking the curtain's walk-way between the gatehouse and the mill tower, and back.</summary>
+    /// <summary>A guard and a townsman walking the curtain's walk-way east of the gate, from the gatehouse to the bridge tower and back.</summary>
     private static void AddWallWalk(EngineLoop engine, Scene scene, SceneObject all, SitePlan plan)
     {
         IReadOnlyList<Vec3> curtain = plan.CurtainPath;
-        Vec3 gateEnd = curtain[^1], tower = curtain[^2];
+        Vec3 gateEnd = curtain[0], tower = curtain[1];
         Vec3 along = Vec3.Normalize(tower - gateEnd);
         Vec3 from = gateEnd + (along * 4f), to = tower - (along * 9f);
         var points = new Vec3[6];

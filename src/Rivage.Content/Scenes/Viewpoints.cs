@@ -45,6 +45,9 @@ public static class Viewpoints
     /// <summary>The curtain's walk-way west of the gate, looking north-east over the roofs to the keep, the harbour and the sea.</summary>
     public const string Rampart = "Rempart";
 
+    /// <summary>The windmill on the neck of the headland, from the approach, with the cart road and the gate to the right.</summary>
+    public const string Mill = "Moulin";
+
     /// <summary>The site's viewpoints in order, made from <paramref name="plan"/>.</summary>
     public static IReadOnlyList<Viewpoint> Of(SitePlan plan)
     {
@@ -63,6 +66,7 @@ public static class Viewpoints
             new(Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
 
             new(Rampart, Along(walk[^1], walk[^2], 20f), 33f),
+            OnGround(plan, Mill, new Vec2(994f, 838f), new Vec2(975f, 866f)),
         ];
     }
 

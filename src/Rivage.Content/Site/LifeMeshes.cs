@@ -93,9 +93,11 @@ public static class LifeMeshes
         else
         {
             builder.SetFaceColor(Painted, new ColorRGBA(0.46f, 0.31f, 0.18f));
+            // Each barrel an octagon: two square staves turned an eighth apart.
             foreach (float z in (ReadOnlySpan<float>)[-1f, -0.2f, 0.6f])
             {
-                Cylinder.Add(builder, new Vec3(0f, 0.9f, z), 0.32f, 0.32f, 0.85f, 10);
+                Box.Add(builder, new Vec3(0f, 1.32f, z), new Vec3(0.56f, 0.85f, 0.56f));
+                Box.Add(builder, new Vec3(0f, 1.32f, z), new Vec3(0.56f, 0.85f, 0.56f), 45f);
             }
         }
 
@@ -209,21 +211,24 @@ public static class LifeMeshes
         return builder.ToMesh(HangingSign);
     }
 
-    /// <summary>A heap of flattened puffs about its middle, 150 m across, to be seen from well over a kilometre.</summary>
+    /// <summary>A heap of round puffs on a flat base about its middle, 260 m across, to be seen from well over a kilometre.</summary>
     private static Mesh CloudMesh()
     {
         var builder = new MeshBuilder();
         (Vec3 Center, Vec3 Radii)[] puffs =
         [
-            (new(0f, 0f, 0f), new(45f, 22f, 30f)),
-            (new(-42f, -6f, 6f), new(34f, 16f, 24f)),
-            (new(40f, -5f, -4f), new(38f, 17f, 26f)),
-            (new(12f, 14f, 2f), new(28f, 16f, 20f)),
-            (new(-70f, -10f, -2f), new(22f, 10f, 16f)),
+            (new(0f, 10f, 0f), new(55f, 48f, 45f)),
+            (new(-55f, -4f, 8f), new(42f, 34f, 36f)),
+            (new(52f, -2f, -6f), new(46f, 38f, 38f)),
+            (new(18f, 38f, 4f), new(36f, 32f, 30f)),
+            (new(-28f, 28f, -6f), new(30f, 28f, 26f)),
+            (new(-100f, -14f, 0f), new(30f, 22f, 26f)),
+            (new(98f, -16f, 4f), new(28f, 20f, 24f)),
+            (new(0f, -18f, 0f), new(120f, 14f, 50f)),
         ];
         foreach ((Vec3 center, Vec3 radii) in puffs)
         {
-            Ellipsoid(builder, center, radii, 10, 6);
+            Ellipsoid(builder, center, radii, 12, 8);
         }
 
         return builder.ToMesh(Cloud);

@@ -55,7 +55,7 @@ public class SiteLifeTests : SiteSceneFixture
             }
         }
 
-        float walk = Plan.CurtainPath[^1].Y;
+        float walk = Plan.CurtainPath[0].Y;
         for (int frame = 0; frame < 600; frame++)
         {
             Step(1, Dt);
@@ -129,7 +129,7 @@ public class SiteLifeTests : SiteSceneFixture
         {
             Vec3 towards = Vec3.Normalize(c.obj_to_track!.Transform.Position - eye);
             Assert.True(Vec3.Distance(eye + (towards * SiteMotion.CloudDistance), c.Transform.Position) < 0.5f);
-            Assert.InRange(towards.Y, 0.08f, 0.25f);
+            Assert.InRange(towards.Y, 0.07f, 0.16f);
         });
         Assert.Empty(Problems);
     }
