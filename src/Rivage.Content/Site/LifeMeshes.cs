@@ -222,13 +222,12 @@ public static class LifeMeshes
             (new(52f, -2f, -6f), new(46f, 38f, 38f)),
             (new(18f, 38f, 4f), new(36f, 32f, 30f)),
             (new(-28f, 28f, -6f), new(30f, 28f, 26f)),
-            (new(-100f, -14f, 0f), new(30f, 22f, 26f)),
-            (new(98f, -16f, 4f), new(28f, 20f, 24f)),
-            (new(0f, -18f, 0f), new(120f, 14f, 50f)),
+            (new(-95f, -12f, 0f), new(34f, 24f, 28f)),
+            (new(95f, -14f, 4f), new(32f, 22f, 26f)),
         ];
         foreach ((Vec3 center, Vec3 radii) in puffs)
         {
-            Ellipsoid(builder, center, radii, 12, 8);
+            Ellipsoid(builder, center, radii, 9, 5);
         }
 
         return builder.ToMesh(Cloud);
