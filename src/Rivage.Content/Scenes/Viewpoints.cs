@@ -48,6 +48,9 @@ public static class Viewpoints
     /// <summary>The windmill on the neck of the headland, from the approach, with the cart road and the gate to the right.</summary>
     public const string Mill = "Moulin";
 
+    /// <summary>The harbour's basin from the quay, north of the jetty: the skiff rowing round it, the moored boats, the mole.</summary>
+    public const string Basin = "Bassin";
+
     /// <summary>The site's viewpoints in order, made from <paramref name="plan"/>.</summary>
     public static IReadOnlyList<Viewpoint> Of(SitePlan plan)
     {
@@ -67,6 +70,7 @@ public static class Viewpoints
 
             new(Rampart, Along(walk[^1], walk[^2], 20f), 33f),
             OnGround(plan, Mill, new Vec2(994f, 838f), new Vec2(975f, 866f)),
+            OnGround(plan, Basin, new Vec2(1113f, 1003f), new Vec2(1140f, 1016f)),
         ];
     }
 

@@ -1,6 +1,7 @@
 using Rivage.Engine.Math;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts.comportements_des_objets;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.scripts.comportements_des_objets;
 
@@ -135,5 +136,19 @@ public class OscilleTests : SiteFixture
         Assert.InRange(a.angle_ry, 0f, 360f);
         Assert.NotEqual(a.angle_ry, b.angle_ry);
         Assert.Equal((0f, 0f), (a.angle_rx, a.angle_rz));
+    }
+
+    [Fact]
+    public void A_steady_frame_of_swinging_spinning_and_billboarded_props_allocates_nothing()
+    {
+        Add(o => o.enable_translate_X = o.enable_translate_Y = o.enable_translate_Z = o.enable_rotate_X = o.enable_rotate_Y = o.enable_rotate_Z = true);
+        Scene.CreateObject("ailes").AddComponent<rotate>();
+        var cloud = Scene.CreateObject("nuage").AddComponent<infinite_billboard>();
+        (cloud.tracker_obj, cloud.obj_to_track, cloud.billboard_distance) = (Scene.CreateObject("oeil"), Scene.CreateObject("repere"), 100f);
+        cloud.obj_to_track.Transform.Position = new Vec3(3, 4, 5);
+        Step(30);
+
+        Assert.Equal(0, SteadyAllocation.Measure(120, _ => Engine.Step(1f / 60f)));
+        Assert.Empty(Problems);
     }
 }
