@@ -30,8 +30,8 @@ public static class SiteMotion
     /// <summary>How far from the eye the clouds are kept: inside the far plane, well beyond the fog's end.</summary>
     public const float CloudDistance = 1800f;
 
-    /// <summary>Where the windmill stands on the plan, on open ground west of the approach, outside the walls.</summary>
-    public static Vec2 WindmillAt => new(963f, 860f);
+    /// <summary>Where the windmill stands on the plan, on open ground west of the approach between the moat and the slope below, outside the walls.</summary>
+    public static Vec2 WindmillAt => new(950f, 870f);
 
     /// <summary>The sails' turn, degrees per second about their hub, and the vane's slow veer.</summary>
     public const float SailsSpeed = 24f, VaneSpeed = 3f;

@@ -45,7 +45,7 @@ public static class Viewpoints
     /// <summary>The curtain's walk-way west of the gate, looking north-east over the roofs to the keep, the harbour and the sea.</summary>
     public const string Rampart = "Rempart";
 
-    /// <summary>The windmill on the neck of the headland, from the approach, with the cart road and the gate to the right.</summary>
+    /// <summary>The windmill on the neck of the headland, from the approach, the curtain and the mill tower behind it.</summary>
     public const string Mill = "Moulin";
 
     /// <summary>The harbour's basin from the quay, north of the jetty: the skiff rowing round it, the moored boats, the mole.</summary>
@@ -69,7 +69,7 @@ public static class Viewpoints
             new(Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
 
             new(Rampart, Along(walk[^1], walk[^2], 20f), 33f),
-            OnGround(plan, Mill, new Vec2(994f, 838f), new Vec2(975f, 866f)),
+            OnGround(plan, Mill, new Vec2(990f, 846f), new Vec2(962f, 874f)),
             OnGround(plan, Basin, new Vec2(1113f, 1003f), new Vec2(1140f, 1016f)),
         ];
     }
