@@ -41,6 +41,37 @@ public class SiteLifeTests : SiteSceneFixture
         Assert.Empty(Problems);
     }
 
+    [Theory]
+    [InlineData(SitePaths.RoadName)]
+    [InlineData(SitePaths.WallWalkName)]
+    [InlineData(SitePaths.BasinName)]
+    [InlineData(SitePaths.OffshoreName)]
+    public void All_along_each_path_what_its_followers_stand_on_is_below_it(string name)
+    {
+        Spline_path path = Path(name);
+
+        // A copy evaluates the curve, so that no follower's cached section is disturbed.
+        var curve = new Spline_path { handles = path.handles, spline_loop = path.spline_loop };
+        Vec3 origin = path.Transform.Position;
+        float walk = Plan.CurtainPath[0].Y;
+        for (float t = 0f; t <= 1f; t += 0.001f)
+        {
+            Vec3 p = origin + curve.interp(t);
+            float ground = Plan.GroundAt(p.X, p.Z);
+            if (name is SitePaths.BasinName or SitePaths.OffshoreName)
+            {
+                Assert.True(p.Y == 0f && ground < -1.5f, $"{name} at t = {t}: {p} over ground at {ground}");
+                continue;
+            }
+
+            Assert.True(Scene.Physics.Raycast(p, -Axes.Up, out var hit, 100f, ~(1 << SiteLayers.Followers)), $"{name} at t = {t}: nothing below {p}");
+            float expected = name == SitePaths.RoadName ? ground : walk;
+            bool onQuay = name == SitePaths.RoadName && MathF.Abs(hit.Point.Y - SiteLayout.QuayLevel) < 0.1f;
+            Assert.True(onQuay || MathF.Abs(hit.Point.Y - expected) < 0.5f, $"{name} at t = {t}: lands at {hit.Point} on {hit.Collider.Object.Path}");
+            Assert.InRange(p.Y - hit.Point.Y, 1f, 6f);
+        }
+    }
+
     [Fact]
     public void Over_a_minute_carts_keep_to_the_ground_walkers_to_the_walk_and_boats_to_the_water()
     {
