@@ -97,7 +97,7 @@ public static class SiteScene
         gallery.Layer = SiteLayers.Walls;
         Draw(engine, gallery, SiteAssets.Gallery);
         MeshObjects.Solid(engine, gallery, SiteAssets.Gallery);
-        Drawbridge.Add(engine, scene, gatehouse);
+        SceneObject hinge = Drawbridge.Add(engine, scene, gatehouse);
         SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);
 
@@ -152,6 +152,7 @@ public static class SiteScene
         SitePaths.Add(engine, scene, site, plan);
         SiteMotion.Add(engine, scene, site, plan, eye.Object);
         Viewpoints.Add(scene, plan);
+        FlyOver.Add(engine, scene, plan, eye.Object, hinge, gatehouse.Transform.Find(Drawbridge.ChainsName)!.Object);
         return scene;
     }
 

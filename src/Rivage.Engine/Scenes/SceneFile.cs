@@ -50,6 +50,7 @@ namespace Rivage.Engine.Scenes;
 /// SceneEvent: { "callbacks": [ { "target": "path", "component": "ClassName", "method": "Name", "arg": VALUE } ] },
 /// "arg" optional: true, false, a string, or a number (an int when written without '.' or exponent, else a float).
 /// </item>
+/// <item>A kind the program registers with <see cref="SceneValueCodecs"/>: as its codec writes it.</item>
 /// <item>Any other class: an asset, { "asset": "name" } registered in <see cref="EngineLoop.Assets"/>, or null.</item>
 /// </list>
 /// <para>

@@ -53,7 +53,7 @@ public class CRSplineCodecTests : SiteFixture
 
     [Theory]
     [InlineData("""{ "handles": [], "OversamplingSize": 10, "OversampledSpline": [[0, 0, 0, 0], [1, 0, 0, 1]] }""", "2 samples")]
-    [InlineData("""{ "handles": [], "OversamplingSize": 10, "OversampledSpline": [] }""", "0 samples")]
+    [InlineData("""{ "handles": [], "OversamplingSize": 10, "OversampledSpline": [] }""", "is empty")]
     [InlineData("""{ "handles": [], "OversamplingSize": 0 }""", "out of range")]
     [InlineData("""{ "handles": [], "OversamplingSize": 10, "length": 3 }""", "unknown key")]
     [InlineData("""{ "OversamplingSize": 10 }""", "no 'handles'")]
