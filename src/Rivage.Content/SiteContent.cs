@@ -5,6 +5,7 @@ using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
 using Rivage.Site.cam_path;
+using Rivage.Site.scripts.spline_path;
 
 namespace Rivage.Content;
 
@@ -27,6 +28,7 @@ public static class SiteContent
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
         SceneValueCodecs.Register(new CRSplineCodec());
         SceneValueCodecs.Register(new PathEventCodec());
+        SceneValueCodecs.Register(new SplineHandleCodec());
         SiteSounds.Register(engine.Assets);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);

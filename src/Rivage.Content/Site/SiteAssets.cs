@@ -133,6 +133,7 @@ public static class SiteAssets
             .. Wildlife.GullModel.Meshes(),
             .. Wildlife.AnimalModel.Meshes(),
             .. Scenes.SiteWildlife.FenceMeshes(plan),
+            .. LifeMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
         {
@@ -201,6 +202,11 @@ public static class SiteAssets
         }
 
         foreach ((string mesh, string[] materials) in LampMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
+        foreach ((string mesh, string[] materials) in LifeMeshes.Materials())
         {
             all.Add(mesh, materials);
         }

@@ -6,7 +6,8 @@ namespace Rivage.Site.cam_path;
 /// <summary>
 /// A <see cref="CRSpline"/> in a scene file: { "handles": [[x, y, z], …], "OversamplingSize": n,
 /// "OversampledSpline": [[x, y, z, w], …] }. The table is stored with the handles, so a loaded
-/// spline is evaluated as it was saved, without resampling; a table left out is rebuilt on reading.
+/// spline is evaluated as it was saved, without resampling; a table left out is rebuilt on reading,
+/// and one that cannot be a table of whole sections is refused.
 /// </summary>
 public sealed class CRSplineCodec : SceneValueCodec
 {
@@ -31,6 +32,12 @@ public sealed class CRSplineCodec : SceneValueCodec
         if (table.Length == 0)
         {
             throw reader.Fail(tableNode, $"the sample table of {what} is empty: it needs at least one sample");
+        }
+
+        // Distances turn into parameters by the table's own count of sections, which only a whole one gives.
+        if ((table.Length - 1) % size != 0)
+        {
+            throw reader.Fail(tableNode, $"the sample table of {what} holds {table.Length} samples: it needs one more than a whole number of sections of {size}");
         }
 
         return new CRSpline(handles, size, table);
