@@ -1,5 +1,6 @@
 #version 330 core
-// Opaque surfaces: colour × vertex colour × texture, lit by ambient, the sun and point lights, with fog.
+// Opaque surfaces: colour × vertex colour × texture (as authored, taken to linear), lit by ambient,
+// the directional lights and point lights, with fog, shown through the tone curve.
 #include "rivage/common/lighting.glsl"
 
 uniform vec4 _Color;
@@ -22,6 +23,6 @@ void main()
         n = -n;
     }
 
-    vec3 color = albedo.rgb * lighting(v_worldPos, n);
-    fragColor = vec4(applyFog(color, v_worldPos), 1.0);
+    vec3 color = toLinear(albedo.rgb) * lighting(v_worldPos, n);
+    fragColor = vec4(toScreen(applyFog(color, v_worldPos)), 1.0);
 }

@@ -1,7 +1,5 @@
 #version 330 core
-// The vertex stage shared by the surface shaders: world position, normal, coordinates, colour,
-// and where the vertex falls in the shadow map (the map's projection is affine, so the fragments
-// can interpolate it instead of each working it out again).
+// The vertex stage shared by the surface shaders: world position, normal, coordinates, colour.
 
 in vec3 a_position;
 in vec3 a_normal;
@@ -12,27 +10,20 @@ in vec4 a_color;
 uniform mat4 u_model;
 uniform mat3 u_normalMatrix;
 uniform mat4 u_viewProj;
-uniform mat4 u_shadowMatrix;
-uniform vec4 u_shadowParams;
 
 out vec3 v_worldPos;
 out vec3 v_normal;
 out vec2 v_uv;
 out vec2 v_uv2;
 out vec4 v_color;
-out vec4 v_shadowCoord;
-out vec4 v_shadowOffset;
 
 void main()
 {
     vec4 world = u_model * vec4(a_position, 1.0);
-    vec3 normal = normalize(u_normalMatrix * a_normal);
     v_worldPos = world.xyz;
-    v_normal = normal;
+    v_normal = normalize(u_normalMatrix * a_normal);
     v_uv = a_uv;
     v_uv2 = a_uv2;
     v_color = a_color;
-    v_shadowCoord = u_shadowMatrix * world;
-    v_shadowOffset = u_shadowMatrix * vec4(normal * u_shadowParams.z, 0.0);
     gl_Position = u_viewProj * world;
 }

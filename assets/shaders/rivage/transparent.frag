@@ -22,6 +22,6 @@ void main()
         n = -n;
     }
 
-    vec3 color = albedo.rgb * lighting(v_worldPos, n);
-    fragColor = vec4(applyFog(color, v_worldPos), albedo.a);
+    vec3 color = toLinear(albedo.rgb) * lighting(v_worldPos, n);
+    fragColor = vec4(toScreen(applyFog(color, v_worldPos)), albedo.a);
 }

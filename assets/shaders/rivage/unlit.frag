@@ -1,5 +1,5 @@
 #version 330 core
-// Surfaces that make their own light: colour × vertex colour × texture, with fog.
+// Surfaces that make their own light: colour × vertex colour × texture, shown as authored, with fog.
 #include "rivage/common/lighting.glsl"
 
 uniform vec4 _Color;
@@ -15,5 +15,5 @@ out vec4 fragColor;
 void main()
 {
     vec4 albedo = _Color * v_color * texture(_MainTex, v_uv * _MainTex_ST.xy + _MainTex_ST.zw);
-    fragColor = vec4(applyFog(albedo.rgb, v_worldPos), albedo.a);
+    fragColor = vec4(toScreenAsAuthored(applyFog(toLinear(albedo.rgb), v_worldPos)), albedo.a);
 }

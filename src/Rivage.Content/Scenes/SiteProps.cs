@@ -4,21 +4,25 @@ using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
+using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts.comportements_des_objets;
 
 namespace Rivage.Content.Scenes;
 
 /// <summary>
-/// The things of the site that sound: the bailey's fountain, the brazier by the gate (its fire drawn
-/// unlit: a point light would put every draw of the frame on the costlier shader),
-/// the surf along the shores, and the town's bell that rings once as the visitor leaves the welcome.
+/// The things of the site that sound: the bailey's fountain, the brazier by the gate with the glow of
+/// its fire on the gate's walls, the surf along the shores, and the town's bell that rings once as
+/// the visitor leaves the welcome.
 /// </summary>
 public static class SiteProps
 {
     public const string FountainName = "Fontaine";
 
     public const string BrazierName = "Brasero";
+
+    /// <summary>The point light of the brazier's fire, a child of the brazier.</summary>
+    public const string BrazierGlowName = "Lueur";
 
     /// <summary>Where the surf is heard from: the beach below the harbour and the foot of the western cliffs.</summary>
     private static readonly (string Name, Vec3 At)[] _surf =
@@ -63,6 +67,11 @@ public static class SiteProps
             emit_min_dist = 1f,
             emit_max_dist = 8f,
         });
+
+        // The fire lights the gate's walls about it; the renderer gives a point light only to the draws it reaches.
+        SceneObject glow = scene.CreateObject(BrazierGlowName, brazier.Transform);
+        glow.Transform.LocalPosition = Axes.Up * (PropMeshes.BrazierHeight + 0.4f);
+        glow.AddComponent(new Light { Type = LightType.Point, Color = new ColorRGBA(1f, 0.62f, 0.3f), Intensity = 1.4f, Range = 8f });
 
         // The surf carries across the headland: faint by the gate, full on the shore.
         SceneObject sea = scene.CreateObject("Mer_sons", site.Transform);

@@ -16,6 +16,9 @@ internal struct DrawItem : IComparable<DrawItem>
 
     public bool ReceiveShadows;
 
+    /// <summary>The point lights that reach this draw (<see cref="Rendering.PassLights.Pick"/>).</summary>
+    public Rendering.PointLightSet Lights;
+
     public readonly int CompareTo(DrawItem other) => Key.CompareTo(other.Key);
 
     /// <summary>

@@ -7,7 +7,7 @@ namespace Rivage.Desktop.Graphics;
 /// the window made. The 2D batcher of the window library drives the same context; the renderer
 /// hands the state back as that batcher expects it (see <see cref="GlState"/>).
 /// </summary>
-internal static unsafe class Gl
+internal static unsafe partial class Gl
 {
     public const int DepthBufferBit = 0x100;
     public const int ColorBufferBit = 0x4000;
@@ -252,6 +252,7 @@ internal static unsafe class Gl
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)loader.Get("glBlitFramebuffer");
         _drawBuffer = (delegate* unmanaged<int, void>)loader.Get("glDrawBuffer");
         _readBuffer = (delegate* unmanaged<int, void>)loader.Get("glReadBuffer");
+        LoadLayers(loader);
         IsLoaded = true;
     }
 

@@ -72,11 +72,15 @@ internal sealed class ShaderProgram : IDisposable
         FogParams = Find("u_fogParams");
         LightDir = Find("u_lightDir");
         LightColor = Find("u_lightColor");
+        Light2Dir = Find("u_light2Dir");
+        Light2Color = Find("u_light2Color");
         PointPosRange = Find("u_pointPosRange");
         PointColor = Find("u_pointColor");
         PointCount = Find("u_pointCount");
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
+        ShadowCascade = Find("u_shadowCascade");
+        ShadowFilter = Find("u_shadowFilter");
         ReceiveShadows = Find("u_receiveShadows");
     }
 
@@ -109,6 +113,10 @@ internal sealed class ShaderProgram : IDisposable
 
     public int LightColor { get; }
 
+    public int Light2Dir { get; }
+
+    public int Light2Color { get; }
+
     public int PointPosRange { get; }
 
     public int PointColor { get; }
@@ -118,6 +126,10 @@ internal sealed class ShaderProgram : IDisposable
     public int ShadowMatrix { get; }
 
     public int ShadowParams { get; }
+
+    public int ShadowCascade { get; }
+
+    public int ShadowFilter { get; }
 
     public int ReceiveShadows { get; }
 
@@ -129,6 +141,11 @@ internal sealed class ShaderProgram : IDisposable
 
     /// <summary>The receive-shadows value last set, so it is only set again when it changes.</summary>
     public float LastReceiveShadows { get; set; } = -1f;
+
+    /// <summary>The point lights last set on this program, and in which pass (see <c>PassLights.Apply</c>).</summary>
+    public Rendering.PointLightSet PointLights { get; set; }
+
+    public long PointLightsPass { get; set; } = -1;
 
     /// <summary>The sampler uniforms material textures feed, in unit order.</summary>
     public IReadOnlyList<string> SamplerNames => _samplerNames;

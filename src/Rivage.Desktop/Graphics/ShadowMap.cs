@@ -1,52 +1,61 @@
 namespace Rivage.Desktop.Graphics;
 
-/// <summary>A square depth texture drawn from a light, sampled with hardware depth comparison.</summary>
+/// <summary>
+/// Square depth maps drawn from a light, as the layers of one texture (a shader picks the layer
+/// per fragment), sampled with depth comparison and bilinear filtering, so that one lookup already
+/// weighs the four nearest texels' comparisons.
+/// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public ShadowMap(int size)
+    private readonly uint[] _framebuffers;
+
+    public ShadowMap(int size, int layers)
     {
         Size = size;
         Texture = Gl.GenTexture();
-        Gl.BindTexture(Gl.Texture2D, Texture);
-        Gl.TexImage2D(Gl.DepthComponent24, size, size, Gl.DepthComponent, Gl.UnsignedInt, []);
-        Gl.TexParameter(Gl.TextureMinFilter, Gl.Nearest);
-        Gl.TexParameter(Gl.TextureMagFilter, Gl.Nearest);
-        Gl.TexParameter(Gl.TextureWrapS, Gl.ClampToEdge);
-        Gl.TexParameter(Gl.TextureWrapT, Gl.ClampToEdge);
-        Gl.TexParameter(Gl.TextureCompareMode, Gl.CompareRefToTexture);
-        Gl.TexParameter(Gl.TextureCompareFunc, Gl.Lequal);
-        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.BindTexture(Gl.Texture2DArray, Texture);
+        Gl.TexImage3D(Gl.DepthComponent24, size, size, layers, Gl.DepthComponent, Gl.UnsignedInt);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMinFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureMagFilter, Gl.Linear);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapS, Gl.ClampToEdge);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureWrapT, Gl.ClampToEdge);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureCompareMode, Gl.CompareRefToTexture);
+        Gl.TexParameter(Gl.Texture2DArray, Gl.TextureCompareFunc, Gl.Lequal);
+        Gl.BindTexture(Gl.Texture2DArray, 0);
 
-        Framebuffer = Gl.GenFramebuffer();
-        Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
-        Gl.FramebufferTexture(Gl.DepthAttachment, Texture);
-        Gl.DrawBuffer(Gl.None);
-        Gl.ReadBuffer(Gl.None);
-        IsComplete = Gl.IsFramebufferComplete();
+        _framebuffers = new uint[layers];
+        IsComplete = true;
+        for (int layer = 0; layer < layers; layer++)
+        {
+            _framebuffers[layer] = Gl.GenFramebuffer();
+            Gl.BindFramebuffer(Gl.Framebuffer, _framebuffers[layer]);
+            Gl.FramebufferTextureLayer(Gl.DepthAttachment, Texture, layer);
+            Gl.DrawBuffer(Gl.None);
+            Gl.ReadBuffer(Gl.None);
+            IsComplete &= Gl.IsFramebufferComplete();
+        }
+
         Gl.BindFramebuffer(Gl.Framebuffer, 0);
     }
 
     public int Size { get; }
 
-    public uint Texture { get; }
+    public int Layers => _framebuffers.Length;
 
-    public uint Framebuffer { get; }
+    public uint Texture { get; }
 
     public bool IsComplete { get; }
 
-    /// <summary>Hard shadows compare one texel; soft ones let the driver blend the four nearest comparisons.</summary>
-    public void SetFiltering(bool soft)
-    {
-        Gl.BindTexture(Gl.Texture2D, Texture);
-        int filter = soft ? Gl.Linear : Gl.Nearest;
-        Gl.TexParameter(Gl.TextureMinFilter, filter);
-        Gl.TexParameter(Gl.TextureMagFilter, filter);
-        Gl.BindTexture(Gl.Texture2D, 0);
-    }
+    /// <summary>The framebuffer that draws into one layer.</summary>
+    public uint Framebuffer(int layer) => _framebuffers[layer];
 
     public void Dispose()
     {
-        Gl.DeleteFramebuffer(Framebuffer);
+        foreach (uint framebuffer in _framebuffers)
+        {
+            Gl.DeleteFramebuffer(framebuffer);
+        }
+
         Gl.DeleteTexture(Texture);
     }
 }

@@ -27,16 +27,16 @@ internal sealed class BareDrawLoop
             {
                 Gl.Disable(Gl.CullFace);
                 Gl.Enable(Gl.PolygonOffsetFill);
-                Gl.PolygonOffset(2f, 4f);
+                Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
                 pass.ClearRect.ClearDepth(pass.Width);
             }
             else
             {
                 VertexAttribute.SetDefaults();
                 Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-                Gl.BindTexture(Gl.Texture2D, pass.ShadowTexture);
+                Gl.BindTexture(Gl.Texture2DArray, pass.ShadowTexture);
                 Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-                Gl.BindTexture(Gl.Texture2D, pass.DynamicShadowTexture);
+                Gl.BindTexture(Gl.Texture2DArray, pass.DynamicShadowTexture);
                 Gl.ActiveTexture(0);
                 ColorRGBA c = pass.ClearColor;
                 Gl.ClearColor(c.r, c.g, c.b, c.a);

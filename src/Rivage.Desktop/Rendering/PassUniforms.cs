@@ -1,9 +1,14 @@
 using Rivage.Desktop.Graphics;
 using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
 
 namespace Rivage.Desktop.Rendering;
 
-/// <summary>The values of the renderer's own uniforms for one camera pass: camera, atmosphere, lights, shadow map.</summary>
+/// <summary>
+/// The values of the renderer's own uniforms for one camera pass: camera, atmosphere, directional
+/// lights, shadow maps. Colours are in linear terms (<see cref="ColorSpace"/>); the point lights
+/// are set per draw (<see cref="PassLights.Apply"/>).
+/// </summary>
 internal sealed class PassUniforms
 {
     public Mat4 ViewProj;
@@ -15,21 +20,47 @@ internal sealed class PassUniforms
     public Vec3 FogParams;
     public Vec3 LightDir;
     public Vec3 LightColor;
-    public int PointCount;
-    public Mat4 ShadowMatrix;
+    public Vec3 Light2Dir;
+    public Vec3 Light2Color;
     public Vec4 ShadowParams;
+    public float ShadowFilter;
 
-    public Vec4[] PointPosRange { get; } = new Vec4[PassLights.MaxPoints];
+    public Mat4[] ShadowMatrices { get; } = new Mat4[ShadowFit.Cascades];
 
-    public Vec3[] PointColor { get; } = new Vec3[PassLights.MaxPoints];
+    public Vec4[] ShadowCascades { get; } = new Vec4[ShadowFit.Cascades];
+
+    /// <summary>The atmosphere's ambient light and fog, taken to linear terms.</summary>
+    public void SetAtmosphere(SceneAtmosphere a)
+    {
+        Ambient = ColorSpace.ToLinear(a.AmbientLight);
+        FogColor = ColorSpace.ToLinear(a.FogColor);
+        FogParams = new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f);
+    }
 
     public void SetLights(PassLights lights)
     {
         LightDir = lights.SunDirection;
         LightColor = lights.SunColor;
-        PointCount = lights.PointCount;
-        lights.PointPosRange.CopyTo(PointPosRange);
-        lights.PointColor.CopyTo(PointColor);
+        Light2Dir = lights.SecondDirection;
+        Light2Color = lights.SecondColor;
+    }
+
+    /// <summary>
+    /// The shadow maps' cascades as <paramref name="shadows"/> left them, or none; the darkness of
+    /// the caster's shadows, how soft their edges, and the distance where they end.
+    /// </summary>
+    public void SetShadows(ShadowPass? shadows, float strength, bool soft, float distance)
+    {
+        if (shadows is null)
+        {
+            ShadowParams = new Vec4(0f, 0f, 0f, distance);
+            return;
+        }
+
+        shadows.Matrices.CopyTo(ShadowMatrices);
+        shadows.CascadeParams.CopyTo(ShadowCascades);
+        ShadowParams = new Vec4(shadows.HasDynamic ? 2f : 1f, strength, 1f / shadows.Size, distance);
+        ShadowFilter = soft ? ShadowBias.SoftFilter : ShadowBias.HardFilter;
     }
 
     public void CopyFrom(PassUniforms other)
@@ -43,11 +74,12 @@ internal sealed class PassUniforms
         FogParams = other.FogParams;
         LightDir = other.LightDir;
         LightColor = other.LightColor;
-        PointCount = other.PointCount;
-        ShadowMatrix = other.ShadowMatrix;
+        Light2Dir = other.Light2Dir;
+        Light2Color = other.Light2Color;
         ShadowParams = other.ShadowParams;
-        other.PointPosRange.CopyTo(PointPosRange, 0);
-        other.PointColor.CopyTo(PointColor, 0);
+        ShadowFilter = other.ShadowFilter;
+        other.ShadowMatrices.CopyTo(ShadowMatrices, 0);
+        other.ShadowCascades.CopyTo(ShadowCascades, 0);
     }
 
     /// <summary>Sets them on the program in use (a uniform the program lacks is skipped by the driver).</summary>
@@ -62,14 +94,14 @@ internal sealed class PassUniforms
         Gl.Uniform(p.FogParams, FogParams);
         Gl.Uniform(p.LightDir, LightDir);
         Gl.Uniform(p.LightColor, LightColor);
-        Gl.Uniform(p.PointCount, PointCount);
-        if (PointCount > 0)
-        {
-            Gl.Uniform(p.PointPosRange, PointPosRange);
-            Gl.Uniform(p.PointColor, PointColor);
-        }
-
-        Gl.UniformMatrix4(p.ShadowMatrix, ShadowMatrix);
+        Gl.Uniform(p.Light2Dir, Light2Dir);
+        Gl.Uniform(p.Light2Color, Light2Color);
         Gl.Uniform(p.ShadowParams, ShadowParams);
+        if (p.ShadowMatrix >= 0 && ShadowParams.X > 0f)
+        {
+            Gl.UniformMatrix4(p.ShadowMatrix, ShadowMatrices);
+            Gl.Uniform(p.ShadowCascade, ShadowCascades);
+            Gl.Uniform(p.ShadowFilter, ShadowFilter);
+        }
     }
 }

@@ -66,8 +66,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private bool _shadowsDone;
     private bool _shadowsOn;
     private Light? _shadowLight;
-    private Mat4 _shadowMatrix = Mat4.Identity;
-    private float _shadowNormalOffset;
     private long _frame;
     private int _intactVersion;
     private long _pass;
@@ -247,17 +245,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _eye = camera.Transform.Position;
         _atmosphere = scene.Atmosphere;
         _passShadows = _shadowsOn && camera.DrawShadows;
-        _lights.Choose(scene, _eye, _shadowLight);
+        var frustum = new Frustum(_viewProj);
+        _lights.Choose(scene, frustum, _shadowLight, _engine.Quality.PointLightsPerDraw);
         _pass++;
         SetUniforms();
 
         GlState.For3D(camera.InvertCulling);
         VertexAttribute.SetDefaults();
-        Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, _shadows?.StaticTexture ?? 0);
-        Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2D, _shadows?.DynamicTexture ?? 0);
-        Gl.ActiveTexture(0);
+        _shadows?.Bind();
         int cleared = Clear(camera, out ColorRGBA clearColor);
         RecordedPass? recorded = Recording?.BeginPass(new RecordedPass
         {
@@ -274,7 +269,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         });
         recorded?.Uniforms.CopyFrom(_uniforms);
 
-        var frustum = new Frustum(_viewProj);
         Gather(camera, frustum);
         _opaque.Sort();
         _transparent.Sort();
@@ -603,7 +597,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 continue;
             }
 
-            Add(b.Mesh, 0, b.Material, Mat4.Identity, inWorldSpace: true, b.ReceiveShadows, bounds.Center);
+            Add(b.Mesh, 0, b.Material, Mat4.Identity, inWorldSpace: true, b.ReceiveShadows, bounds);
         }
 
         foreach (Renderer r in _oneByOne)
@@ -626,13 +620,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             {
                 if (materials[s] is { } material)
                 {
-                    Add(gpu, s, material, model, inWorldSpace: false, r.ReceiveShadows, bounds.Center);
+                    Add(gpu, s, material, model, inWorldSpace: false, r.ReceiveShadows, bounds);
                 }
             }
         }
     }
 
-    private void Add(GpuMesh mesh, int subMesh, Material material, in Mat4 model, bool inWorldSpace, bool receiveShadows, Vec3 center)
+    private void Add(GpuMesh mesh, int subMesh, Material material, in Mat4 model, bool inWorldSpace, bool receiveShadows, in Bounds bounds)
     {
         ShaderProgram? program = ProgramOf(material, out MaterialBinding binding);
         if (program is null)
@@ -640,7 +634,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             return;
         }
 
-        float distance = Vec3.Distance(center, _eye);
+        float distance = Vec3.Distance(bounds.Center, _eye);
         var item = new DrawItem
         {
             Mesh = mesh,
@@ -649,6 +643,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             Model = model,
             InWorldSpace = inWorldSpace,
             ReceiveShadows = receiveShadows,
+            Lights = _lights.Pick(bounds),
         };
         if (material.IsTransparent)
         {
@@ -700,12 +695,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         MaterialBinding? binding = null;
         GpuMesh? mesh = null;
         bool identitySet = false;
-        bool pointLights = _lights.PointCount > 0;
         Span<DrawItem> span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         for (int i = 0; i < span.Length; i++)
         {
             ref DrawItem item = ref span[i];
-            MaterialBinding itemBinding = item.Binding.ForLights(pointLights);
+            MaterialBinding itemBinding = item.Binding.ForLights(item.Lights.Count > 0);
             ShaderProgram p = itemBinding.Program!;
             if (!ReferenceEquals(p, program))
             {
@@ -749,6 +743,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
                 p.LastReceiveShadows = receive;
             }
 
+            _lights.Apply(p, item.Lights);
             _tally.Drew(mesh.Draw(item.SubMesh));
             Recording?.Add(new RecordedDraw(stage, p, binding, mesh, item.SubMesh, item.InWorldSpace ? Mat4.Identity : item.Model, item.ReceiveShadows));
         }
@@ -762,15 +757,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         u.InvViewProj = _invViewProj;
         u.Eye = _eye;
         u.Time = _engine.Clock.Time;
-        SceneAtmosphere a = _atmosphere;
-        u.Ambient = new Vec3(a.AmbientLight.r, a.AmbientLight.g, a.AmbientLight.b);
-        u.FogColor = new Vec3(a.FogColor.r, a.FogColor.g, a.FogColor.b);
-        u.FogParams = new Vec3(a.FogStart, a.FogEnd, a.FogEnabled ? 1f : 0f);
+        u.SetAtmosphere(_atmosphere);
         u.SetLights(_lights);
-        u.ShadowMatrix = _shadowMatrix;
-        float strength = _shadowLight?.ShadowStrength ?? 0f;
-        float maps = !_passShadows ? 0f : _shadows!.HasDynamic ? 2f : 1f;
-        u.ShadowParams = new Vec4(maps, strength, _shadowNormalOffset, _engine.Quality.ShadowDistance);
+        u.SetShadows(_passShadows ? _shadows : null, _shadowLight?.ShadowStrength ?? 0f, _shadowLight?.Shadows == LightShadows.Soft, _engine.Quality.ShadowDistance);
     }
 
     private void SetPassUniforms(ShaderProgram p)
@@ -803,8 +792,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         var job = new ShadowJob(scene, focus, light, distance, depth, _frame, Recording);
         shadows.Render(job, _intactBatches, _intactVersion, _oneByOne, _meshes, ref _tally);
-        _shadowMatrix = shadows.Matrix;
-        _shadowNormalOffset = shadows.NormalOffset;
         _shadowsOn = true;
         GlState.For2D(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }

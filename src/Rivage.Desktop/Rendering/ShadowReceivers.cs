@@ -22,10 +22,10 @@ internal sealed class ShadowReceivers
 
     public int Count { get; private set; }
 
-    /// <summary>Starts a frame's list for the light's clip space; <paramref name="margin"/> widens each receiver (metres) for the lookups' offset and filtering.</summary>
-    public void Begin(in Mat4 lightViewProjection, float margin)
+    /// <summary>Starts a frame's list seen through <paramref name="toLight"/> (the light's axes or clip space, depth growing away from it); <paramref name="margin"/> widens each receiver (metres) for the lookups' offset and filtering.</summary>
+    public void Begin(in Mat4 toLight, float margin)
     {
-        _toLight = lightViewProjection;
+        _toLight = toLight;
         _margin = margin;
         Count = 0;
     }

@@ -12,7 +12,11 @@ public sealed class GraphicsQuality
     /// </summary>
     public const int DefaultLevel = 4;
 
+    /// <summary>The most point lights one draw can be lit by, whatever <see cref="PointLightsPerDraw"/> asks.</summary>
+    public const int MaxPointLightsPerDraw = 16;
+
     private int _antiAliasing;
+    private int _pointLightsPerDraw = 8;
 
     /// <summary>Samples per pixel for the screen: 0 (off), 2, 4 or 8. Other values are rounded down to one of these.</summary>
     public int AntiAliasing
@@ -40,5 +44,16 @@ public sealed class GraphicsQuality
             2 => 90f,
             _ => 150f,
         };
+    }
+
+    /// <summary>
+    /// How many point lights light one draw (8 by default, 0 to <see cref="MaxPointLightsPerDraw"/>;
+    /// other values are clamped). Each draw takes the lights whose range reaches its bounds, nearest
+    /// first; a lamp beyond this count for that draw does not light it.
+    /// </summary>
+    public int PointLightsPerDraw
+    {
+        get => _pointLightsPerDraw;
+        set => _pointLightsPerDraw = System.Math.Clamp(value, 0, MaxPointLightsPerDraw);
     }
 }

@@ -51,7 +51,8 @@ public sealed class AssetUploadTests
 
         Assert.False(missing.IsSupported);
         Assert.True(window.Engine.Shaders.Find("rivage/lit")!.IsSupported);
-        Assert.Equal(1f, drawn.g, 0.01f);
+        Assert.Equal(Shown.Lit(1f), drawn.g, 0.01f);
+        Assert.Equal(0f, drawn.r, 0.01f);
     }
 
     private static void Fill(Texture2D image, ColorRGBA color)

@@ -28,10 +28,11 @@ public sealed class AtmosphereTests
 
         ColorRGBA centre = window.Render().GetPixel(160, 120);
 
-        ColorRGBA expected = ColorRGBA.Lerp(ColorRGBA.White, FogColor, expectedFog);
-        Assert.Equal(expected.r, centre.r, 0.02f);
-        Assert.Equal(expected.g, centre.g, 0.02f);
-        Assert.Equal(expected.b, centre.b, 0.02f);
+        // The fog mixes in linear terms, as the light does.
+        static float Fogged(float fog, float t) => Shown.AsAuthored(Shown.Linear(1f) + ((Shown.Linear(fog) - Shown.Linear(1f)) * t));
+        Assert.Equal(Fogged(FogColor.r, expectedFog), centre.r, 0.02f);
+        Assert.Equal(Fogged(FogColor.g, expectedFog), centre.g, 0.02f);
+        Assert.Equal(Fogged(FogColor.b, expectedFog), centre.b, 0.02f);
     }
 
     [Fact]

@@ -35,7 +35,8 @@ public sealed class BareDrawLoopTests
         renderer.DrawBare(recording, new BareDrawLoop());
         ReadOnlySpan<byte> bare = renderer.LastFrame.Rgba;
 
-        Assert.Equal(2, recording.Passes.Count);
+        Assert.Single(recording.Passes, p => !p.IsShadow);
+        Assert.Contains(recording.Passes, p => p.IsShadow);
         Assert.Equal(renderer.DrawCalls, recording.Draws.Count);
         int differing = 0;
         for (int i = 0; i < frame.Length; i++)

@@ -29,9 +29,9 @@ public sealed class DrawOrderTests
 
         ColorRGBA c = window.Render().GetPixel(160, 120);
 
-        // Red over black, then blue over that: red keeps a quarter, blue gets half.
-        Assert.Equal(0.25f, c.r, 0.02f);
-        Assert.Equal(0.5f, c.b, 0.02f);
+        // Red over black, then blue over that: red keeps a quarter, blue gets half (of a fully lit surface on screen).
+        Assert.Equal(0.25f * Shown.Lit(1f), c.r, 0.02f);
+        Assert.Equal(0.5f * Shown.Lit(1f), c.b, 0.02f);
     }
 
     [Fact]

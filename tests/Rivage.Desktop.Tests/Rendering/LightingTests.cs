@@ -47,4 +47,41 @@ public sealed class LightingTests
         Assert.True(under.r > 0.5f && under.r > under.g && under.b < 0.05f, $"under the lamp {under}");
         Assert.True(beyond.r < 0.02f, $"beyond its range {beyond}");
     }
+
+    [Fact]
+    public void A_lamp_lights_the_wall_beside_it_though_eight_other_lamps_stand_nearer_the_eye()
+    {
+        using var window = new TestWindow();
+        window.Scene.Atmosphere.AmbientLight = new ColorRGBA(0.05f, 0.05f, 0.08f, 1f);
+        var camera = window.AddCamera(new Vec3(0f, 1.5f, -4f), new Vec3(0f, 1.5f, 10f));
+        window.AddRenderer("wall", TestMeshes.Wall(), window.Material("rivage/lit", ColorRGBA.White), new Vec3(0f, 2f, 10f), new Vec3(40f, 4f, 1f));
+        window.AddRenderer("floor", TestMeshes.Ground(), window.Material("rivage/lit", ColorRGBA.White), new Vec3(0f, 0f, 3f), new Vec3(20f, 1f, 6f));
+
+        // The wall's lamp stands 2 m off it; eight more light the floor between the eye and the wall, nearer the eye, and reach no wall.
+        AddLamp(window, new Vec3(-4f, 1.5f, 8f), range: 6f);
+        for (int i = 0; i < 8; i++)
+        {
+            AddLamp(window, new Vec3(-7f + (i * 2f), 0.5f, 1f), range: 2f);
+        }
+
+        var frame = window.Render();
+
+        ColorRGBA beside = TestWindow.At(frame, camera, new Vec3(-4f, 1.5f, 9.5f));
+        ColorRGBA farAlong = TestWindow.At(frame, camera, new Vec3(5f, 1.5f, 9.5f));
+        ColorRGBA floorLit = TestWindow.At(frame, camera, new Vec3(-3f, 0f, 1f));
+        Assert.True(beside.r > 0.5f && beside.r > beside.b, $"the wall beside its lamp {beside}");
+        Assert.True(farAlong.r < 0.3f, $"the wall out of its lamp's reach {farAlong}");
+        Assert.True(floorLit.r > 0.4f, $"the floor under the near lamps {floorLit}");
+    }
+
+    private static void AddLamp(TestWindow window, Vec3 at, float range)
+    {
+        var lamp = window.Scene.CreateObject("lamp");
+        lamp.Transform.Position = at;
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Range = range;
+        light.Color = new ColorRGBA(1f, 0.7f, 0.4f, 1f);
+        light.Intensity = 2f;
+    }
 }

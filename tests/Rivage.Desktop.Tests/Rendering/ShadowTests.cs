@@ -1,3 +1,4 @@
+using Rivage.Desktop.Rendering;
 using Rivage.Desktop.Tests.Support;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
@@ -132,8 +133,16 @@ public sealed class ShadowTests
             }
         }
 
+        // Each cascade's static map is drawn again only once the eye has wandered half its slack from the map's centre.
+        float walked = 100f, distance = window.Engine.Quality.ShadowDistance;
+        int most = 0;
+        for (int k = 0; k < ShadowFit.Cascades; k++)
+        {
+            most += 1 + (int)(walked / (ShadowFit.Slack(k, distance) * 0.5f));
+        }
+
         Assert.Empty(unshaded);
-        Assert.InRange(window.Host.Renderer.StaticShadowRedraws - before, 2, 10);
+        Assert.InRange(window.Host.Renderer.StaticShadowRedraws - before, ShadowFit.Cascades, most);
     }
 
     /// <summary>Static ground 800 m wide under a hard-shadowing sun, looked at from above the origin.</summary>
