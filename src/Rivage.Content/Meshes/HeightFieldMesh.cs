@@ -25,8 +25,8 @@ public static class HeightFieldMesh
     }
 
     /// <summary>
-    /// Adds the grid of <paramref name="patch"/>. <paramref name="colorAt"/> colours each vertex from
-    /// its position and normal. Each cell is split along its flatter diagonal. The ground is
+    /// Adds the grid of <paramref name="patch"/>. <paramref name="colorAt"/> colours each vertex
+    /// (grid points and the points where layers are cut alike) from its position and normal. Each cell is split along its flatter diagonal. The ground is
     /// <paramref name="layers"/>' first kind whose field is zero or more, else
     /// <paramref name="baseSubMesh"/>; triangles that straddle a field's zero line are cut along it.
     /// </summary>
@@ -65,7 +65,7 @@ public static class HeightFieldMesh
             }
         }
 
-        var cutter = new LayerCutter(builder, layers, baseSubMesh, colorAt is not null);
+        var cutter = new LayerCutter(builder, layers, baseSubMesh, colorAt);
         for (int j = 0; j < n; j++)
         {
             for (int i = 0; i < n; i++)
@@ -158,7 +158,7 @@ public static class HeightFieldMesh
     private readonly record struct GroundVertex(int Index, Vec3 Position, Vec3 Normal, ColorRGBA Color, float[] Fields);
 
     /// <summary>Sorts triangles into the layers' sub-meshes, cutting them where a layer's field crosses zero.</summary>
-    private sealed class LayerCutter(MeshBuilder builder, IReadOnlyList<GroundLayer> layers, int baseSubMesh, bool colored)
+    private sealed class LayerCutter(MeshBuilder builder, IReadOnlyList<GroundLayer> layers, int baseSubMesh, Func<Vec3, Vec3, ColorRGBA>? colorAt)
     {
         private readonly Dictionary<Vec3, GroundVertex> _cuts = [];
 
@@ -226,7 +226,9 @@ public static class HeightFieldMesh
             }
 
             Vec3 normal = VectorMath.SafeNormalize(Vec3.Lerp(lo.Normal, hi.Normal, t));
-            ColorRGBA color = ColorRGBA.Lerp(lo.Color, hi.Color, t);
+
+            // Coloured where it lies, as the grid points are: a cut near a wall gets the wall's shade, not its ends' blend.
+            ColorRGBA color = colorAt?.Invoke(p, normal) ?? ColorRGBA.White;
             var fields = new float[lo.Fields.Length];
             for (int k = 0; k < fields.Length; k++)
             {
@@ -234,7 +236,7 @@ public static class HeightFieldMesh
             }
 
             var uv = new Vec2(p.X, p.Z);
-            int index = colored ? builder.Vertex(p, normal, uv, color) : builder.Vertex(p, normal, uv);
+            int index = colorAt is not null ? builder.Vertex(p, normal, uv, color) : builder.Vertex(p, normal, uv);
             var cut = new GroundVertex(index, p, normal, color, fields);
             _cuts.Add(p, cut);
             return cut;

@@ -185,6 +185,13 @@ public sealed class MeshBuilder
         }
 
         mesh.SetSubMeshes(lists);
+
+        // Every mesh of the content carries tangents, so that any of its materials may have a normal map.
+        if (_vertices.Count > 0)
+        {
+            mesh.RecalculateTangents();
+        }
+
         return mesh;
     }
 

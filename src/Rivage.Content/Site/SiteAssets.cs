@@ -1,5 +1,4 @@
 using Rivage.Content.Figures;
-using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 
@@ -59,12 +58,6 @@ public static class SiteAssets
         SiteMaterials.Register(engine.Assets, engine.Shaders);
         SitePlan plan = SitePlan.Shared;
 
-        Mesh[] quarters = TerrainMeshes.Build(plan.Terrain);
-        foreach (Mesh quarter in quarters)
-        {
-            engine.Assets.Register(quarter.Name, quarter);
-        }
-
         Mesh[] meshes =
         [
             WaterMeshes.Sea(),
@@ -93,6 +86,13 @@ public static class SiteAssets
         foreach (Mesh mesh in meshes)
         {
             engine.Assets.Register(mesh.Name, mesh);
+        }
+
+        // The ground is shaded by what stands on it, so it is made after the buildings.
+        Mesh[] quarters = SiteGround.Quarters(plan, meshes);
+        foreach (Mesh quarter in quarters)
+        {
+            engine.Assets.Register(quarter.Name, quarter);
         }
 
         FigureClips.Register(engine.Assets);

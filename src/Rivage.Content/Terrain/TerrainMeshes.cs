@@ -18,6 +18,11 @@ public static class TerrainMeshes
 
     public const int PatchesPerSide = 16;
 
+    /// <summary>How far about a point of the ground its neighbours shut out the sky, and how dark that makes it at most.</summary>
+    private const float GroundOcclusionRadius = 3f;
+
+    private const float GroundOcclusionStrength = 0.55f;
+
     private static readonly ValueNoise _tint = new(53);
 
     /// <summary>Cells per patch side by distance from the site, nearest first.</summary>
@@ -29,11 +34,22 @@ public static class TerrainMeshes
     public static Vec2 Focus => new(1005f, 990f);
 
     /// <summary>The four quarters, in the order of <see cref="SiteAssets.TerrainQuarters"/>: south-west, south-east, north-west, north-east.</summary>
-    public static Mesh[] Build(SiteTerrain terrain)
+    public static Mesh[] Build(SiteTerrain terrain) => Build(terrain, GroundCover.Shared, null);
+
+    /// <summary>
+    /// The four quarters with the paving and tracks of <paramref name="cover"/> cut in, and, when
+    /// <paramref name="occlusion"/> is given, the ground darkened where the things in it shut out the sky.
+    /// </summary>
+    public static Mesh[] Build(SiteTerrain terrain, GroundCover cover, OcclusionScene? occlusion)
     {
         ArgumentNullException.ThrowIfNull(terrain);
+        ArgumentNullException.ThrowIfNull(cover);
+
+        // The first layer whose field is zero or more lays its kind: paving over tracks over rock over sand.
         GroundLayer[] layers =
         [
+            new((int)GroundKind.Paved, cover.PavedField),
+            new((int)GroundKind.Path, cover.PathField),
             new((int)GroundKind.Rock, terrain.RockField),
             new((int)GroundKind.Sand, terrain.SandField),
         ];
@@ -43,13 +59,13 @@ public static class TerrainMeshes
         int half = PatchesPerSide / 2;
         Parallel.For(0, 4, q =>
         {
-            var builder = new MeshBuilder(3);
+            var builder = new MeshBuilder(SiteMaterials.Ground.Count);
             int i0 = (q % 2) * half, j0 = (q / 2) * half;
             for (int j = j0; j < j0 + half; j++)
             {
                 for (int i = i0; i < i0 + half; i++)
                 {
-                    HeightFieldMesh.Add(builder, Patch(i, j), terrain.HeightAt, (p, _) => Tint(p), layers, (int)GroundKind.Grass);
+                    HeightFieldMesh.Add(builder, Patch(i, j), terrain.HeightAt, (p, n) => Tint(p, n, cover, occlusion), layers, (int)GroundKind.Grass);
                 }
             }
 
@@ -120,7 +136,12 @@ public static class TerrainMeshes
         return n < own ? PatchSize / n : 0f;
     }
 
-    private static ColorRGBA Tint(Vec3 p)
+    /// <summary>
+    /// The colour of the ground at p: darker with depth under the sea, wet at the water's edge,
+    /// broad drifts of lighter and darker grass, worn browner by the tracks, and shaded where
+    /// walls and houses shut out the sky.
+    /// </summary>
+    private static ColorRGBA Tint(Vec3 p, Vec3 normal, GroundCover cover, OcclusionScene? occlusion)
     {
         if (p.Y < 0f)
         {
@@ -130,12 +151,29 @@ public static class TerrainMeshes
 
         if (p.Y < 0.7f)
         {
-            return new ColorRGBA(0.82f, 0.8f, 0.78f);
+            // Wet sand darkens towards the water line.
+            float wet = Angles.Clamp01(1f - (p.Y / 0.7f));
+            return new ColorRGBA(0.86f - (0.12f * wet), 0.84f - (0.12f * wet), 0.82f - (0.1f * wet));
         }
 
         // Broad drifts of lighter and darker ground, far larger than a texture tile, so that its repeats do not show.
         // Colours stay within 0..1, as a vertex colour channel holds them.
         float v = (0.6f * _tint.Fractal(p.X / 45f, p.Z / 45f, 2)) + (0.4f * _tint.Sample(p.X / 160f, p.Z / 160f));
-        return new ColorRGBA(0.91f + (0.08f * v), 0.9f + (0.09f * v), 0.92f + (0.05f * v));
+        float r = 0.91f + (0.08f * v), g = 0.9f + (0.09f * v), b = 0.92f + (0.05f * v);
+
+        // Trodden grass by the tracks goes browner and duller.
+        float worn = cover.Wear(p);
+        r *= 1f - (0.04f * worn);
+        g *= 1f - (0.14f * worn);
+        b *= 1f - (0.2f * worn);
+        if (occlusion is not null)
+        {
+            float shade = VertexOcclusion.Factor(occlusion, p, normal, GroundOcclusionRadius, GroundOcclusionStrength);
+            r *= shade;
+            g *= shade;
+            b *= shade;
+        }
+
+        return new ColorRGBA(r, g, b);
     }
 }

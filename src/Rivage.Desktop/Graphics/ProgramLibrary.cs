@@ -25,6 +25,9 @@ internal sealed class ProgramLibrary : IDisposable
     private readonly Log _log;
     private readonly ShaderLibrary _shaders;
 
+    /// <summary>Sort numbers of the versions compiled for materials, after those of the shaders themselves.</summary>
+    private int _nextVariantIndex = 128;
+
     public ProgramLibrary(string root, ShaderLibrary shaders, Log log)
     {
         _root = root;
@@ -80,6 +83,16 @@ internal sealed class ProgramLibrary : IDisposable
         return program ?? Default;
     }
 
+    /// <summary>
+    /// The program <paramref name="material"/> draws with: its shader's (or the default one), in the
+    /// version compiled for the properties it has (see <see cref="ProgramVariants"/>).
+    /// </summary>
+    public ShaderProgram? For(Material material)
+    {
+        ShaderProgram? program = For(material.Shader);
+        return program?.Variants is { } variants ? variants.For(material) : program;
+    }
+
     /// <summary>The program of a shader name, without falling back.</summary>
     public ShaderProgram? Find(string name) => _byName.GetValueOrDefault(name);
 
@@ -87,6 +100,7 @@ internal sealed class ProgramLibrary : IDisposable
     {
         foreach (ShaderProgram? p in _byName.Values)
         {
+            p?.Variants?.Dispose();
             p?.PointLit?.Dispose();
             p?.Dispose();
         }
@@ -140,20 +154,46 @@ internal sealed class ProgramLibrary : IDisposable
             return null;
         }
 
-        ShaderProgram? program = Link(name, vertex, fragment, _byName.Count);
-        if (program is not null && fragment.Contains(PointLightsSymbol, StringComparison.Ordinal))
+        ShaderProgram? program = LinkWithPointLit(name, vertex, fragment, [], _byName.Count);
+        if (program is not null)
         {
-            program.PointLit = Link(name, WithDefine(vertex), WithDefine(fragment), program.Index);
+            program.Variants = ProgramVariants.Find(program, fragment, defines => LinkWithPointLit(name, vertex, fragment, defines, _nextVariantIndex++));
         }
 
         return program;
     }
 
-    /// <summary>The source with <see cref="PointLightsSymbol"/> defined, after its version line.</summary>
-    private static string WithDefine(string source)
+    /// <summary>The program with <paramref name="defines"/>, and its point-light variant when the fragment has one.</summary>
+    private ShaderProgram? LinkWithPointLit(string name, string vertex, string fragment, IReadOnlyList<string> defines, int index)
     {
+        string label = defines.Count == 0 ? name : name + " [" + string.Join(' ', defines) + "]";
+        ShaderProgram? program = Link(label, WithDefines(vertex, defines), WithDefines(fragment, defines), index);
+        if (program is not null && fragment.Contains(PointLightsSymbol, StringComparison.Ordinal))
+        {
+            string[] lit = [.. defines, PointLightsSymbol];
+            program.PointLit = Link(label, WithDefines(vertex, lit), WithDefines(fragment, lit), program.Index);
+        }
+
+        return program;
+    }
+
+    /// <summary>The source with each of <paramref name="defines"/> defined, after its version line.</summary>
+    private static string WithDefines(string source, IReadOnlyList<string> defines)
+    {
+        if (defines.Count == 0)
+        {
+            return source;
+        }
+
         int lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-        return string.Concat(source.AsSpan(0, lineEnd), "#define " + PointLightsSymbol + "\n", source.AsSpan(lineEnd));
+        var text = new System.Text.StringBuilder(source.Length + (defines.Count * 32));
+        text.Append(source.AsSpan(0, lineEnd));
+        foreach (string symbol in defines)
+        {
+            text.Append("#define ").Append(symbol).Append('\n');
+        }
+
+        return text.Append(source.AsSpan(lineEnd)).ToString();
     }
 
     private ShaderProgram? Link(string name, string vertex, string fragment, int index)

@@ -133,6 +133,9 @@ internal sealed class ShaderProgram : IDisposable
 
     public int ReceiveShadows { get; }
 
+    /// <summary>The versions of this shader compiled for what materials have, if its source tests for it.</summary>
+    public ProgramVariants? Variants { get; set; }
+
     /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
     public ShaderProgram? PointLit { get; set; }
 

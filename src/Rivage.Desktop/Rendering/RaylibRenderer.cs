@@ -668,10 +668,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         binding = found;
         binding.LastUsedFrame = _frame;
         ShaderProgram? program = binding.Program;
-        if (program is null || !ReferenceEquals(binding.ForShader, material.Shader))
+        if (program is null || !ReferenceEquals(binding.ForShader, material.Shader) || binding.ForVersion != material.Version)
         {
             binding.ForShader = material.Shader;
-            program = _programs.For(material.Shader);
+            binding.ForVersion = material.Version;
+            program = _programs.For(material);
         }
 
         if (program is not null)
