@@ -36,6 +36,9 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Where the vertex of index <paramref name="index"/> stands.</summary>
+    public Vec3 PositionOf(int index) => _vertices[index];
+
     public int TriangleCount
     {
         get

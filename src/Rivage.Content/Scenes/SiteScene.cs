@@ -109,6 +109,7 @@ public static class SiteScene
             MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
         }
 
+        SiteVegetation.Add(engine, scene, site);
         SiteFigures.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);

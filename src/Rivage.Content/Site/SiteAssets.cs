@@ -39,6 +39,12 @@ public static class SiteAssets
     public const string WelcomeBoard = "mesh/welcome_board";
     public const string Lantern = "mesh/lantern";
 
+    /// <summary>The trees' trunks and crowns, the bushes and the boulders, merged (see <see cref="PlantMeshes"/>).</summary>
+    public const string Vegetation = "mesh/vegetation";
+
+    /// <summary>The cut-out cards of leaves, flowers and far trees, merged.</summary>
+    public const string VegetationCards = "mesh/vegetation_cards";
+
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
 
@@ -88,8 +94,12 @@ public static class SiteAssets
             engine.Assets.Register(mesh.Name, mesh);
         }
 
-        // The ground is shaded by what stands on it, so it is made after the buildings.
-        Mesh[] quarters = SiteGround.Quarters(plan, meshes);
+        (Mesh plants, Mesh cards) = PlantMeshes.Build(VegetationPlan.Shared, plan.Terrain);
+        engine.Assets.Register(plants.Name, plants);
+        engine.Assets.Register(cards.Name, cards);
+
+        // The ground is shaded by what stands on it, so it is made after the buildings and the plants.
+        Mesh[] quarters = SiteGround.Quarters(plan, VegetationPlan.Shared, [.. meshes, plants]);
         foreach (Mesh quarter in quarters)
         {
             engine.Assets.Register(quarter.Name, quarter);
@@ -132,6 +142,8 @@ public static class SiteAssets
         all.Add(InfoPost, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(WelcomeBoard, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(Lantern, [SiteMaterials.Iron, SiteMaterials.Flame]);
+        all.Add(Vegetation, [SiteMaterials.Bark, SiteMaterials.Foliage, SiteMaterials.Rock]);
+        all.Add(VegetationCards, [SiteMaterials.FoliageCards]);
         foreach (FigureKind kind in FigureKind.All)
         {
             foreach (string part in (string[])[kind.TorsoMesh, kind.HeadMesh, kind.ArmMesh, kind.LegMesh])

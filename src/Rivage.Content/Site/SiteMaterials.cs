@@ -23,6 +23,15 @@ public static class SiteMaterials
 
     /// <summary>The setts of the streets and the square.</summary>
     public const string Cobbles = "material/cobbles";
+
+    /// <summary>Trunks and branches.</summary>
+    public const string Bark = "material/bark";
+
+    /// <summary>The massed leaves of crowns and bushes, opaque.</summary>
+    public const string Foliage = "material/foliage";
+
+    /// <summary>Cut-out cards of leaves, flowers and far trees, from one atlas.</summary>
+    public const string FoliageCards = "material/foliage_cards";
     public const string Sea = "material/sea";
     public const string Moat = "material/moat";
     public const string Sky = "material/sky";
@@ -61,7 +70,8 @@ public static class SiteMaterials
         "texture/stone", "texture/stone_normals", "texture/rock", "texture/rock_normals", "texture/grass", "texture/grass_normals",
         "texture/sand", "texture/sand_normals", "texture/roof_tiles", "texture/roof_tiles_normals", "texture/wood", "texture/wood_normals",
         "texture/plaster", "texture/plaster_normals", "texture/cobbles", "texture/cobbles_normals", "texture/dirt", "texture/dirt_normals",
-        "texture/water", "texture/variation", "texture/variation_meadow",
+        "texture/bark", "texture/bark_normals", "texture/leaves", "texture/leaves_normals",
+        "texture/water", "texture/variation", "texture/variation_meadow", "texture/foliage_atlas",
     ];
 
     /// <summary>Paints the textures, makes the materials with the engine's shaders, and registers both.</summary>
@@ -73,9 +83,9 @@ public static class SiteMaterials
         [
             s => MasonryTextures.Stone(s), s => MasonryTextures.Rock(s), s => EarthTextures.Grass(s), s => EarthTextures.Sand(s),
             s => BuildingTextures.RoofTiles(s), s => BuildingTextures.Wood(s), s => BuildingTextures.Plaster(s),
-            s => MasonryTextures.Cobbles(s), s => EarthTextures.Dirt(s),
+            s => MasonryTextures.Cobbles(s), s => EarthTextures.Dirt(s), s => FoliageTextures.Bark(s), s => FoliageTextures.Leaves(s),
         ];
-        Func<int, Texture2D>[] flat = [ProceduralTextures.Water, VariationTextures.Broad, VariationTextures.Meadow];
+        Func<int, Texture2D>[] flat = [ProceduralTextures.Water, VariationTextures.Broad, VariationTextures.Meadow, FoliageTextures.Atlas];
 
         // Each texture depends on its seed alone, so they are painted side by side.
         var painted = new SurfaceTextures[surfaces.Length];
@@ -106,9 +116,10 @@ public static class SiteMaterials
             assets.Register(TextureNames[i], textures[i]);
         }
 
-        (SurfaceTextures stone, SurfaceTextures rock, SurfaceTextures grass, SurfaceTextures sand, SurfaceTextures tiles, SurfaceTextures wood, SurfaceTextures plaster, SurfaceTextures cobbles, SurfaceTextures dirt) =
-            (painted[0], painted[1], painted[2], painted[3], painted[4], painted[5], painted[6], painted[7], painted[8]);
-        (Texture2D water, Texture2D broad, Texture2D meadow) = (plain[0], plain[1], plain[2]);
+        (SurfaceTextures stone, SurfaceTextures rock, SurfaceTextures grass, SurfaceTextures sand, SurfaceTextures tiles, SurfaceTextures wood, SurfaceTextures plaster) =
+            (painted[0], painted[1], painted[2], painted[3], painted[4], painted[5], painted[6]);
+        (SurfaceTextures cobbles, SurfaceTextures dirt, SurfaceTextures bark, SurfaceTextures leaves) = (painted[7], painted[8], painted[9], painted[10]);
+        (Texture2D water, Texture2D broad, Texture2D meadow, Texture2D atlas) = (plain[0], plain[1], plain[2], plain[3]);
 
         Shader lit = shaders.Default;
         Shader transparent = shaders.Find("rivage/transparent") ?? lit;
@@ -121,11 +132,19 @@ public static class SiteMaterials
         Add(assets, Surface(lit, RoofTiles, tiles, BuildingTextures.RoofTile, broad, 17f, ColorRGBA.White));
         Add(assets, Surface(lit, Timber, wood, BuildingTextures.WoodTile, broad, 7f, ColorRGBA.White));
         Add(assets, new Material(lit, Opening) { Color = new ColorRGBA(0.07f, 0.06f, 0.05f) });
-        Add(assets, Surface(lit, Sand, sand, EarthTextures.SandTile, broad, 29f, ColorRGBA.White));
-        Add(assets, Surface(lit, Grass, grass, EarthTextures.GrassTile, meadow, 37f, ColorRGBA.White));
-        Add(assets, Surface(lit, Rock, rock, MasonryTextures.RockTile, broad, 31f, ColorRGBA.White));
-        Add(assets, Surface(lit, Cobbles, cobbles, MasonryTextures.CobblesTile, broad, 19f, ColorRGBA.White));
-        Add(assets, Surface(lit, Path, dirt, EarthTextures.DirtTile, broad, 23f, ColorRGBA.White));
+        // The ground's own large-scale variation is in its vertex colours (see TerrainMeshes), which cost nothing per pixel.
+        Add(assets, Surface(lit, Sand, sand, EarthTextures.SandTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Grass, grass, EarthTextures.GrassTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Rock, rock, MasonryTextures.RockTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Cobbles, cobbles, MasonryTextures.CobblesTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Path, dirt, EarthTextures.DirtTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Bark, bark, FoliageTextures.BarkTile, broad, 5f, ColorRGBA.White));
+        Add(assets, Surface(lit, Foliage, leaves, FoliageTextures.LeavesTile, meadow, 9f, ColorRGBA.White));
+
+        // The cards' coordinates are the atlas's own.
+        Material cards = Lit(lit, FoliageCards, atlas, 1f, ColorRGBA.White);
+        cards.SetFloat(CutoffProperty, 0.5f);
+        Add(assets, cards);
         Add(assets, Lit(transparent, Sea, water, 12f, new ColorRGBA(0.85f, 0.95f, 1f, 0.82f)));
         Add(assets, Lit(transparent, Moat, water, 6f, new ColorRGBA(0.55f, 0.68f, 0.55f, 0.9f)));
 
@@ -151,13 +170,17 @@ public static class SiteMaterials
         return material;
     }
 
-    /// <summary>A lit material with its normal map, and a colour variation tiled every <paramref name="variationMetres"/>.</summary>
-    private static Material Surface(Shader shader, string name, SurfaceTextures surface, float tileMetres, Texture variation, float variationMetres, ColorRGBA color)
+    /// <summary>A lit material with its normal map, and (when given) a colour variation tiled every <paramref name="variationMetres"/>.</summary>
+    private static Material Surface(Shader shader, string name, SurfaceTextures surface, float tileMetres, Texture? variation, float variationMetres, ColorRGBA color)
     {
         Material material = Lit(shader, name, surface.Albedo, tileMetres, color);
         material.SetTexture(NormalMapProperty, surface.Normals);
-        material.SetTexture(VariationProperty, variation);
-        material.SetTextureScale(VariationProperty, new Vec2(1f / variationMetres));
+        if (variation is not null)
+        {
+            material.SetTexture(VariationProperty, variation);
+            material.SetTextureScale(VariationProperty, new Vec2(1f / variationMetres));
+        }
+
         return material;
     }
 

@@ -4,8 +4,8 @@ using Rivage.Content.Site;
 namespace Rivage.Content.Terrain;
 
 /// <summary>
-/// What people have laid or worn on the ground of the site: the paved street, square and
-/// forecourts inside the walls, and the beaten earth of the tracks and lanes. Each is a field that
+/// What people have laid, worn or dug on the ground of the site: the paved street, square and
+/// forecourts inside the walls, the beaten earth of the tracks and lanes, and garden beds. Each is a field that
 /// is zero or more where it covers the ground (the terrain is cut along its zero line, see
 /// <see cref="Meshes.GroundLayer"/>), and <see cref="Wear"/> says how trodden the grass is near them.
 /// </summary>
@@ -42,7 +42,15 @@ public sealed class GroundCover
         ([new(1106f, 958f), new(1103f, 985f), new(1104f, 1010f)], 1.6f),
     ];
 
-    /// <summary>The cover everyone shares: it holds no state beyond its noise table.</summary>
+    private readonly GardenPlot[] _plots;
+
+    /// <summary>The paving and tracks, with the garden beds <paramref name="plots"/> dug in as bare earth.</summary>
+    public GroundCover(IEnumerable<GardenPlot>? plots = null)
+    {
+        _plots = plots is null ? [] : [.. plots];
+    }
+
+    /// <summary>The paving and tracks without garden beds: it holds no state beyond its noise table.</summary>
     public static GroundCover Shared { get; } = new();
 
     /// <summary>Zero or more on the setts: the street from the gate to the keep, the square, the lanes and forecourts.</summary>
@@ -64,7 +72,7 @@ public sealed class GroundCover
         return field;
     }
 
-    /// <summary>Zero or more on beaten earth: the tracks up to the gate and down to the quay, and the lanes the feet have worn.</summary>
+    /// <summary>Zero or more on bare earth: the tracks up to the gate and down to the quay, the lanes the feet have worn, the garden beds.</summary>
     public float PathField(Vec3 position, Vec3 normal)
     {
         _ = normal;
@@ -77,6 +85,11 @@ public sealed class GroundCover
         foreach ((Vec2[] line, float half) in _tracks)
         {
             field = MathF.Max(field, half + ragged - PlanGeometry.DistanceToPolyline(p, line, out _, out _));
+        }
+
+        foreach (GardenPlot plot in _plots)
+        {
+            field = MathF.Max(field, plot.Inside(p) + (0.15f * ragged));
         }
 
         // Beyond the walkable part of the map the ground is drawn too coarse to cut a track in: the track is laid over it there (TrackMeshes).

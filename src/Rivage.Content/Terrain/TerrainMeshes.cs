@@ -18,11 +18,6 @@ public static class TerrainMeshes
 
     public const int PatchesPerSide = 16;
 
-    /// <summary>How far about a point of the ground its neighbours shut out the sky, and how dark that makes it at most.</summary>
-    private const float GroundOcclusionRadius = 3f;
-
-    private const float GroundOcclusionStrength = 0.55f;
-
     private static readonly ValueNoise _tint = new(53);
 
     /// <summary>Cells per patch side by distance from the site, nearest first.</summary>
@@ -38,9 +33,10 @@ public static class TerrainMeshes
 
     /// <summary>
     /// The four quarters with the paving and tracks of <paramref name="cover"/> cut in, and, when
-    /// <paramref name="occlusion"/> is given, the ground darkened where the things in it shut out the sky.
+    /// <paramref name="shade"/> is given, the ground darkened by its factor (0 to 1) at each point
+    /// and normal: where the things on it shut out the sky.
     /// </summary>
-    public static Mesh[] Build(SiteTerrain terrain, GroundCover cover, OcclusionScene? occlusion)
+    public static Mesh[] Build(SiteTerrain terrain, GroundCover cover, Func<Vec3, Vec3, float>? shade)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         ArgumentNullException.ThrowIfNull(cover);
@@ -65,7 +61,7 @@ public static class TerrainMeshes
             {
                 for (int i = i0; i < i0 + half; i++)
                 {
-                    HeightFieldMesh.Add(builder, Patch(i, j), terrain.HeightAt, (p, n) => Tint(p, n, cover, occlusion), layers, (int)GroundKind.Grass);
+                    HeightFieldMesh.Add(builder, Patch(i, j), terrain.HeightAt, (p, n) => Tint(p, n, cover, shade), layers, (int)GroundKind.Grass);
                 }
             }
 
@@ -141,7 +137,7 @@ public static class TerrainMeshes
     /// broad drifts of lighter and darker grass, worn browner by the tracks, and shaded where
     /// walls and houses shut out the sky.
     /// </summary>
-    private static ColorRGBA Tint(Vec3 p, Vec3 normal, GroundCover cover, OcclusionScene? occlusion)
+    private static ColorRGBA Tint(Vec3 p, Vec3 normal, GroundCover cover, Func<Vec3, Vec3, float>? shade)
     {
         if (p.Y < 0f)
         {
@@ -158,20 +154,23 @@ public static class TerrainMeshes
 
         // Broad drifts of lighter and darker ground, far larger than a texture tile, so that its repeats do not show.
         // Colours stay within 0..1, as a vertex colour channel holds them.
+        // A finer drift of hue, drier (yellower) or damper (greener), breaks up the repeats of a tile a few metres wide.
         float v = (0.6f * _tint.Fractal(p.X / 45f, p.Z / 45f, 2)) + (0.4f * _tint.Sample(p.X / 160f, p.Z / 160f));
-        float r = 0.91f + (0.08f * v), g = 0.9f + (0.09f * v), b = 0.92f + (0.05f * v);
+        float hue = _tint.Fractal((p.X / 13f) + 71f, (p.Z / 13f) + 29f, 2);
+        float light = 0.06f * _tint.Sample((p.X / 7f) + 5f, (p.Z / 7f) + 11f);
+        float r = 0.89f + (0.08f * v) + (0.05f * hue) + light, g = 0.89f + (0.09f * v) + (0.02f * hue) + light, b = 0.9f + (0.05f * v) - (0.06f * hue) + light;
 
         // Trodden grass by the tracks goes browner and duller.
         float worn = cover.Wear(p);
         r *= 1f - (0.04f * worn);
         g *= 1f - (0.14f * worn);
         b *= 1f - (0.2f * worn);
-        if (occlusion is not null)
+        if (shade is not null)
         {
-            float shade = VertexOcclusion.Factor(occlusion, p, normal, GroundOcclusionRadius, GroundOcclusionStrength);
-            r *= shade;
-            g *= shade;
-            b *= shade;
+            float f = shade(p, normal);
+            r *= f;
+            g *= f;
+            b *= f;
         }
 
         return new ColorRGBA(r, g, b);

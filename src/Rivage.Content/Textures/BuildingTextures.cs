@@ -41,7 +41,7 @@ public static class BuildingTextures
             float height = (0.003f * trowel) + (0.0006f * fine);
 
             // Where the plaster has fallen, the rubble behind shows, a few millimetres back.
-            float fallen = noise.Fractal((u * 4f) + 31f, (v * 4f) + 13f, 3, 4) - 0.42f;
+            float fallen = noise.Fractal((u * 4f) + 31f, (v * 4f) + 13f, 3, 4) - 0.58f;
             if (fallen > 0f)
             {
                 CellHit s = rubble.Nearest(u * 24f, v * 24f, 1.4f);

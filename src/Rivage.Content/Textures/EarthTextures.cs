@@ -94,7 +94,7 @@ public static class EarthTextures
     public static SurfaceTextures Dirt(int seed, int size = 512)
     {
         var noise = new ValueNoise(seed);
-        var pebbles = new CellNoise(seed + 9, 48, 0.4f);
+        var pebbles = new CellNoise(seed + 9, 64, 0.4f);
         var cracks = new CellNoise(seed + 11, 6, 0.45f);
         var earth = new ColorRGBA(0.55f, 0.45f, 0.33f);
         var damp = new ColorRGBA(0.42f, 0.34f, 0.25f);
@@ -104,15 +104,15 @@ public static class EarthTextures
             float u = (float)x / size, v = (float)y / size;
             float body = noise.Fractal(u * 8f, v * 8f, 4, 8);
             float fine = noise.Fractal((u * 64f) + 1f, (v * 64f) + 2f, 2, 64);
-            CellHit p = pebbles.Nearest(u * 48f, v * 48f);
+            CellHit p = pebbles.Nearest(u * 64f, v * 64f);
             CellHit crack = cracks.Nearest((u * 6f) + (0.2f * body), (v * 6f) + (0.2f * body));
             ColorRGBA c = Pigment.Mix(earth, damp, 0.5f + (0.5f * noise.Fractal((u * 2f) + 4f, v * 2f, 2, 2)));
             float height = (0.01f * body) + (0.002f * fine);
             float cracked = Shaping.SmoothStep(0.012f, 0.0f, crack.Inside);
             c = Pigment.Shade(c, (0.9f + (0.1f * body) + (0.06f * fine)) * (1f - (0.25f * cracked)));
             height -= 0.006f * cracked;
-            float radius = 0.18f + (0.25f * p.Value);
-            if (p.Value > 0.55f && p.Nearest < radius)
+            float radius = 0.15f + (0.3f * (p.Value - 0.7f));
+            if (p.Value > 0.7f && p.Nearest < radius)
             {
                 float dome = 1f - (p.Nearest / radius);
                 c = Pigment.Shade(Pigment.Vary(stone, (p.Value * 4f) - 3f, 0.12f), 0.8f + (0.25f * dome));

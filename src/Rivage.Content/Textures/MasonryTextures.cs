@@ -108,10 +108,10 @@ public static class MasonryTextures
         const int Across = 16;
         var cells = new CellNoise(seed, Across, 0.22f, rowShift: 0.5f);
         var noise = new ValueNoise(seed);
-        var grey = new ColorRGBA(0.56f, 0.54f, 0.50f);
-        var brown = new ColorRGBA(0.58f, 0.50f, 0.40f);
-        var blue = new ColorRGBA(0.46f, 0.48f, 0.50f);
-        var joint = new ColorRGBA(0.42f, 0.37f, 0.29f);
+        var grey = new ColorRGBA(0.64f, 0.62f, 0.58f);
+        var brown = new ColorRGBA(0.64f, 0.57f, 0.47f);
+        var blue = new ColorRGBA(0.55f, 0.57f, 0.58f);
+        var joint = new ColorRGBA(0.48f, 0.43f, 0.34f);
         float stoneMetres = CobblesTile / Across;
         return SurfaceTextures.Paint("cobbles", size, CobblesTile, (x, y) =>
         {
@@ -140,24 +140,30 @@ public static class MasonryTextures
     public static SurfaceTextures Rock(int seed, int size = 512)
     {
         var noise = new ValueNoise(seed);
-        var cracks = new CellNoise(seed + 3, 8, 0.45f);
-        var grey = new ColorRGBA(0.52f, 0.50f, 0.47f);
-        var warm = new ColorRGBA(0.56f, 0.50f, 0.42f);
-        var lichen = new ColorRGBA(0.58f, 0.56f, 0.36f);
-        var dark = new ColorRGBA(0.26f, 0.25f, 0.23f);
+        var fissures = new ValueNoise(seed + 3);
+        var grey = new ColorRGBA(0.53f, 0.51f, 0.48f);
+        var warm = new ColorRGBA(0.57f, 0.51f, 0.43f);
+        var lichen = new ColorRGBA(0.62f, 0.60f, 0.38f);
+        var pale = new ColorRGBA(0.72f, 0.71f, 0.66f);
+        var dark = new ColorRGBA(0.25f, 0.24f, 0.22f);
         return SurfaceTextures.Paint("rock", size, RockTile, (x, y) =>
         {
             float u = (float)x / size, v = (float)y / size;
             float body = noise.Fractal(u * 8f, v * 8f, 5, 8);
-            float strata = MathF.Sin(MathF.Tau * ((v * 12f) + (0.6f * noise.Fractal(u * 4f, v * 4f, 2, 4))));
-            CellHit block = cracks.Nearest((u * 8f) + (0.3f * body), (v * 8f) + (0.3f * body));
-            float crack = Shaping.SmoothStep(0.015f, 0.06f, block.Inside);
-            float height = (0.05f * body) + (0.012f * strata) + (0.02f * block.Value) - (0.03f * (1f - crack));
+            float grain = noise.Fractal((u * 64f) + 9f, (v * 64f) + 2f, 2, 64);
+            float strata = MathF.Sin(MathF.Tau * ((v * 6f) + (0.8f * noise.Fractal(u * 4f, v * 4f, 2, 4))));
+
+            // Fissures follow the zero lines of a noise, only where a second noise lets them: thin, wandering, broken.
+            float line = MathF.Abs(fissures.Fractal(u * 4f, v * 4f, 3, 4));
+            float open = Shaping.SmoothStep(0.25f, 0.55f, fissures.Fractal((u * 2f) + 13f, (v * 2f) + 7f, 2, 2));
+            float crack = Shaping.SmoothStep(0.025f, 0f, line) * open;
+            float height = (0.06f * body) + (0.01f * strata) + (0.003f * grain) - (0.025f * crack);
             float patch = noise.Fractal((u * 4f) + 11f, v * 4f, 3, 4);
             ColorRGBA c = Pigment.Mix(grey, warm, 0.5f + (0.5f * noise.Fractal((u * 2f) + 5f, (v * 2f) + 1f, 2, 2)));
-            c = Pigment.Mix(c, lichen, Shaping.SmoothStep(0.25f, 0.55f, patch) * 0.8f);
-            c = Pigment.Mix(dark, c, 0.35f + (0.65f * crack));
-            return new SurfaceSample(Pigment.Shade(c, 0.86f + (0.22f * body) + (0.04f * strata)), height);
+            c = Pigment.Mix(c, pale, Shaping.SmoothStep(0.3f, 0.7f, body) * 0.5f);
+            c = Pigment.Mix(c, lichen, Shaping.SmoothStep(0.2f, 0.55f, patch) * 0.75f);
+            c = Pigment.Mix(c, dark, 0.7f * crack);
+            return new SurfaceSample(Pigment.Shade(c, 0.88f + (0.16f * body) + (0.05f * grain) + (0.03f * strata)), height);
         });
     }
 }
