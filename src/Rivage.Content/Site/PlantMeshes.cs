@@ -241,6 +241,19 @@ public static class PlantMeshes
     /// <summary>A card with sides <paramref name="across"/> and <paramref name="up"/> about its middle, both faces, every vertex with <paramref name="normal"/> (its mirror on the back).</summary>
     private static void Card(MeshBuilder cards, Vec3 center, Vec3 facing, Vec3 across, Vec3 up, (Vec2 Min, Vec2 Size) region, Vec3 normal, ColorRGBA color)
     {
+        // A card is the same from either side: it is turned so that its front looks the way of its normal, which is
+        // then kept a little off the card's plane, so that each face is lit from its own side.
+        if (Vec3.Dot(facing, normal) < 0f)
+        {
+            facing = -facing;
+        }
+
+        float lean = Vec3.Dot(facing, normal);
+        if (lean < 0.1f)
+        {
+            normal = VectorMath.SafeNormalize(normal + (facing * (0.1f - lean)));
+        }
+
         Vec3 a = center - (across * 0.5f) - (up * 0.5f), b = center + (across * 0.5f) - (up * 0.5f);
         Vec3 c = center + (across * 0.5f) + (up * 0.5f), d = center - (across * 0.5f) + (up * 0.5f);
         Vec2 min = region.Min, max = region.Min + region.Size;

@@ -237,7 +237,8 @@ public sealed class VegetationPlan
             var p = new Vec2(rng.Range(SiteLayout.WalkAreaMin.X, SiteLayout.WalkAreaMax.X), rng.Range(SiteLayout.WalkAreaMin.Y, SiteLayout.WalkAreaMax.Y));
             bool byWall = OutsideWalls(p, 6f) && PlanGeometry.DistanceToOutline(p, SiteLayout.Ring) < 20f;
             bool inGarden = InWalls(p, 4f);
-            if (!(byWall || inGarden || rng.Value < 0.25f) || !InWalkArea(p, 2f) || !OpenGrass(p, 1.6f, 0.78f) || NearPlant(p, 2.5f))
+            bool offWall = PlanGeometry.DistanceToOutline(p, SiteLayout.Ring) > 5f;
+            if (!(byWall || inGarden || rng.Value < 0.25f) || !offWall || !InWalkArea(p, 2f) || !OpenGrass(p, 1.6f, 0.78f) || NearPlant(p, 2.5f))
             {
                 continue;
             }
@@ -313,7 +314,8 @@ public sealed class VegetationPlan
             // Off the quay, the harbour path, the houses and the walls.
             if (PlanGeometry.DistanceToSegment(p, SiteLayout.QuaySouth, SiteLayout.QuayNorth, out _) < SiteLayout.QuayWidth + 4f
                 || Cover.PathField(foot, normal) > -2f || Cover.PavedField(foot, normal) > -2f || NearHouse(p, 3f)
-                || PlanGeometry.DistanceToOutline(p, SiteLayout.Ring) < 7f || NearPlant(p, 2.5f))
+                || PlanGeometry.DistanceToOutline(p, SiteLayout.Ring) < 7f || NearPlant(p, 2.5f)
+                || PlanGeometry.DistanceToSegment(p, SiteLayout.MoatWest, SiteLayout.MoatEast, out _) < SiteLayout.MoatOuter + 2f)
             {
                 continue;
             }

@@ -8,7 +8,7 @@ namespace Rivage.Content.Terrain;
 
 /// <summary>
 /// The ground of the map as four meshes, one per quarter, each of square patches drawn finer the
-/// nearer they lie to the site: cells of about 4 m round the walls down to 62 m far out at sea.
+/// nearer they lie to the site: cells of about 2 m under the site, 4 m round it, down to 62 m far out at sea.
 /// Sub-meshes follow <see cref="GroundKind"/>, with the edges between kinds cut along smooth lines;
 /// vertex colours darken the sea floor with depth, wet the sand at the water's edge and vary the grass.
 /// </summary>
@@ -20,8 +20,15 @@ public static class TerrainMeshes
 
     private static readonly ValueNoise _tint = new(53);
 
-    /// <summary>Cells per patch side by distance from the site, nearest first.</summary>
-    private static readonly (float Within, int Cells)[] _levels = [(170f, 32), (340f, 16), (620f, 8), (950f, 4), (float.MaxValue, 2)];
+    /// <summary>The side of the finest cells, those of the patches under the site itself.</summary>
+    public const float FinestCell = PatchSize / 64f;
+
+    /// <summary>
+    /// Cells per patch side by distance from the site, nearest first: the four patches the site
+    /// stands on are drawn in cells of about 2 m, so that narrow lanes, beds and the shade at the
+    /// feet of walls show.
+    /// </summary>
+    private static readonly (float Within, int Cells)[] _levels = [(20f, 64), (170f, 32), (340f, 16), (620f, 8), (950f, 4), (float.MaxValue, 2)];
 
     private static readonly int[,] _cells = Cells();
 
