@@ -4,7 +4,7 @@ using Rivage.CommandLine;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave, shadows under a turning sun.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -14,9 +14,11 @@ internal static class Program
         root.Subcommands.Add(FramesCommand.Create());
         root.Subcommands.Add(LoopsRatioCommand.Create());
         root.Subcommands.Add(BookkeepingCommand.Create());
+        root.Subcommands.Add(FirstLightCommand.Create());
         root.Subcommands.Add(PhysicsCommand.Create());
         root.Subcommands.Add(MixerCommand.Create());
         root.Subcommands.Add(RefusalsCommand.Create());
+        root.Subcommands.Add(SunTurnCommand.Create());
         return CommandArgs.Run(root, args);
     }
 }

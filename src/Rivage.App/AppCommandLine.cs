@@ -14,6 +14,12 @@ internal sealed class AppCommandLine
     private readonly Option<int?> _frames = ValueOptions.OptionalCount("--frames", 1, "run N frames, then exit");
     private readonly Option<string?> _screenshot = ValueOptions.PngPath("--screenshot", "save the last frame as a PNG file (needs the window)");
     private readonly Option<float?> _hour = ValueOptions.Hour("start at hour H of the day (0 or more, less than 24)");
+    private readonly Option<string?> _view = new("--view")
+    {
+        Description = "start at the scene's viewpoint NAME, for pictures of a chosen place (the site's: Jetee, the end of the jetty; Rempart, the wall-walk west of the gate)",
+        HelpName = "NAME",
+    };
+
     private readonly Option<int[]?> _window = new("--window")
     {
         Description = "window mode (0 window, 1 full screen), size index, quality level 0-5 (sizes in a window: 0 640x480, "
@@ -41,7 +47,7 @@ internal sealed class AppCommandLine
     {
         _scene.DefaultValueFactory = _ => AppOptions.DefaultScene;
         Command = CommandParse.Root("Rivage — a walk-through of a seaside fortified site.");
-        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _hour, _window, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
+        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _hour, _view, _window, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
         {
             Command.Options.Add(option);
         }
@@ -79,6 +85,7 @@ internal sealed class AppCommandLine
             Frames = result.GetValue(line._frames),
             Screenshot = result.GetValue(line._screenshot),
             Hour = result.GetValue(line._hour),
+            View = result.GetValue(line._view),
             // Not given, the option's value is an empty list, not "none".
             Window = result.GetResult(line._window) is null ? null : result.GetValue(line._window),
             Touch = result.GetValue(line._touch),

@@ -24,6 +24,9 @@ public sealed record AppOptions
     /// <summary>Hour of the day to start at, 0 or more and less than 24; null keeps the scene's.</summary>
     public float? Hour { get; init; }
 
+    /// <summary>The scene's viewpoint to set the visitor down at; null keeps the scene's start.</summary>
+    public string? View { get; init; }
+
     public bool Touch { get; init; }
 
     /// <summary>No sound device: the sound is mixed and dropped.</summary>

@@ -144,6 +144,13 @@ internal static class Program
             engine.Log.Warning($"--hour: scene '{engine.Scene.Name}' has no {AppFrame.ControlName} with a settings script; the hour stays as it is");
         }
 
+        if (options.View is string view && !Viewpoints.TryApply(engine.Scene, view))
+        {
+            IReadOnlyList<string> names = Viewpoints.NamesIn(engine.Scene);
+            string known = names.Count == 0 ? "none" : string.Join(", ", names);
+            engine.Log.Warning($"--view: scene '{engine.Scene.Name}' has no viewpoint {ArgumentQuote.Of(view)} (its viewpoints: {known}); the visitor starts at the scene's start");
+        }
+
         return true;
     }
 

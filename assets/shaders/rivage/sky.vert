@@ -1,15 +1,3 @@
 #version 330 core
-// A triangle that covers the screen at the far plane, with the far point of each corner's view
-// ray (homogeneous, so that the fragments can interpolate it exactly).
-
-in vec3 a_position;
-
-uniform mat4 u_invViewProj;
-
-out vec4 v_far;
-
-void main()
-{
-    v_far = u_invViewProj * vec4(a_position.xy, 1.0, 1.0);
-    gl_Position = vec4(a_position.xy, 1.0, 1.0);
-}
+// The sky's screen-covering triangle.
+#include "rivage/common/sky_vertex.glsl"

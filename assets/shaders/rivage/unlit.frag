@@ -1,6 +1,7 @@
 #version 330 core
 // Surfaces that make their own light: colour × vertex colour × texture, shown as authored, with fog.
-#include "rivage/common/lighting.glsl"
+#include "rivage/common/color.glsl"
+#include "rivage/common/fog.glsl"
 
 uniform vec4 _Color;
 uniform sampler2D _MainTex;

@@ -50,9 +50,9 @@ internal static class BookkeepingCommand
         }
 
         var recording = new FrameRecording();
-        renderer.Recording = recording;
+        renderer.Observer = recording;
         host.RunFrame(BenchScenes.FrameSeconds);
-        renderer.Recording = null;
+        renderer.Observer = null;
         int draws = renderer.DrawCalls, triangles = renderer.Triangles;
 
         var loop = new BareDrawLoop();
@@ -70,7 +70,7 @@ internal static class BookkeepingCommand
             for (int f = 0; f < frames; f++)
             {
                 long start = Stopwatch.GetTimestamp();
-                renderer.DrawBare(recording, loop);
+                loop.DrawFrame(recording, renderer);
                 bare[(r * frames) + f] = Ms(Stopwatch.GetTimestamp() - start);
             }
         }

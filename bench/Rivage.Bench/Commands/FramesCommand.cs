@@ -23,6 +23,7 @@ internal static class FramesCommand
 {
     private const int DefaultFrames = 600;
     private const int DefaultWarmUp = 120;
+    private const int PassFrames = 120;
 
     public static Command Create()
     {
@@ -153,6 +154,10 @@ internal static class FramesCommand
             }
         }
 
+        float walked = scripted is null ? 0f : Vec3.Distance(walkedFrom, scripted.Position);
+
+        // Each pass alone, in frames after the timed ones (finishing each pass slows them down).
+        PassFigures? passes = host is null ? null : PassFigures.Measure(host, Math.Min(frames, PassFrames));
         if (scripted is not null)
         {
             host?.AfterDeviceInput = null;
@@ -197,9 +202,10 @@ internal static class FramesCommand
             Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }
 
+        passes?.Print(Console.Out);
         if (scripted is not null)
         {
-            Console.WriteLine(string.Create(inv, $"walked                 {Vec3.Distance(walkedFrom, scripted.Position):F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
+            Console.WriteLine(string.Create(inv, $"walked                 {walked:F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
         }
 
         Console.WriteLine(string.Create(inv, $"bytes allocated        {totalBytes} in all, {framesThatAllocated} frame(s) allocated, at most {maxFrameBytes} in one"));

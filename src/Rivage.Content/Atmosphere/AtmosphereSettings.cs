@@ -5,8 +5,9 @@ using Rivage.Engine.Scenes;
 namespace Rivage.Content.Atmosphere;
 
 /// <summary>
-/// Gives the scene its air as soon as it is created: fog, ambient light and sky. Scene files hold
-/// objects only, so a scene that wants its own atmosphere carries one of these.
+/// Gives the scene its air as soon as it is created: fog, ambient light, sky and the lights its
+/// sun and moon stand at. Scene files hold objects only, so a scene that wants its own atmosphere
+/// carries one of these.
 /// </summary>
 public sealed class AtmosphereSettings : Behaviour
 {
@@ -25,6 +26,12 @@ public sealed class AtmosphereSettings : Behaviour
     /// <summary>Drawn behind everything by cameras that clear to the sky; none when null.</summary>
     public Material? Sky { get; set; }
 
+    /// <summary>The light the sky draws its sun at, even while it is down; none: the lit directional light.</summary>
+    public Light? Sun { get; set; }
+
+    /// <summary>The light the night sky draws its moon at; none: the lit directional light.</summary>
+    public Light? Moon { get; set; }
+
     protected override void OnCreate() => Apply();
 
     /// <summary>Writes these settings into the scene's atmosphere.</summary>
@@ -37,5 +44,7 @@ public sealed class AtmosphereSettings : Behaviour
         air.FogEnd = FogEnd;
         air.AmbientLight = AmbientLight;
         air.SkyMaterial = Sky;
+        air.Sun = Sun;
+        air.Moon = Moon;
     }
 }

@@ -83,11 +83,13 @@ public static class AppFrame
 
     /// <summary>
     /// Adds the canvas, then the control object and the console, as roots of <paramref name="scene"/>;
-    /// returns the canvas. The settings panel switches the shadows of <paramref name="sun"/> (none:
-    /// a scene without a sun), starting from the sun's own. The joystick steers
+    /// returns the canvas. The settings panel switches the shadows of <paramref name="shadowLights"/>
+    /// (none: a scene without a sun), starting from the first one's. Its water reflection and sun
+    /// glare rows start at "On" when the scene has a mirroring sea and a sun flare
+    /// (<paramref name="graphics"/>), both of which start switched on. The joystick steers
     /// <paramref name="walker"/> (none: a scene without a visitor, whose joystick does nothing).
     /// </summary>
-    public static SceneObject Add(Scene scene, Light? sun = null, script_for_cntrlr? walker = null)
+    public static SceneObject Add(Scene scene, IReadOnlyList<Light>? shadowLights = null, script_for_cntrlr? walker = null, SceneGraphics graphics = default)
     {
         ArgumentNullException.ThrowIfNull(scene);
         SceneObject canvas = scene.CreateObject(CanvasName);
@@ -118,7 +120,7 @@ public static class AppFrame
 
         var control = new App_control { GOS_for_left_joy = [joyLeft], GOS_for_right_joy = [joyRight] };
         AddTriggersButton(scene, canvas, control);
-        AddMenu(scene, canvas, sun, fps);
+        AddMenu(scene, canvas, shadowLights ?? [], graphics, fps);
 
         SceneObject frame = scene.CreateObject(ControlName);
         frame.AddComponent(control);
@@ -136,7 +138,7 @@ public static class AppFrame
     /// "Menu" at the top right, and under it its sub-menu, hidden until the menu opens: "Options"
     /// with the settings panel, "Infos" with the system information, and "Images/s".
     /// </summary>
-    private static void AddMenu(Scene scene, SceneObject canvas, Light? sun, FPSCounter fps)
+    private static void AddMenu(Scene scene, SceneObject canvas, IReadOnlyList<Light> shadowLights, SceneGraphics graphics, FPSCounter fps)
     {
         AssetLibrary assets = scene.Engine.Assets;
         SceneObject menu = MenuButton(scene, canvas, MenuName, "Bouton_menu", "Menu", -Margin, 0, MenuWidth, MenuAnimations.Menu, delay: 0f, out _);
@@ -147,7 +149,7 @@ public static class AppFrame
 
         SceneObject sub = scene.CreateObject(MenuAnimations.SubMenu, menu.Transform);
         SceneObject options = MenuButton(scene, sub, "Options", "Bouton_options", "Options", -Margin, 1, ItemWidth, MenuAnimations.Options, delay: 0f, out _);
-        AddSettings(scene, options, sun, assets).SetActive(false);
+        AddSettings(scene, options, shadowLights, graphics, assets).SetActive(false);
         SceneObject infos = MenuButton(scene, sub, "Infos", "Bouton_infos", "Infos", -Margin, 2, ItemWidth, MenuAnimations.Infos, delay: 0f, out _);
         AddInfo(scene, infos).SetActive(false);
         UiButton images = Face(scene, sub, "Bouton_images", "Images/s", -Margin, 3, ItemWidth);
@@ -190,7 +192,7 @@ public static class AppFrame
     }
 
     /// <summary>The settings panel left of the sub-menu; the GUI draws its groups over a faint backdrop that also keeps clicks from the world.</summary>
-    private static SceneObject AddSettings(Scene scene, SceneObject parent, Light? sun, AssetLibrary assets)
+    private static SceneObject AddSettings(Scene scene, SceneObject parent, IReadOnlyList<Light> shadowLights, SceneGraphics graphics, AssetLibrary assets)
     {
         // show_options lays its area out from the pivot, which it takes for the top-left corner.
         SceneObject panel = scene.CreateObject(SettingsName, parent.Transform);
@@ -206,12 +208,12 @@ public static class AppFrame
         panel.AddComponent(new show_options
         {
             skin_to_use = assets.Get<Skin>(PanelSkin.Name),
-            LightsWithShadows = sun is null ? [] : [sun],
-            ShadowsEnabled = sun is not null && sun.Shadows != LightShadows.None,
+            LightsWithShadows = [.. shadowLights],
+            ShadowsEnabled = shadowLights.Count > 0 && shadowLights[0].Shadows != LightShadows.None,
 
-            // No scene has water reflections or sun glare yet: both selectors start at "Off".
-            mode_reflets = 0,
-            mode_sun_flare = 0,
+            // The panel does not read the water's or the flare's state: it starts from the scene's.
+            mode_reflets = graphics.MirroringSea ? 1 : 0,
+            mode_sun_flare = graphics.SunFlare ? 1 : 0,
         });
         SceneObject title = Place(scene, "Titre", panel, new Vec2(0f, 1f), new Vec2(10f, -2f), new Vec2(300f, 18f));
         title.AddComponent(new UiText { Text = "Réglages", FontSize = 14f, Color = Ink, Alignment = TextAlignment.MiddleLeft });

@@ -12,10 +12,11 @@ using Rivage.Site.scripts;
 namespace Rivage.Content.Scenes;
 
 /// <summary>
-/// The fortified site on its headland, on a clear morning: the ground, the sea, the curtain with
-/// its towers and the stairs up to its walk-way, the gatehouse with the moat and the drawbridge,
-/// the keep, the houses of the bailey and the harbour, under a sky with sea haze and a low sun;
-/// guards at the gate, townsfolk on their rounds, information posts, the fountain and the brazier.
+/// The fortified site on its headland: the ground, the sea, the curtain with its towers and the
+/// stairs up to its walk-way, the gatehouse with the moat and the drawbridge, the keep, the houses
+/// of the bailey and the harbour, the islet out in the bay and the boats at their moorings, under
+/// the sky of the hour, lit by the sun or the moon as the day goes round and by the lamps at
+/// night; guards at the gate, townsfolk on their rounds, information posts, the fountain and the brazier.
 /// The visitor starts inside the gate, facing the keep, and walks about; walls, towers and houses
 /// are solid. The roof of the market hall is an occluder, half see-through. Needs the assets of
 /// <see cref="SiteAssets.Register"/>.
@@ -31,7 +32,7 @@ public static class SiteScene
     public const float EyeHeight = Visitor.EyeHeight;
 
     /// <summary>The layer of the dark floors (the gate passage, the stairs in the curtain's shadow) that the visitor's lantern lights up over.</summary>
-    public const int GazeLayer = 8;
+    public const int GazeLayer = SiteLayers.Gaze;
 
     /// <summary>Builds the scene, dormant, as its file stores it.</summary>
     public static Scene Build(EngineLoop engine)
@@ -42,21 +43,12 @@ public static class SiteScene
 
         SceneObject visitor = Visitor.Add(engine, scene, plan.Entrance, plan.EntranceYaw);
 
-        // A morning sun low in the east-south-east, shining west-north-west.
-        SceneObject sun = scene.CreateObject("Soleil");
-        sun.Transform.LocalEulerAngles = new Vec3(28f, 290f, 0f);
-        var light = new Light
-        {
-            Type = LightType.Directional,
-            Color = new ColorRGBA(1f, 0.9f, 0.76f),
-            Intensity = 1.15f,
-            Shadows = LightShadows.Hard,
-            ShadowStrength = 0.8f,
-        };
-        sun.AddComponent(light);
+        (Light sun, Light moon) = DayCycle.Add(engine, scene);
+        SceneObject canvas = AppFrame.Add(scene, [sun, moon], visitor.GetComponent<script_for_cntrlr>(), new SceneGraphics(MirroringSea: true, SunFlare: true));
+        Camera eye = visitor.GetComponentInChildren<Camera>()!;
+        SunFlare.Add(engine, scene, eye.Object, sun);
 
-        SceneObject canvas = AppFrame.Add(scene, light, visitor.GetComponent<script_for_cntrlr>());
-
+        // The air of noon, the default hour, until the day's cycle makes its first pass.
         SceneObject air = scene.CreateObject("Ciel");
         air.AddComponent(new AtmosphereSettings
         {
@@ -65,20 +57,26 @@ public static class SiteScene
             FogStart = 150f,
             FogEnd = 900f,
             AmbientLight = new ColorRGBA(0.42f, 0.45f, 0.5f),
-            Sky = engine.Assets.Get<Material>(SiteMaterials.Sky),
+            Sky = engine.Assets.Get<Material>(DayCycleAssets.SkyDay),
+            Sun = sun,
+            Moon = moon,
         });
 
         SceneObject site = scene.CreateObject("Site");
         AddGround(engine, scene, site, plan);
-        Draw(engine, scene.CreateObject("Mer", site.Transform), SiteAssets.Sea, castShadows: false);
+        SiteWater.AddSea(engine, scene, site, eye);
 
         SceneObject walls = scene.CreateObject("Enceinte", site.Transform);
         SceneObject curtain = scene.CreateObject("Courtines", walls.Transform);
+        curtain.Layer = SiteLayers.Walls;
         Draw(engine, curtain, SiteAssets.Curtain);
         MeshObjects.Solid(engine, curtain, SiteAssets.Curtain);
+        var towers = new List<SceneObject>();
         foreach (Placement tower in plan.Towers)
         {
-            MeshObjects.Place(engine, scene, tower, walls, solid: true);
+            SceneObject built = MeshObjects.Place(engine, scene, tower, walls, solid: true);
+            built.Layer = SiteLayers.Walls;
+            towers.Add(built);
         }
 
         foreach (StairFlight flight in plan.WallStairs)
@@ -87,32 +85,47 @@ public static class SiteScene
         }
 
         SceneObject gatehouse = MeshObjects.Place(engine, scene, plan.Gatehouse, walls, solid: true);
+        gatehouse.Layer = SiteLayers.Walls;
         Drawbridge.Add(engine, scene, gatehouse);
-        Draw(engine, scene.CreateObject("Douves", walls.Transform), SiteAssets.MoatWater, castShadows: false);
+        SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);
 
-        MeshObjects.Place(engine, scene, plan.Keep, site, solid: true);
+        SceneObject keep = MeshObjects.Place(engine, scene, plan.Keep, site, solid: true);
+        keep.Layer = SiteLayers.Town;
+        SiteLighting.AddKeepWindows(engine, scene, keep);
 
+        var lamps = new LampPlan(plan);
         SceneObject town = scene.CreateObject("Bourg", site.Transform);
         SceneObject hall = MeshObjects.Place(engine, scene, plan.Hall, town, solid: true);
+        hall.Layer = SiteLayers.Town;
         SceneObject hallRoof = scene.CreateObject("Toit_halle", hall.Transform);
+        hallRoof.Layer = SiteLayers.Town;
         Draw(engine, hallRoof, SiteAssets.HallRoof);
         hallRoof.AddComponent<occluder>();
         hallRoof.AddComponent(new occluder_param_setter { transparence = 0.5f });
+        SiteLighting.AddMarket(engine, scene, hall, lamps);
 
         SceneObject harbour = scene.CreateObject("Port", site.Transform);
         SceneObject quay = scene.CreateObject("Quai", harbour.Transform);
+        quay.Layer = SiteLayers.Walls;
         Draw(engine, quay, SiteAssets.Harbour);
         MeshObjects.Solid(engine, quay, SiteAssets.Harbour);
-        foreach (Placement house in plan.Houses)
+        SiteWater.AddStill(engine, scene, harbour, SiteWater.BasinName, SiteAssets.HarbourBasin);
+        for (int i = 0; i < plan.Houses.Count; i++)
         {
-            MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
+            Placement house = plan.Houses[i];
+            SceneObject built = MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
+            built.Layer = SiteLayers.Town;
+            SiteLighting.AddWindows(engine, scene, built, HouseKind.All.First(k => k.Mesh == house.Mesh), i);
         }
 
+        SiteLighting.AddLamps(engine, scene, site, lamps);
+        FarProps.Add(engine, scene, site, plan, towers);
         SiteVegetation.Add(engine, scene, site);
         SiteFigures.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);
+        Viewpoints.Add(scene, plan);
         return scene;
     }
 
@@ -126,12 +139,17 @@ public static class SiteScene
         string[] quarterNames = ["Terrain_sud_ouest", "Terrain_sud_est", "Terrain_nord_ouest", "Terrain_nord_est"];
         for (int i = 0; i < quarterNames.Length; i++)
         {
-            Draw(engine, scene.CreateObject(quarterNames[i], ground.Transform), SiteAssets.TerrainQuarters[i]);
+            SceneObject quarter = scene.CreateObject(quarterNames[i], ground.Transform);
+            quarter.Layer = SiteLayers.Ground;
+            Draw(engine, quarter, SiteAssets.TerrainQuarters[i]);
         }
 
-        Draw(engine, scene.CreateObject("Chemins", ground.Transform), SiteAssets.Tracks, castShadows: false);
+        SceneObject tracks = scene.CreateObject("Chemins", ground.Transform);
+        tracks.Layer = SiteLayers.Ground;
+        Draw(engine, tracks, SiteAssets.Tracks, castShadows: false);
 
         SceneObject walkable = scene.CreateObject("Sol", ground.Transform);
+        walkable.Layer = SiteLayers.Ground;
         Vec2 origin = GroundCollider.Origin, end = GroundCollider.End;
         walkable.Transform.LocalPosition = new Vec3(origin.X, 0f, origin.Y);
         walkable.AddComponent(GroundCollider.Build(plan.Terrain));

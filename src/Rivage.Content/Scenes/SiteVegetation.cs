@@ -21,7 +21,10 @@ public static class SiteVegetation
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(site);
         SceneObject green = scene.CreateObject(Name, site.Transform);
-        MeshObjects.Draw(engine, scene.CreateObject("Arbres_et_rochers", green.Transform), SiteAssets.Vegetation);
+        // Trunks, crowns and boulders stand between the visitor and the sun like the rest of the scenery.
+        SceneObject solid = scene.CreateObject("Arbres_et_rochers", green.Transform);
+        solid.Layer = SiteLayers.Ground;
+        MeshObjects.Draw(engine, solid, SiteAssets.Vegetation);
         MeshObjects.Draw(engine, scene.CreateObject("Feuillages", green.Transform), SiteAssets.VegetationCards, castShadows: false);
 
         int number = 1;

@@ -142,6 +142,24 @@ public static class FortMeshes
 
         builder.SubMesh = Openings;
         Box.Add(builder, new Vec3(0f, 1.6f, (-size.Z * 0.5f) - 0.05f), new Vec3(2f, 3.2f, 0.2f), bottom: false);
+        foreach ((Vec3 at, Vec3 outward) in KeepWindows())
+        {
+            Vec3 size3 = outward.X != 0f ? new Vec3(0.2f, 1.5f, 0.7f) : new Vec3(0.7f, 1.5f, 0.2f);
+            Box.Add(builder, at, size3, bottom: false);
+        }
+
+        return builder.ToMesh(SiteAssets.Keep);
+    }
+
+    /// <summary>
+    /// The keep's windows in its own frame, each the middle of its opening (5 cm out from the wall)
+    /// and the wall's outward normal: three rows of three on every face, but for the middle one of
+    /// the lowest row on the faces of ±z, where the door's hall is.
+    /// </summary>
+    public static IReadOnlyList<(Vec3 At, Vec3 Outward)> KeepWindows()
+    {
+        Vec3 size = SiteLayout.KeepSize;
+        var windows = new List<(Vec3, Vec3)>();
         foreach (float y in (ReadOnlySpan<float>)[9f, 15f, 20f])
         {
             foreach (float x in (ReadOnlySpan<float>)[-4f, 0f, 4f])
@@ -151,15 +169,14 @@ public static class FortMeshes
                     continue;
                 }
 
-                var window = new Vec3(0.7f, 1.5f, 0.2f);
-                Box.Add(builder, new Vec3(x, y, (-size.Z * 0.5f) - 0.05f), window, bottom: false);
-                Box.Add(builder, new Vec3(x, y, (size.Z * 0.5f) + 0.05f), window, bottom: false);
-                Box.Add(builder, new Vec3((size.X * 0.5f) + 0.05f, y, x * 0.7f), new Vec3(0.2f, 1.5f, 0.7f), bottom: false);
-                Box.Add(builder, new Vec3((-size.X * 0.5f) - 0.05f, y, x * 0.7f), new Vec3(0.2f, 1.5f, 0.7f), bottom: false);
+                windows.Add((new Vec3(x, y, (-size.Z * 0.5f) - 0.05f), -Axes.Forward));
+                windows.Add((new Vec3(x, y, (size.Z * 0.5f) + 0.05f), Axes.Forward));
+                windows.Add((new Vec3((size.X * 0.5f) + 0.05f, y, x * 0.7f), Axes.Right));
+                windows.Add((new Vec3((-size.X * 0.5f) - 0.05f, y, x * 0.7f), -Axes.Right));
             }
         }
 
-        return builder.ToMesh(SiteAssets.Keep);
+        return windows;
     }
 
     /// <summary>The drawbridge: a deck of planks from its hinge along −z, with two beams under it. Timber only.</summary>

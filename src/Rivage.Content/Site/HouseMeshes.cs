@@ -17,6 +17,43 @@ public static class HouseMeshes
 
     private const float HallEaves = 3.4f;
 
+    /// <summary>Width and height of a window opening.</summary>
+    public static Vec2 WindowSize => new(0.8f, 0.9f);
+
+    /// <summary>
+    /// The middles of a house's window openings in its own frame, each on the wall of local +z or
+    /// −z (the sign of its z), 5 cm out from the wall's face: one each side downstairs, three more
+    /// each side upstairs in a tall house; a barn has none.
+    /// </summary>
+    public static IReadOnlyList<Vec3> Windows(HouseKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        if (kind == HouseKind.Barn)
+        {
+            return [];
+        }
+
+        float l = kind.Length, front = (kind.Width * 0.5f) + 0.05f;
+        var windows = new List<Vec3> { new(l * 0.22f, 1.6f, front), new(0f, 1.6f, -front) };
+        if (kind.IsTall)
+        {
+            foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0f, 0.3f])
+            {
+                windows.Add(new Vec3(x * l, 4.4f, front));
+                windows.Add(new Vec3(x * l, 4.4f, -front));
+            }
+        }
+
+        return windows;
+    }
+
+    /// <summary>Where along local x the middle of a house's door is, on the wall of local +z.</summary>
+    public static float DoorX(HouseKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        return kind == HouseKind.Barn ? 0f : -kind.Length * 0.22f;
+    }
+
     public static Mesh Build(HouseKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
@@ -26,31 +63,21 @@ public static class HouseMeshes
         Box.Add(builder, new Vec3(0f, (h - Below) * 0.5f, 0f), new Vec3(l, h + Below, w), bottom: false);
         Roof.Add(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, Tiles, Walls, overhang: 0.45f);
 
-        float front = (w * 0.5f) + 0.05f, back = -front;
+        float front = (w * 0.5f) + 0.05f;
         bool barn = kind == HouseKind.Barn;
-        bool tall = kind.IsTall;
 
         builder.SubMesh = Timber;
         var door = barn ? new Vec3(2.8f, 3f, 0.14f) : new Vec3(1.1f, 2.1f, 0.14f);
-        float doorX = barn ? 0f : -l * 0.22f;
-        Box.Add(builder, new Vec3(doorX, door.Y * 0.5f, front), door, bottom: false);
+        Box.Add(builder, new Vec3(DoorX(kind), door.Y * 0.5f, front), door, bottom: false);
 
         builder.SubMesh = Openings;
-        var window = new Vec3(0.8f, 0.9f, 0.14f);
-        if (!barn)
+        foreach (Vec3 window in Windows(kind))
         {
-            Box.Add(builder, new Vec3(l * 0.22f, 1.6f, front), window, bottom: false);
-            Box.Add(builder, new Vec3(0f, 1.6f, back), window, bottom: false);
+            Box.Add(builder, window, new Vec3(WindowSize.X, WindowSize.Y, 0.14f), bottom: false);
         }
 
-        if (tall)
+        if (kind.IsTall)
         {
-            foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0f, 0.3f])
-            {
-                Box.Add(builder, new Vec3(x * l, 4.4f, front), window, bottom: false);
-                Box.Add(builder, new Vec3(x * l, 4.4f, back), window, bottom: false);
-            }
-
             // A chimney through the roof on the back slope.
             builder.SubMesh = Walls;
             Box.Add(builder, new Vec3((l * 0.5f) - 1.3f, h + (kind.RoofHeight * 0.55f), -w * 0.18f), new Vec3(0.8f, kind.RoofHeight * 1.1f, 0.8f), bottom: false);

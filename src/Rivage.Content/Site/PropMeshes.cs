@@ -6,7 +6,8 @@ namespace Rivage.Content.Site;
 
 /// <summary>
 /// The small things of the site, each about the middle of its foot on the ground: the bailey's
-/// fountain, a brazier, the information posts, the welcome board and the visitor's lantern.
+/// fountain, a brazier, the information posts, the welcome board, the visitor's lantern, the
+/// market's stalls, the towers' flags and the sun's flare.
 /// </summary>
 public static class PropMeshes
 {
@@ -46,6 +47,30 @@ public static class PropMeshes
     {
         const int Flame = 1;
         var builder = new MeshBuilder(2);
+        BrazierBowl(builder);
+        builder.SubMesh = Flame;
+        BrazierFire(builder);
+        return builder.ToMesh(SiteAssets.Brazier);
+    }
+
+    /// <summary>The bowl of a brazier alone, for a brazier lit as a lamp: its fire is a part of its own.</summary>
+    public static Mesh BrazierBowl(string name)
+    {
+        var builder = new MeshBuilder();
+        BrazierBowl(builder);
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>The fire of a brazier alone, over its bowl.</summary>
+    public static Mesh BrazierFire(string name)
+    {
+        var builder = new MeshBuilder();
+        BrazierFire(builder);
+        return builder.ToMesh(name);
+    }
+
+    private static void BrazierBowl(MeshBuilder builder)
+    {
         float bowl = BrazierHeight - 0.3f;
         for (int i = 0; i < 3; i++)
         {
@@ -54,10 +79,12 @@ public static class PropMeshes
         }
 
         Cylinder.Add(builder, new Vec3(0f, bowl, 0f), 0.22f, 0.42f, 0.3f, 10, bottom: true);
-        builder.SubMesh = Flame;
+    }
+
+    private static void BrazierFire(MeshBuilder builder)
+    {
         Cone.Add(builder, new Vec3(0f, BrazierHeight - 0.05f, 0f), 0.32f, 0.55f, 7);
         Cone.Add(builder, new Vec3(0.08f, BrazierHeight - 0.05f, -0.05f), 0.18f, 0.8f, 5);
-        return builder.ToMesh(SiteAssets.Brazier);
     }
 
     /// <summary>A post with a slanted board at reading height. Sub-meshes: timber, board.</summary>
@@ -114,5 +141,60 @@ public static class PropMeshes
         builder.SubMesh = Flame;
         Box.Add(builder, Vec3.Zero, new Vec3(0.09f, 0.15f, 0.09f));
         return builder.ToMesh(SiteAssets.Lantern);
+    }
+
+    /// <summary>
+    /// The market's trestle tables under the hall, about the hall's own origin, with crates and
+    /// heaps of goods in their colours: set out by day. Sub-meshes: timber, painted.
+    /// </summary>
+    public static Mesh MarketStalls()
+    {
+        const int Goods = 1;
+        var builder = new MeshBuilder(2);
+        Vec2 hall = SiteLayout.HallSize;
+        ColorRGBA[] goods = [new(0.85f, 0.55f, 0.2f), new(0.45f, 0.62f, 0.25f), new(0.7f, 0.2f, 0.18f), new(0.9f, 0.82f, 0.55f)];
+        int g = 0;
+        foreach (float x in (ReadOnlySpan<float>)[-3.6f, 0f, 3.6f])
+        {
+            const float Table = 0.85f;
+            float z = -hall.Y * 0.18f;
+            builder.SubMesh = 0;
+            Box.Add(builder, new Vec3(x, Table, z), new Vec3(2.6f, 0.08f, 1.1f));
+            foreach (float sx in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Box.Add(builder, new Vec3(x + (sx * 1.1f), Table * 0.5f, z), new Vec3(0.08f, Table, 0.9f), bottom: false);
+            }
+
+            builder.SubMesh = Goods;
+            foreach (float dx in (ReadOnlySpan<float>)[-0.8f, 0f, 0.8f])
+            {
+                builder.SetFaceColor(Goods, goods[g++ % goods.Length]);
+                Box.Add(builder, new Vec3(x + dx, Table + 0.16f, z), new Vec3(0.6f, 0.24f, 0.7f));
+            }
+        }
+
+        return builder.ToMesh(SiteAssets.MarketStalls);
+    }
+
+    /// <summary>A flag on a pole from its foot: the pole 5 m tall, the flag flying along local +x near its top. Sub-meshes: timber, painted.</summary>
+    public static Mesh TowerFlag()
+    {
+        const int Cloth = 1;
+        var builder = new MeshBuilder(2);
+        Box.Add(builder, new Vec3(0f, 2.5f, 0f), new Vec3(0.08f, 5f, 0.08f));
+        builder.SubMesh = Cloth;
+        builder.SetFaceColor(Cloth, new ColorRGBA(0.2f, 0.3f, 0.62f));
+        Box.Add(builder, new Vec3(0.75f, 4.45f, 0f), new Vec3(1.4f, 0.9f, 0.03f));
+        builder.SetFaceColor(Cloth, new ColorRGBA(0.92f, 0.78f, 0.3f));
+        Box.Add(builder, new Vec3(0.75f, 4.45f, 0f), new Vec3(1.4f, 0.16f, 0.05f));
+        return builder.ToMesh(SiteAssets.TowerFlag);
+    }
+
+    /// <summary>A unit square in its x–y plane about its middle, texture coordinates 0 to 1: the sun's flare, which its shader turns to the eye and its object's scale sizes.</summary>
+    public static Mesh FlareQuad()
+    {
+        var builder = new MeshBuilder();
+        builder.Quad(new Vec3(-0.5f, -0.5f, 0f), new Vec3(0.5f, -0.5f, 0f), new Vec3(0.5f, 0.5f, 0f), new Vec3(-0.5f, 0.5f, 0f), -Axes.Forward);
+        return builder.ToMesh(SiteAssets.FlareQuad);
     }
 }

@@ -13,6 +13,7 @@ public static class SiteAssets
 {
     public const string Sea = "mesh/sea";
     public const string MoatWater = "mesh/moat_water";
+    public const string HarbourBasin = "mesh/harbour_basin";
     public const string Curtain = "mesh/curtain";
     public const string TowerLarge = "mesh/tower_large";
     public const string TowerSmall = "mesh/tower_small";
@@ -38,6 +39,12 @@ public static class SiteAssets
     public const string InfoPost = "mesh/info_post";
     public const string WelcomeBoard = "mesh/welcome_board";
     public const string Lantern = "mesh/lantern";
+    public const string KeepLitWindows = "mesh/keep_lit_windows";
+    public const string MarketStalls = "mesh/market_stalls";
+    public const string TowerFlag = "mesh/tower_flag";
+    public const string FlareQuad = "mesh/flare_quad";
+    public const string Skiff = "mesh/skiff";
+    public const string FishingBoat = "mesh/fishing_boat";
 
     /// <summary>The trees' trunks and crowns, the bushes and the boulders, merged (see <see cref="PlantMeshes"/>).</summary>
     public const string Vegetation = "mesh/vegetation";
@@ -62,12 +69,14 @@ public static class SiteAssets
     {
         ArgumentNullException.ThrowIfNull(engine);
         SiteMaterials.Register(engine.Assets, engine.Shaders);
+        DayCycleAssets.Register(engine.Assets, engine.Shaders);
         SitePlan plan = SitePlan.Shared;
 
         Mesh[] meshes =
         [
             WaterMeshes.Sea(),
             WaterMeshes.Moat(),
+            WaterMeshes.HarbourBasin(),
             FortMeshes.CurtainWall(plan),
             FortMeshes.Tower(TowerLarge, 5.5f, roofed: false),
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
@@ -87,6 +96,15 @@ public static class SiteAssets
             PropMeshes.InfoPost(),
             PropMeshes.WelcomeBoard(),
             PropMeshes.Lantern(),
+            PropMeshes.MarketStalls(),
+            PropMeshes.TowerFlag(),
+            PropMeshes.FlareQuad(),
+            WindowMeshes.KeepLitWindows(),
+            .. WindowMeshes.Kinds.Select(WindowMeshes.LitWindows),
+            .. WindowMeshes.Kinds.Select(WindowMeshes.Shutters),
+            .. LampMeshes.All(),
+            BoatMeshes.Skiff(),
+            BoatMeshes.FishingBoat(),
             .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
@@ -123,6 +141,7 @@ public static class SiteAssets
 
         all.Add(Sea, [SiteMaterials.Sea]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
+        all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);
         all.Add(TowerLarge, tower);
         all.Add(TowerSmall, tower);
@@ -144,6 +163,23 @@ public static class SiteAssets
         all.Add(Lantern, [SiteMaterials.Iron, SiteMaterials.Flame]);
         all.Add(Vegetation, [SiteMaterials.Bark, SiteMaterials.Foliage, SiteMaterials.Rock]);
         all.Add(VegetationCards, [SiteMaterials.FoliageCards]);
+        all.Add(KeepLitWindows, [SiteMaterials.WindowLight]);
+        all.Add(MarketStalls, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(TowerFlag, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FlareQuad, [SiteMaterials.FlareNear]);
+        all.Add(Skiff, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(FishingBoat, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        foreach (HouseKind kind in WindowMeshes.Kinds)
+        {
+            all.Add(WindowMeshes.LitName(kind), [SiteMaterials.WindowLight]);
+            all.Add(WindowMeshes.ShuttersName(kind), [SiteMaterials.Painted]);
+        }
+
+        foreach ((string mesh, string[] materials) in LampMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
         foreach (FigureKind kind in FigureKind.All)
         {
             foreach (string part in (string[])[kind.TorsoMesh, kind.HeadMesh, kind.ArmMesh, kind.LegMesh])

@@ -44,6 +44,32 @@ public static class SiteMaterials
     /// <summary>Fire and lamp light: drawn unlit, as bright as its colour.</summary>
     public const string Flame = "material/flame";
 
+    /// <summary>A lantern's panes by night, lit from within, paler than a flame.</summary>
+    public const string LampGlow = "material/lamp_glow";
+
+    /// <summary>A window lit from within by night, tinted per pane by its vertex colour.</summary>
+    public const string WindowLight = "material/window_light";
+
+    /// <summary>A lantern's panes by day: dark glass.</summary>
+    public const string Glass = "material/glass";
+
+    /// <summary>The sun's flare near the eye, faded by what hides the sun, and its wide glow further out.</summary>
+    public const string FlareNear = "material/flare_near";
+
+    public const string FlareFar = "material/flare_far";
+
+    /// <summary>
+    /// A material's normal map (tangent-space normals at the main texture's coordinates): the lit
+    /// shader's relief of stone, tiles, earth, and the water shaders' ripples.
+    /// </summary>
+    public const string BumpProperty = "_BumpMap";
+
+    /// <summary>The shader of the sea with its mirror image; its handler switches it to the plain one when the mirror is off.</summary>
+    public const string SeaShader = "my_shaders/ocean_spec_reflect";
+
+    /// <summary>The shader of still water, whose ripples drift by the tiling of its bump map.</summary>
+    public const string StillWaterShader = "my_shaders/my_water_shader";
+
     /// <summary>The occluder shader's transparency property, 1 for opaque.</summary>
     public const string TransparencyProperty = "_Transp";
 
@@ -55,23 +81,23 @@ public static class SiteMaterials
     /// <summary>The terrain's materials in the order of its sub-meshes (<see cref="Terrain.GroundKind"/>).</summary>
     public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock, Cobbles, Path];
 
-    /// <summary>The lit shader's normal map property (tangent-space normals at the main texture's coordinates).</summary>
-    public const string NormalMapProperty = "_BumpMap";
-
     /// <summary>The lit shader's large-scale colour variation property, with a tiling of its own.</summary>
     public const string VariationProperty = "_DetailTex";
 
     /// <summary>The lit shader's alpha cut-off property: texels less opaque than it are not drawn.</summary>
     public const string CutoffProperty = "_Cutoff";
 
-    /// <summary>Texture names, in the order <see cref="Register"/> makes them: each surface's colour, then its normal map, then the variations.</summary>
+    /// <summary>The ripples of the water shaders' bump map (<see cref="BumpProperty"/>).</summary>
+    public const string WaterNormals = "texture/water_normals";
+
+    /// <summary>Texture names, in the order <see cref="Register"/> makes them: each surface's colour, then its normal map, then the flat ones.</summary>
     public static IReadOnlyList<string> TextureNames { get; } =
     [
         "texture/stone", "texture/stone_normals", "texture/rock", "texture/rock_normals", "texture/grass", "texture/grass_normals",
         "texture/sand", "texture/sand_normals", "texture/roof_tiles", "texture/roof_tiles_normals", "texture/wood", "texture/wood_normals",
         "texture/plaster", "texture/plaster_normals", "texture/cobbles", "texture/cobbles_normals", "texture/dirt", "texture/dirt_normals",
         "texture/bark", "texture/bark_normals", "texture/leaves", "texture/leaves_normals",
-        "texture/water", "texture/variation", "texture/variation_meadow", "texture/foliage_atlas",
+        "texture/water", "texture/variation", "texture/variation_meadow", "texture/foliage_atlas", WaterNormals,
     ];
 
     /// <summary>Paints the textures, makes the materials with the engine's shaders, and registers both.</summary>
@@ -85,7 +111,7 @@ public static class SiteMaterials
             s => BuildingTextures.RoofTiles(s), s => BuildingTextures.Wood(s), s => BuildingTextures.Plaster(s),
             s => MasonryTextures.Cobbles(s), s => EarthTextures.Dirt(s), s => FoliageTextures.Bark(s), s => FoliageTextures.Leaves(s),
         ];
-        Func<int, Texture2D>[] flat = [ProceduralTextures.Water, VariationTextures.Broad, VariationTextures.Meadow, FoliageTextures.Atlas];
+        Func<int, Texture2D>[] flat = [ProceduralTextures.Water, VariationTextures.Broad, VariationTextures.Meadow, FoliageTextures.Atlas, ProceduralTextures.WaterNormals];
 
         // Each texture depends on its seed alone, so they are painted side by side.
         var painted = new SurfaceTextures[surfaces.Length];
@@ -119,7 +145,7 @@ public static class SiteMaterials
         (SurfaceTextures stone, SurfaceTextures rock, SurfaceTextures grass, SurfaceTextures sand, SurfaceTextures tiles, SurfaceTextures wood, SurfaceTextures plaster) =
             (painted[0], painted[1], painted[2], painted[3], painted[4], painted[5], painted[6]);
         (SurfaceTextures cobbles, SurfaceTextures dirt, SurfaceTextures bark, SurfaceTextures leaves) = (painted[7], painted[8], painted[9], painted[10]);
-        (Texture2D water, Texture2D broad, Texture2D meadow, Texture2D atlas) = (plain[0], plain[1], plain[2], plain[3]);
+        (Texture2D water, Texture2D broad, Texture2D meadow, Texture2D atlas, Texture2D normals) = (plain[0], plain[1], plain[2], plain[3], plain[4]);
 
         Shader lit = shaders.Default;
         Shader transparent = shaders.Find("rivage/transparent") ?? lit;
@@ -145,12 +171,25 @@ public static class SiteMaterials
         Material cards = Lit(lit, FoliageCards, atlas, 1f, ColorRGBA.White);
         cards.SetFloat(CutoffProperty, 0.5f);
         Add(assets, cards);
-        Add(assets, Lit(transparent, Sea, water, 12f, new ColorRGBA(0.85f, 0.95f, 1f, 0.82f)));
-        Add(assets, Lit(transparent, Moat, water, 6f, new ColorRGBA(0.55f, 0.68f, 0.55f, 0.9f)));
+
+        // The sea's texture coordinates count tens of metres (see WaterMeshes.Sea), so that the
+        // ripples its handler tiles are some metres long; the still waters' count metres.
+        Material sea = Lit(shaders.Find(SeaShader) ?? lit, Sea, water, 1.2f, ColorRGBA.White);
+        sea.SetTexture(BumpProperty, normals);
+        Add(assets, sea);
+        Material still = Lit(shaders.Find(StillWaterShader) ?? lit, Moat, water, 6f, new ColorRGBA(0.42f, 0.55f, 0.48f));
+        still.SetTexture(BumpProperty, normals);
+        Add(assets, still);
 
         Add(assets, new Material(lit, Painted) { Color = ColorRGBA.White });
         Add(assets, new Material(lit, Iron) { Color = new ColorRGBA(0.22f, 0.21f, 0.2f) });
         Add(assets, new Material(unlit, Flame) { Color = new ColorRGBA(1f, 0.62f, 0.22f) });
+        Add(assets, new Material(unlit, LampGlow) { Color = new ColorRGBA(1f, 0.84f, 0.55f) });
+        Add(assets, new Material(unlit, WindowLight) { Color = new ColorRGBA(1f, 0.78f, 0.45f) });
+        Add(assets, new Material(lit, Glass) { Color = new ColorRGBA(0.16f, 0.17f, 0.19f) });
+        Shader flare = shaders.Find("rivage/flare") ?? unlit;
+        Add(assets, new Material(flare, FlareNear) { Color = new ColorRGBA(1f, 0.94f, 0.82f, 0.85f) });
+        Add(assets, new Material(flare, FlareFar) { Color = new ColorRGBA(1f, 0.86f, 0.66f, 0.3f) });
 
         // Drawn see-through where it stands between the visitor and the view; its setter picks how much.
         Material occluder = Lit(transparent, Occluder, tiles.Albedo, BuildingTextures.RoofTile, ColorRGBA.White);
@@ -174,7 +213,7 @@ public static class SiteMaterials
     private static Material Surface(Shader shader, string name, SurfaceTextures surface, float tileMetres, Texture? variation, float variationMetres, ColorRGBA color)
     {
         Material material = Lit(shader, name, surface.Albedo, tileMetres, color);
-        material.SetTexture(NormalMapProperty, surface.Normals);
+        material.SetTexture(BumpProperty, surface.Normals);
         if (variation is not null)
         {
             material.SetTexture(VariationProperty, variation);

@@ -54,7 +54,7 @@ public sealed class SitePlan
         Gatehouse = new Placement("Porte", SiteAssets.Gatehouse, Round(new Vec3(gate.X, SiteLayout.GateLevel, gate.Y)), GateYaw);
 
         // The walk-way stands the curtain's height above the ground at each tower, and well above the ground just inside.
-        Vec2 middle = Centroid(ring);
+        Vec2 middle = PlanGeometry.Centroid(ring);
         var walk = new float[ring.Length];
         for (int i = 0; i < ring.Length; i++)
         {
@@ -205,11 +205,11 @@ public sealed class SitePlan
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             float along = rng.Range(10f, 14f);
-            float length = Length(street);
+            float length = PlanGeometry.Length(street);
             while (along < length - 6f)
             {
                 HouseKind kind = HouseKind.Pick(rng);
-                (Vec2 point, Vec2 direction) = PointAlong(street, along + (kind.Length * 0.5f));
+                (Vec2 point, Vec2 direction) = PlanGeometry.PointAlong(street, along + (kind.Length * 0.5f));
                 Vec2 normal = new Vec2(direction.Y, -direction.X) * side;
                 float setback = 3.2f + (kind.Width * 0.5f) + rng.Range(0f, 1.2f);
                 Vec2 center = point + (normal * setback);
@@ -224,7 +224,7 @@ public sealed class SitePlan
         }
 
         // Houses in the open corners of the bailey, turned every way.
-        Vec2 middle = Centroid(SiteLayout.Ring);
+        Vec2 middle = PlanGeometry.Centroid(SiteLayout.Ring);
         for (int attempt = 0; attempt < 60 && number <= 16; attempt++)
         {
             HouseKind kind = HouseKind.Pick(rng);
@@ -293,56 +293,13 @@ public sealed class SitePlan
         return new Placement(name, kind.Mesh, Round(At(center, y)), RoundAngle(yaw));
     }
 
-    private static float Length(ReadOnlySpan<Vec2> line)
-    {
-        float total = 0f;
-        for (int i = 0; i + 1 < line.Length; i++)
-        {
-            total += Vec2.Distance(line[i], line[i + 1]);
-        }
-
-        return total;
-    }
-
-    private static (Vec2 Point, Vec2 Direction) PointAlong(ReadOnlySpan<Vec2> line, float distance)
-    {
-        for (int i = 0; i + 1 < line.Length; i++)
-        {
-            float d = Vec2.Distance(line[i], line[i + 1]);
-            if (distance <= d || i + 2 == line.Length)
-            {
-                Vec2 direction = Unit(line[i + 1] - line[i]);
-                return (line[i] + (direction * float.Min(distance, d)), direction);
-            }
-
-            distance -= d;
-        }
-
-        return (line[0], new Vec2(0f, 1f));
-    }
-
-    private static Vec2 Centroid(ReadOnlySpan<Vec2> points)
-    {
-        Vec2 sum = Vec2.Zero;
-        foreach (Vec2 p in points)
-        {
-            sum += p;
-        }
-
-        return sum / points.Length;
-    }
-
     private static Vec2 Unit(Vec2 v) => v / v.Length();
 
     private static Vec3 At(Vec2 p, float y) => new(p.X, y, p.Y);
 
     private static float Degrees(float radians) => RoundAngle(radians * 180f / MathF.PI);
 
-    private static float RoundAngle(float degrees)
-    {
-        float d = MathF.Round(degrees * 10f) / 10f;
-        return d < 0f ? d + 360f : d >= 360f ? d - 360f : d;
-    }
+    private static float RoundAngle(float degrees) => PlanGeometry.RoundAngle(degrees);
 
-    private static Vec3 Round(Vec3 v) => new(MathF.Round(v.X * 100f) / 100f, MathF.Round(v.Y * 100f) / 100f, MathF.Round(v.Z * 100f) / 100f);
+    private static Vec3 Round(Vec3 v) => PlanGeometry.Round(v);
 }

@@ -1,5 +1,6 @@
 using Rivage.Content.Noise;
 using Rivage.Engine.Math;
+using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 
 namespace Rivage.Content.Textures;
@@ -33,6 +34,63 @@ public static class ProceduralTextures
             ColorRGBA c = ColorRGBA.Lerp(deep, light, t);
             return waves > 0.78f ? ColorRGBA.Lerp(c, ColorRGBA.White, (waves - 0.78f) * 1.5f) : c;
         });
+    }
+
+    /// <summary>
+    /// Ripples for a water surface's bump map, as tangent-space normals packed in red and green
+    /// (0.5, 0.5, 1 is level water): crossing wave trains bent by a slow warp, with a little chop.
+    /// </summary>
+    public static Texture2D WaterNormals(int seed)
+    {
+        var noise = new ValueNoise(seed);
+        var rng = new Rng(seed);
+
+        // Whole numbers of waves across the tile keep it seamless; the trains cross at odd angles.
+        (int Kx, int Ky, float Amplitude, float Phase)[] trains =
+        [
+            (3, 1, 1f, rng.Range(0f, MathF.Tau)),
+            (-2, 4, 0.8f, rng.Range(0f, MathF.Tau)),
+            (5, -3, 0.45f, rng.Range(0f, MathF.Tau)),
+            (1, 7, 0.3f, rng.Range(0f, MathF.Tau)),
+        ];
+        var height = new float[Size * Size];
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float u = (float)x / Size, v = (float)y / Size;
+                float warp = noise.Fractal(u * 4f, v * 4f, 2, 4);
+                float h = 0.3f * noise.Fractal((u * 16f) + 3.7f, (v * 16f) + 9.1f, 2, 16);
+                foreach ((int kx, int ky, float amplitude, float phase) in trains)
+                {
+                    h += amplitude * MathF.Sin((MathF.Tau * ((kx * u) + (ky * v))) + phase + (1.5f * warp));
+                }
+
+                height[(y * Size) + x] = h;
+            }
+        }
+
+        // Scaled so that a typical ripple tilts the normal by about a fifth of a radian: the slopes'
+        // mean square, by central differences across the wrap, sets the height's scale.
+        double sum = 0;
+        for (int y = 0; y < Size; y++)
+        {
+            for (int x = 0; x < Size; x++)
+            {
+                float dx = height[(y * Size) + ((x + 1) % Size)] - height[(y * Size) + ((x + Size - 1) % Size)];
+                float dy = height[(((y + 1) % Size) * Size) + x] - height[(((y + Size - 1) % Size) * Size) + x];
+                sum += (dx * dx) + (dy * dy);
+            }
+        }
+
+        float scale = 0.2f / MathF.Sqrt((float)(sum / (Size * Size)));
+        for (int i = 0; i < height.Length; i++)
+        {
+            height[i] *= scale;
+        }
+
+        // Texels half a unit apart make each central difference the scaled step itself.
+        return SurfaceTextures.NormalsOf("water_normals", height, Size, 0.5f);
     }
 
     private static Texture2D Paint(string name, Func<int, int, ColorRGBA> pixel)

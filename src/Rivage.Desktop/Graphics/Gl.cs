@@ -16,6 +16,7 @@ internal static unsafe partial class Gl
     public const int Never = 0x0200;
     public const int Less = 0x0201;
     public const int Lequal = 0x0203;
+    public const int One = 1;
     public const int SrcAlpha = 0x0302;
     public const int OneMinusSrcAlpha = 0x0303;
     public const int Front = 0x0404;
@@ -49,7 +50,9 @@ internal static unsafe partial class Gl
     public const int ClampToEdge = 0x812F;
     public const int PolygonOffsetFill = 0x8037;
     public const int Rgba8 = 0x8058;
+    public const int DepthComponent16 = 0x81A5;
     public const int DepthComponent24 = 0x81A6;
+    public const int Rgba16F = 0x881A;
     public const int Texture0 = 0x84C0;
     public const int TextureCompareMode = 0x884C;
     public const int TextureCompareFunc = 0x884D;
@@ -87,6 +90,7 @@ internal static unsafe partial class Gl
     private static delegate* unmanaged<int, int*, void> _getIntegerv;
     private static delegate* unmanaged<int> _getError;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<int, int, int, int, void> _scissor;
     private static delegate* unmanaged<int, void> _enable;
     private static delegate* unmanaged<int, void> _disable;
@@ -153,6 +157,7 @@ internal static unsafe partial class Gl
     private static delegate* unmanaged<int, int, float, void> _texParameterf;
     private static delegate* unmanaged<int, float*, void> _getFloatv;
     private static delegate* unmanaged<int, void> _generateMipmap;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
 
     private static delegate* unmanaged<int, uint*, void> _genFramebuffers;
     private static delegate* unmanaged<int, uint*, void> _deleteFramebuffers;
@@ -178,6 +183,7 @@ internal static unsafe partial class Gl
         _getIntegerv = (delegate* unmanaged<int, int*, void>)loader.Get("glGetIntegerv");
         _getError = (delegate* unmanaged<int>)loader.Get("glGetError");
         _flush = (delegate* unmanaged<void>)loader.Get("glFlush");
+        _finish = (delegate* unmanaged<void>)loader.Get("glFinish");
         _scissor = (delegate* unmanaged<int, int, int, int, void>)loader.Get("glScissor");
         _enable = (delegate* unmanaged<int, void>)loader.Get("glEnable");
         _disable = (delegate* unmanaged<int, void>)loader.Get("glDisable");
@@ -244,6 +250,7 @@ internal static unsafe partial class Gl
         _texParameterf = (delegate* unmanaged<int, int, float, void>)loader.Get("glTexParameterf");
         _getFloatv = (delegate* unmanaged<int, float*, void>)loader.Get("glGetFloatv");
         _generateMipmap = (delegate* unmanaged<int, void>)loader.Get("glGenerateMipmap");
+        _copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)loader.Get("glCopyTexSubImage2D");
 
         _genFramebuffers = (delegate* unmanaged<int, uint*, void>)loader.Get("glGenFramebuffers");
         _deleteFramebuffers = (delegate* unmanaged<int, uint*, void>)loader.Get("glDeleteFramebuffers");
@@ -258,7 +265,7 @@ internal static unsafe partial class Gl
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)loader.Get("glBlitFramebuffer");
         _drawBuffer = (delegate* unmanaged<int, void>)loader.Get("glDrawBuffer");
         _readBuffer = (delegate* unmanaged<int, void>)loader.Get("glReadBuffer");
-        LoadLayers(loader);
+        LoadCopies(loader);
         IsLoaded = true;
     }
 
@@ -286,6 +293,9 @@ internal static unsafe partial class Gl
 
     /// <summary>Hands the commands given so far to the device without waiting for them.</summary>
     public static void Flush() => _flush();
+
+    /// <summary>Waits until the driver has carried out every call sent so far (for measuring only: it stalls the pipeline).</summary>
+    public static void Finish() => _finish();
 
     public static void Enable(int cap) => _enable(cap);
 
@@ -325,6 +335,22 @@ internal static unsafe partial class Gl
         {
             _readPixels(x, y, width, height, Rgba, UnsignedByte, p);
         }
+    }
+
+    /// <summary>The colour of one pixel of the read framebuffer, as floats (exact for a floating-point target).</summary>
+    public static Vec4 ReadColor(int x, int y)
+    {
+        Vec4 color;
+        _readPixels(x, y, 1, 1, Rgba, Float, &color);
+        return color;
+    }
+
+    /// <summary>The depth (0 near to 1 far) of one pixel of the read framebuffer.</summary>
+    public static float ReadDepth(int x, int y)
+    {
+        float depth;
+        _readPixels(x, y, 1, 1, DepthComponent, Float, &depth);
+        return depth;
     }
 
     public static uint GenVertexArray()
@@ -531,6 +557,9 @@ internal static unsafe partial class Gl
     public static void TexParameter(int name, float value) => _texParameterf(Texture2D, name, value);
 
     public static void GenerateMipmap() => _generateMipmap(Texture2D);
+
+    /// <summary>Copies the read framebuffer's pixels (its depth, for a depth texture) into the bound texture.</summary>
+    public static void CopyTexSubImage2D(int width, int height) => _copyTexSubImage2D(Texture2D, 0, 0, 0, 0, 0, width, height);
 
     public static uint GenFramebuffer()
     {

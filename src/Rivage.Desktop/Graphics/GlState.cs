@@ -24,9 +24,11 @@ internal static class GlState
         Gl.BindVertexArray(0);
         Gl.UseProgram(0);
         Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-        Gl.BindTexture(Gl.Texture2DArray, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.ActiveTexture(ShaderProgram.DepthTextureUnit);
+        Gl.BindTexture(Gl.Texture2D, 0);
         Gl.ActiveTexture(0);
         Gl.BindTexture(Gl.Texture2D, 0);
         Gl.BindFramebuffer(Gl.Framebuffer, 0);

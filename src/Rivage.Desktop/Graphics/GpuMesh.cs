@@ -93,6 +93,7 @@ internal sealed class GpuMesh : IGpuResource
         }
 
         TriangleCount = total / 3;
+        Layout = (normals ? 1 : 0) | (uv ? 2 : 0) | (uv2 ? 4 : 0) | (colors ? 8 : 0) | (tangents ? 16 : 0);
         _vao = Gl.GenVertexArray();
         Gl.BindVertexArray(_vao);
         _vbo = Gl.GenBuffer();
@@ -117,6 +118,9 @@ internal sealed class GpuMesh : IGpuResource
     public int Version { get; }
 
     public int TriangleCount { get; }
+
+    /// <summary>Which vertex channels beyond the position the buffer holds, one bit each (normal, uv, uv2, colour, tangent).</summary>
+    public int Layout { get; }
 
     public int SubMeshCount => _first.Length;
 

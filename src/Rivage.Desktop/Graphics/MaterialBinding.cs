@@ -17,7 +17,7 @@ internal sealed class MaterialBinding
     private readonly List<(int Location, float Value)> _float = [];
     private readonly List<(int Unit, Texture? Texture)> _textures = [];
     private int _version = -1;
-    private MaterialBinding? _pointLit;
+    private MaterialBinding?[]? _pointLit;
 
     public MaterialBinding(Material material, int index)
     {
@@ -63,10 +63,10 @@ internal sealed class MaterialBinding
                     _textures.Add((slot.Unit, Material.GetTexture(name)));
                     break;
                 case Gl.FloatVec4:
-                    _vec4.Add((slot.Location, Vector4Of(name)));
+                    _vec4.Add((slot.Location, Vector4Of(name, slot)));
                     break;
                 case Gl.FloatVec3:
-                    Vec4 v = Vector4Of(name);
+                    Vec4 v = Vector4Of(name, slot);
                     _vec3.Add((slot.Location, new Vec3(v.X, v.Y, v.Z)));
                     break;
                 case Gl.FloatVec2:
@@ -79,17 +79,24 @@ internal sealed class MaterialBinding
         }
     }
 
-    /// <summary>This binding, or the one laid out for its program's point-light variant when a pass has <paramref name="pointLights"/>.</summary>
-    public MaterialBinding ForLights(bool pointLights)
+    /// <summary>This binding, or the one laid out for its program's variant that takes <paramref name="pointLights"/> point lights.</summary>
+    public MaterialBinding ForLights(int pointLights)
     {
-        if (!pointLights || Program?.PointLit is not { } variant)
+        if (pointLights == 0 || Program?.PointLit is not { } variants)
         {
             return this;
         }
 
-        _pointLit ??= new MaterialBinding(Material, Index);
-        _pointLit.Refresh(variant);
-        return _pointLit;
+        int v = ProgramLibrary.VariantFor(pointLights);
+        if (variants[v] is not { } variant)
+        {
+            return this;
+        }
+
+        _pointLit ??= new MaterialBinding?[variants.Length];
+        MaterialBinding binding = _pointLit[v] ??= new MaterialBinding(Material, Index);
+        binding.Refresh(variant);
+        return binding;
     }
 
     /// <summary>Sets the uniforms on the program in use and binds the textures to their units.</summary>
@@ -125,16 +132,15 @@ internal sealed class MaterialBinding
     }
 
     /// <summary>A colour property, a texture's offset and scale for "NAME_ST", else white.</summary>
-    private Vec4 Vector4Of(string name)
+    private Vec4 Vector4Of(string name, in UniformSlot slot)
     {
         if (Material.Colors.TryGetValue(name, out ColorRGBA c))
         {
             return c.ToVec4();
         }
 
-        if (name.EndsWith("_ST", StringComparison.Ordinal))
+        if (slot.ScaleOffsetOf is { } texture)
         {
-            string texture = name[..^3];
             Vec2 scale = Material.GetTextureScale(texture), offset = Material.GetTextureOffset(texture);
             return new Vec4(scale.X, scale.Y, offset.X, offset.Y);
         }

@@ -6,7 +6,6 @@ namespace Rivage.Desktop.Graphics;
 internal sealed class MeshCache : IDisposable
 {
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = [];
 
     public int Count => _meshes.Count;
 
@@ -45,7 +44,7 @@ internal sealed class MeshCache : IDisposable
     }
 
     /// <summary>Frees meshes not drawn in the last <paramref name="unusedFrames"/> frames.</summary>
-    public void Sweep(long frame, long unusedFrames) => GpuSweep.RemoveUnused(_meshes, _stale, frame, unusedFrames);
+    public void Sweep(long frame, long unusedFrames) => GpuSweep.RemoveUnused(_meshes, frame, unusedFrames);
 
     public void Dispose()
     {

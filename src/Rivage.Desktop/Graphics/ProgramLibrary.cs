@@ -12,13 +12,20 @@ namespace Rivage.Desktop.Graphics;
 internal sealed class ProgramLibrary : IDisposable
 {
     /// <summary>
-    /// A fragment source that mentions this is compiled a second time with it defined: the
-    /// variant drawn in passes that have point lights, so that the others do not pay for them
-    /// (software GL runs every branch of a shader, taken or not).
+    /// A fragment source that mentions this is compiled again with it defined as each of
+    /// <see cref="PointLightVariants"/>: the variants drawn for draws that point lights reach, by
+    /// how many they take, so that the others do not pay for them (software GL runs every branch
+    /// of a shader, taken or not, and every round of a loop).
     /// </summary>
     public const string PointLightsSymbol = "POINT_LIGHTS";
 
     private const string DepthName = "rivage/depth";
+
+    /// <summary>
+    /// How many point lights each variant takes; a draw uses the smallest that holds its lights
+    /// (the rest black). Few variants: software GL compiles each on its first draw, a stall.
+    /// </summary>
+    public static ReadOnlySpan<int> PointLightVariants => [2, 8, 16];
 
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;
@@ -101,7 +108,11 @@ internal sealed class ProgramLibrary : IDisposable
         foreach (ShaderProgram? p in _byName.Values)
         {
             p?.Variants?.Dispose();
-            p?.PointLit?.Dispose();
+            foreach (ShaderProgram? variant in p?.PointLit ?? [])
+            {
+                variant?.Dispose();
+            }
+
             p?.Dispose();
         }
 
@@ -163,21 +174,42 @@ internal sealed class ProgramLibrary : IDisposable
         return program;
     }
 
-    /// <summary>The program with <paramref name="defines"/>, and its point-light variant when the fragment has one.</summary>
+    /// <summary>The program with <paramref name="defines"/> defined, and its point-light variants when the fragment has them.</summary>
     private ShaderProgram? LinkWithPointLit(string name, string vertex, string fragment, IReadOnlyList<string> defines, int index)
     {
-        string label = defines.Count == 0 ? name : name + " [" + string.Join(' ', defines) + "]";
+        string label = defines.Count == 0 ? name : $"{name} [{string.Join(' ', defines)}]";
         ShaderProgram? program = Link(label, WithDefines(vertex, defines), WithDefines(fragment, defines), index);
         if (program is not null && fragment.Contains(PointLightsSymbol, StringComparison.Ordinal))
         {
-            string[] lit = [.. defines, PointLightsSymbol];
-            program.PointLit = Link(label, WithDefines(vertex, lit), WithDefines(fragment, lit), program.Index);
+            var variants = new ShaderProgram?[PointLightVariants.Length];
+            for (int i = 0; i < variants.Length; i++)
+            {
+                int lights = PointLightVariants[i];
+                string[] lit = [.. defines, $"{PointLightsSymbol} {lights}"];
+                variants[i] = Link(label, WithDefines(vertex, lit), WithDefines(fragment, lit), program.Index);
+                variants[i]?.PointCapacity = lights;
+            }
+
+            program.PointLit = variants;
         }
 
         return program;
     }
 
-    /// <summary>The source with each of <paramref name="defines"/> defined, after its version line.</summary>
+    /// <summary>The index in <see cref="PointLightVariants"/> of the smallest variant that takes <paramref name="lights"/>.</summary>
+    public static int VariantFor(int lights)
+    {
+        ReadOnlySpan<int> variants = PointLightVariants;
+        int i = 0;
+        while (i < variants.Length - 1 && variants[i] < lights)
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    /// <summary>The source with each of <paramref name="defines"/> ("NAME" or "NAME VALUE") defined, after its version line.</summary>
     private static string WithDefines(string source, IReadOnlyList<string> defines)
     {
         if (defines.Count == 0)
@@ -188,9 +220,9 @@ internal sealed class ProgramLibrary : IDisposable
         int lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
         var text = new System.Text.StringBuilder(source.Length + (defines.Count * 32));
         text.Append(source.AsSpan(0, lineEnd));
-        foreach (string symbol in defines)
+        foreach (string define in defines)
         {
-            text.Append("#define ").Append(symbol).Append('\n');
+            text.Append("#define ").Append(define).Append('\n');
         }
 
         return text.Append(source.AsSpan(lineEnd)).ToString();

@@ -96,7 +96,11 @@ internal sealed partial class ProgramVariants : IDisposable
     {
         for (int i = 1; i < _compiled.Length; i++)
         {
-            _compiled[i]?.PointLit?.Dispose();
+            foreach (ShaderProgram? variant in _compiled[i]?.PointLit ?? [])
+            {
+                variant?.Dispose();
+            }
+
             _compiled[i]?.Dispose();
             _compiled[i] = null;
         }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Graphics;
@@ -14,6 +15,9 @@ internal sealed class ShaderProgram : IDisposable
 
     /// <summary>The unit of the shadow map of moving and unmerged casters.</summary>
     public const int DynamicShadowUnit = 14;
+
+    /// <summary>The unit of the depth a camera kept in a texture earlier in the frame (<c>u_depthTexture</c>).</summary>
+    public const int DepthTextureUnit = 13;
 
     /// <summary>Where the normal matrix is laid out before upload; programs are used from the render thread only.</summary>
     private static readonly float[] NormalScratch = new float[9];
@@ -43,20 +47,26 @@ internal sealed class ShaderProgram : IDisposable
                 {
                     Gl.Uniform(location, DynamicShadowUnit);
                 }
+                else if (uniform == "u_depthTexture")
+                {
+                    Gl.Uniform(location, DepthTextureUnit);
+                }
 
                 continue;
             }
 
             int samplerUnit = -1;
-            if (type is Gl.Sampler2D && unit < DynamicShadowUnit)
+            if (type is Gl.Sampler2D && unit < DepthTextureUnit)
             {
                 samplerUnit = unit++;
                 Gl.Uniform(location, samplerUnit);
                 _samplerNames.Add(uniform);
             }
 
-            _properties[uniform] = new UniformSlot(location, type, samplerUnit);
-            _propertyList.Add((uniform, new UniformSlot(location, type, samplerUnit)));
+            string? scaleOffsetOf = uniform.EndsWith("_ST", StringComparison.Ordinal) ? uniform[..^3] : null;
+            var slot = new UniformSlot(location, type, samplerUnit, scaleOffsetOf);
+            _properties[uniform] = slot;
+            _propertyList.Add((uniform, slot));
         }
 
         Gl.UseProgram(0);
@@ -76,12 +86,13 @@ internal sealed class ShaderProgram : IDisposable
         Light2Color = Find("u_light2Color");
         PointPosRange = Find("u_pointPosRange");
         PointColor = Find("u_pointColor");
-        PointCount = Find("u_pointCount");
         ShadowMatrix = Find("u_shadowMatrix");
         ShadowParams = Find("u_shadowParams");
         ShadowCascade = Find("u_shadowCascade");
-        ShadowFilter = Find("u_shadowFilter");
+        ShadowAtlas = Find("u_shadowAtlas");
         ReceiveShadows = Find("u_receiveShadows");
+        SunDir = Find("u_sunDir");
+        MoonDir = Find("u_moonDir");
     }
 
     public string Name { get; }
@@ -121,23 +132,32 @@ internal sealed class ShaderProgram : IDisposable
 
     public int PointColor { get; }
 
-    public int PointCount { get; }
-
     public int ShadowMatrix { get; }
 
     public int ShadowParams { get; }
 
     public int ShadowCascade { get; }
 
-    public int ShadowFilter { get; }
+    public int ShadowAtlas { get; }
 
     public int ReceiveShadows { get; }
 
     /// <summary>The versions of this shader compiled for what materials have, if its source tests for it.</summary>
     public ProgramVariants? Variants { get; set; }
 
-    /// <summary>The same shader compiled for passes with point lights, if it treats them apart.</summary>
-    public ShaderProgram? PointLit { get; set; }
+    /// <summary>Towards the sky's sun and moon, set on the sky program only.</summary>
+    public int SunDir { get; }
+
+    public int MoonDir { get; }
+
+    /// <summary>
+    /// The same shader compiled for draws lit by point lights, one variant per count of
+    /// <see cref="ProgramLibrary.PointLightVariants"/> (null where it did not link), if it treats them apart.
+    /// </summary>
+    public ShaderProgram?[]? PointLit { get; set; }
+
+    /// <summary>How many point lights this variant takes; 0 for a program without them.</summary>
+    public int PointCapacity { get; set; }
 
     /// <summary>The pass whose shared uniforms (camera, lights, fog) this program holds.</summary>
     public long PassStamp { get; set; } = -1;
@@ -154,7 +174,7 @@ internal sealed class ShaderProgram : IDisposable
     public IReadOnlyList<string> SamplerNames => _samplerNames;
 
     /// <summary>Every uniform a material property can feed, samplers included.</summary>
-    public IReadOnlyList<(string Name, UniformSlot Slot)> Properties => _propertyList;
+    public ReadOnlySpan<(string Name, UniformSlot Slot)> Properties => CollectionsMarshal.AsSpan(_propertyList);
 
     public bool TryGetProperty(string name, out UniformSlot slot) => _properties.TryGetValue(name, out slot);
 

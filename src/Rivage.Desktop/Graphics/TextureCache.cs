@@ -13,7 +13,6 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture2D, GpuTexture> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTarget> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, RenderTarget> _multisampled = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture2D> _stale = [];
     private readonly List<RenderTexture> _released = [];
 
     private readonly Rivage.Engine.Platform.Log _log;
@@ -24,6 +23,9 @@ internal sealed class TextureCache : IDisposable
     /// for little that shows.
     /// </summary>
     private const float AnisotropyWanted = 4f;
+
+    /// <summary>Set once the device refused a floating-point target: high dynamic range is not asked again.</summary>
+    private bool _hdrRefused;
 
     public TextureCache(Rivage.Engine.Platform.Log log)
     {
@@ -70,52 +72,71 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    /// <summary>The single-sampled target of a render texture (what materials sample), made on first use.</summary>
-    public RenderTarget TargetFor(RenderTexture rt)
-    {
-        if (_targets.TryGetValue(rt, out RenderTarget? target))
-        {
-            return target;
-        }
-
-        target = new RenderTarget(rt.Width, rt.Height, samples: 1, depth: rt.DepthBits > 0);
-        if (!target.IsComplete)
-        {
-            _log.Warning($"render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be made on this device: it stays empty");
-        }
-
-        _targets.Add(rt, target);
-        return target;
-    }
+    /// <summary>The single-sampled target of a render texture (what materials sample), made on first use as no camera has asked otherwise.</summary>
+    public RenderTarget TargetFor(RenderTexture rt) =>
+        _targets.TryGetValue(rt, out RenderTarget? target) ? target : MakeSampled(rt, new TargetFormat(1, rt.DepthBits));
 
     /// <summary>
-    /// Where a camera draws into a render texture: its multisampled buffer when the texture asks for
-    /// samples (resolved into <see cref="TargetFor"/> afterwards), else the sampled target itself.
+    /// Where a camera draws into a render texture: the sampled target <paramref name="sampled"/>,
+    /// made again when the camera asks for another colour (<paramref name="hdr"/>: half floats) or
+    /// for its depth in a texture; or, when the texture asks for samples, its multisampled buffer
+    /// in the same format, to be resolved into <paramref name="sampled"/> once drawn.
     /// </summary>
-    public RenderTarget DrawTargetFor(RenderTexture rt, int maxSamples)
+    public RenderTarget DrawTargetFor(RenderTexture rt, bool hdr, bool depthTexture, int maxSamples, out RenderTarget sampled)
     {
+        hdr &= !_hdrRefused;
+        var wanted = new TargetFormat(1, rt.DepthBits, hdr, depthTexture && rt.DepthBits > 0);
+        sampled = TargetFor(rt);
+        if (sampled.Format != wanted)
+        {
+            sampled.Dispose();
+            _targets.Remove(rt);
+            sampled = MakeSampled(rt, wanted);
+        }
+
         int samples = System.Math.Min(rt.AntiAliasing, maxSamples);
         if (samples <= 1)
         {
-            return TargetFor(rt);
+            return sampled;
         }
 
-        if (_multisampled.TryGetValue(rt, out RenderTarget? target) && target.Samples == samples)
+        var multisampledFormat = new TargetFormat(samples, rt.DepthBits, hdr);
+        if (_multisampled.TryGetValue(rt, out RenderTarget? target) && target.Format == multisampledFormat)
         {
             return target;
         }
 
         target?.Dispose();
-        target = new RenderTarget(rt.Width, rt.Height, samples, depth: true);
+        target = new RenderTarget(rt.Width, rt.Height, multisampledFormat);
         if (!target.IsComplete)
         {
             _log.Warning($"render texture '{rt.Name}': no {samples}x multisampling on this device, drawn without");
             target.Dispose();
             _multisampled.Remove(rt);
-            return TargetFor(rt);
+            return sampled;
         }
 
         _multisampled[rt] = target;
+        return target;
+    }
+
+    private RenderTarget MakeSampled(RenderTexture rt, TargetFormat format)
+    {
+        var target = new RenderTarget(rt.Width, rt.Height, format);
+        if (!target.IsComplete && format.Hdr)
+        {
+            _log.Warning($"render texture '{rt.Name}': no floating-point colour on this device, drawn at 8 bits a channel");
+            _hdrRefused = true;
+            target.Dispose();
+            target = new RenderTarget(rt.Width, rt.Height, format with { Hdr = false });
+        }
+
+        if (!target.IsComplete)
+        {
+            _log.Warning($"render texture '{rt.Name}' ({rt.Width}x{rt.Height}) could not be made on this device: it stays empty");
+        }
+
+        _targets[rt] = target;
         return target;
     }
 
@@ -141,7 +162,7 @@ internal sealed class TextureCache : IDisposable
         }
 
         _released.Clear();
-        GpuSweep.RemoveUnused(_images, _stale, frame, unusedFrames);
+        GpuSweep.RemoveUnused(_images, frame, unusedFrames);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Rivage.Desktop.Graphics;
 using Rivage.Engine.Math;
+using Raylib = Raylib_cs.Raylib;
 
 namespace Rivage.Desktop.Rendering;
 
@@ -13,7 +14,24 @@ internal sealed class BareDrawLoop
 {
     private WorkSlicer _slicer;
 
-    public void Draw(FrameRecording recording, TextureCache textures, long frame, int screenWidth, int screenHeight)
+    /// <summary>
+    /// Draws <paramref name="recording"/> in a frame of its own and presents it; the picture goes
+    /// to the renderer's <see cref="RaylibRenderer.LastFrame"/> when it keeps the last frame.
+    /// </summary>
+    public void DrawFrame(FrameRecording recording, RaylibRenderer renderer)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Draw(recording, renderer.Textures, renderer.Frame, width, height);
+        if (renderer.KeepLastFrame)
+        {
+            renderer.ReadScreen(width, height);
+        }
+
+        RaylibRenderer.Present();
+    }
+
+    private void Draw(FrameRecording recording, TextureCache textures, long frame, int screenWidth, int screenHeight)
     {
         IReadOnlyList<RecordedDraw> draws = recording.Draws;
         for (int at = 0; at < recording.Passes.Count; at++)
@@ -21,22 +39,24 @@ internal sealed class BareDrawLoop
             RecordedPass pass = recording.Passes[at];
             _slicer.Off = pass.Multisampled;
             Gl.BindFramebuffer(Gl.Framebuffer, pass.Framebuffer);
-            Gl.Viewport(0, 0, pass.Width, pass.Height);
+            Gl.Viewport(pass.ViewportX, 0, pass.Width, pass.Height);
             GlState.For3D(pass.InvertCulling);
             if (pass.IsShadow)
             {
                 Gl.Disable(Gl.CullFace);
                 Gl.Enable(Gl.PolygonOffsetFill);
                 Gl.PolygonOffset(ShadowBias.SlopeFactor, ShadowBias.Units);
-                pass.ClearRect.ClearDepth(pass.Width);
+                pass.ClearRect.ClearDepth(pass.ViewportX);
+                foreach (TileCopy copy in pass.Copies)
+                {
+                    copy.Run();
+                }
             }
             else
             {
                 VertexAttribute.SetDefaults();
                 Gl.ActiveTexture(ShaderProgram.ShadowUnit);
-                Gl.BindTexture(Gl.Texture2DArray, pass.ShadowTexture);
-                Gl.ActiveTexture(ShaderProgram.DynamicShadowUnit);
-                Gl.BindTexture(Gl.Texture2DArray, pass.DynamicShadowTexture);
+                Gl.BindTexture(Gl.Texture2D, pass.ShadowTexture);
                 Gl.ActiveTexture(0);
                 ColorRGBA c = pass.ClearColor;
                 Gl.ClearColor(c.r, c.g, c.b, c.a);
@@ -49,13 +69,20 @@ internal sealed class BareDrawLoop
             DrawStage stage = pass.IsShadow ? DrawStage.Shadow : DrawStage.Opaque;
             Mat4 model = Mat4.Identity;
             float receive = -1f;
+            bool additive = false;
             for (int i = pass.FirstDraw; i < pass.FirstDraw + pass.DrawCount; i++)
             {
                 RecordedDraw d = draws[i];
                 if (d.Stage != stage)
                 {
-                    SetStage(d.Stage);
+                    SeeThroughBlend.Use(false, ref additive);
+                    StageState.Apply(d.Stage);
                     stage = d.Stage;
+                }
+
+                if (stage == DrawStage.Transparent)
+                {
+                    SeeThroughBlend.Use(d.Binding?.Material.Shader.IsAdditive ?? false, ref additive);
                 }
 
                 ShaderProgram p = d.Program;
@@ -108,7 +135,8 @@ internal sealed class BareDrawLoop
                 _slicer.Drew(d.Mesh.Draw(d.SubMesh));
             }
 
-            SetStage(DrawStage.Opaque);
+            SeeThroughBlend.Use(false, ref additive);
+            StageState.Apply(DrawStage.Opaque);
             Gl.Disable(Gl.PolygonOffsetFill);
             _slicer.Off = false;
             _slicer.Flush();
@@ -117,29 +145,5 @@ internal sealed class BareDrawLoop
 
         recording.ScreenResolve?.ResolveInto(0);
         GlState.For2D(screenWidth, screenHeight);
-    }
-
-    private static void SetStage(DrawStage stage)
-    {
-        bool blend = stage == DrawStage.Transparent;
-        if (blend)
-        {
-            Gl.Enable(Gl.Blend);
-            Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
-        }
-        else
-        {
-            Gl.Disable(Gl.Blend);
-        }
-
-        Gl.DepthMask(stage is DrawStage.Opaque or DrawStage.Shadow);
-        if (stage == DrawStage.Sky)
-        {
-            Gl.Disable(Gl.CullFace);
-        }
-        else if (stage != DrawStage.Shadow)
-        {
-            Gl.Enable(Gl.CullFace);
-        }
     }
 }

@@ -183,31 +183,35 @@ internal sealed class PassLights
         return found == 0 ? PointLightSet.None : Keep(found);
     }
 
-    /// <summary>Sets a draw's point lights on the program in use, unless it holds them already.</summary>
+    /// <summary>Sets a draw's point lights on the program in use (its unused ones black), unless it holds them already.</summary>
     public void Apply(ShaderProgram program, PointLightSet set)
     {
-        if (program.PointCount < 0 || (program.PointLightsPass == _pass && program.PointLights == set))
+        int capacity = program.PointCapacity;
+        if (capacity == 0 || (program.PointLightsPass == _pass && program.PointLights == set))
         {
             return;
         }
 
         program.PointLightsPass = _pass;
         program.PointLights = set;
-        Gl.Uniform(program.PointCount, set.Count);
-        if (set.Count == 0)
+        int count = System.Math.Min(set.Count, capacity);
+        for (int k = 0; k < capacity; k++)
         {
-            return;
+            if (k < count)
+            {
+                int i = _picked[set.Start + k];
+                _uploadPosRange[k] = _posRange[i];
+                _uploadColor[k] = _color[i];
+            }
+            else
+            {
+                _uploadPosRange[k] = new Vec4(0f, 0f, 0f, 1f);
+                _uploadColor[k] = Vec3.Zero;
+            }
         }
 
-        for (int k = 0; k < set.Count; k++)
-        {
-            int i = _picked[set.Start + k];
-            _uploadPosRange[k] = _posRange[i];
-            _uploadColor[k] = _color[i];
-        }
-
-        Gl.Uniform(program.PointPosRange, _uploadPosRange.AsSpan(0, set.Count));
-        Gl.Uniform(program.PointColor, _uploadColor.AsSpan(0, set.Count));
+        Gl.Uniform(program.PointPosRange, _uploadPosRange.AsSpan(0, capacity));
+        Gl.Uniform(program.PointColor, _uploadColor.AsSpan(0, capacity));
     }
 
     /// <summary>Position and range, and linear colour × intensity, of one picked light (for tests and recordings).</summary>

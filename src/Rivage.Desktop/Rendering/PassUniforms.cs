@@ -23,7 +23,7 @@ internal sealed class PassUniforms
     public Vec3 Light2Dir;
     public Vec3 Light2Color;
     public Vec4 ShadowParams;
-    public float ShadowFilter;
+    public Vec4 ShadowAtlas;
 
     public Mat4[] ShadowMatrices { get; } = new Mat4[ShadowFit.Cascades];
 
@@ -47,9 +47,9 @@ internal sealed class PassUniforms
 
     /// <summary>
     /// The shadow maps' cascades as <paramref name="shadows"/> left them, or none; the darkness of
-    /// the caster's shadows, how soft their edges, and the distance where they end.
+    /// the caster's shadows and the distance where they end.
     /// </summary>
-    public void SetShadows(ShadowPass? shadows, float strength, bool soft, float distance)
+    public void SetShadows(ShadowPass? shadows, float strength, float distance)
     {
         if (shadows is null)
         {
@@ -59,8 +59,8 @@ internal sealed class PassUniforms
 
         shadows.Matrices.CopyTo(ShadowMatrices);
         shadows.CascadeParams.CopyTo(ShadowCascades);
-        ShadowParams = new Vec4(shadows.HasDynamic ? 2f : 1f, strength, 1f / shadows.Size, distance);
-        ShadowFilter = soft ? ShadowBias.SoftFilter : ShadowBias.HardFilter;
+        ShadowParams = new Vec4(1f, strength, shadows.FirstTexel, distance);
+        ShadowAtlas = shadows.Atlas;
     }
 
     public void CopyFrom(PassUniforms other)
@@ -77,7 +77,7 @@ internal sealed class PassUniforms
         Light2Dir = other.Light2Dir;
         Light2Color = other.Light2Color;
         ShadowParams = other.ShadowParams;
-        ShadowFilter = other.ShadowFilter;
+        ShadowAtlas = other.ShadowAtlas;
         other.ShadowMatrices.CopyTo(ShadowMatrices, 0);
         other.ShadowCascades.CopyTo(ShadowCascades, 0);
     }
@@ -101,7 +101,7 @@ internal sealed class PassUniforms
         {
             Gl.UniformMatrix4(p.ShadowMatrix, ShadowMatrices);
             Gl.Uniform(p.ShadowCascade, ShadowCascades);
-            Gl.Uniform(p.ShadowFilter, ShadowFilter);
+            Gl.Uniform(p.ShadowAtlas, ShadowAtlas);
         }
     }
 }

@@ -10,36 +10,63 @@ namespace Rivage.Desktop.Rendering;
 /// </summary>
 internal sealed class RecordedPass
 {
-    public bool IsShadow { get; init; }
+    public RecordedPass(in PassStart start, int firstDraw)
+    {
+        IsShadow = start.IsShadow;
+        Framebuffer = start.Framebuffer;
+        Width = start.Width;
+        Height = start.Height;
+        InvertCulling = start.InvertCulling;
+        Multisampled = start.Multisampled;
+        ClearMask = start.ClearMask;
+        ClearRect = start.ClearRect;
+        ClearColor = start.ClearColor;
+        LightViewProj = start.LightViewProj;
+        ShadowTexture = start.ShadowTexture;
+        ViewportX = start.ViewportX;
+        Copies = start.Copies ?? [];
+        if (start.Uniforms is { } uniforms)
+        {
+            Uniforms.CopyFrom(uniforms);
+        }
 
-    public uint Framebuffer { get; init; }
+        FirstDraw = firstDraw;
+    }
 
-    public int Width { get; init; }
+    public bool IsShadow { get; }
 
-    public int Height { get; init; }
+    public uint Framebuffer { get; }
 
-    public bool InvertCulling { get; init; }
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public bool InvertCulling { get; }
 
     /// <summary>Whether the target has several samples a pixel (the work is then not sliced).</summary>
-    public bool Multisampled { get; init; }
+    public bool Multisampled { get; }
 
-    public int ClearMask { get; set; }
+    public int ClearMask { get; }
 
     /// <summary>The part of a shadow map cleared before its draws.</summary>
-    public TexelRect ClearRect { get; init; }
+    public TexelRect ClearRect { get; }
 
-    public ColorRGBA ClearColor { get; set; }
+    /// <summary>Where in the target the pass draws, from its left (a shadow map's tile).</summary>
+    public int ViewportX { get; }
+
+    /// <summary>Parts of other shadow maps copied into this one before its draws.</summary>
+    public IReadOnlyList<TileCopy> Copies { get; }
+
+    public ColorRGBA ClearColor { get; }
 
     /// <summary>The light's view-projection of a shadow pass.</summary>
-    public Mat4 LightViewProj { get; init; }
+    public Mat4 LightViewProj { get; }
 
-    public uint ShadowTexture { get; init; }
-
-    public uint DynamicShadowTexture { get; init; }
+    public uint ShadowTexture { get; }
 
     public PassUniforms Uniforms { get; } = new();
 
-    public int FirstDraw { get; init; }
+    public int FirstDraw { get; }
 
     public int DrawCount { get; set; }
 

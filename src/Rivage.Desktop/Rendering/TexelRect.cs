@@ -22,28 +22,25 @@ internal readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
         return new TexelRect(int.Clamp(x0, 0, size), int.Clamp(y0, 0, size), int.Clamp(x1, 0, size), int.Clamp(y1, 0, size));
     }
 
+    /// <summary>Whether the two share a texel.</summary>
+    public bool Overlaps(TexelRect other) => !IsEmpty && !other.IsEmpty && X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
+
+    public int Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
+
     public TexelRect Union(TexelRect other) =>
         IsEmpty ? other : other.IsEmpty ? this : new(int.Min(X0, other.X0), int.Min(Y0, other.Y0), int.Max(X1, other.X1), int.Max(Y1, other.Y1));
 
-    /// <summary>Clears the depth of this part of the bound target of side <paramref name="size"/>; nothing when empty.</summary>
-    public void ClearDepth(int size)
+    /// <summary>Clears the depth of this part of the bound target, whose map starts <paramref name="originX"/> texels from its left; nothing when empty.</summary>
+    public void ClearDepth(int originX)
     {
         if (IsEmpty)
         {
             return;
         }
 
-        bool part = X0 > 0 || Y0 > 0 || X1 < size || Y1 < size;
-        if (part)
-        {
-            Gl.Enable(Gl.ScissorTest);
-            Gl.Scissor(X0, Y0, X1 - X0, Y1 - Y0);
-        }
-
+        Gl.Enable(Gl.ScissorTest);
+        Gl.Scissor(originX + X0, Y0, X1 - X0, Y1 - Y0);
         Gl.Clear(Gl.DepthBufferBit);
-        if (part)
-        {
-            Gl.Disable(Gl.ScissorTest);
-        }
+        Gl.Disable(Gl.ScissorTest);
     }
 }

@@ -3,16 +3,15 @@ using Rivage.Desktop.Graphics;
 namespace Rivage.Desktop.Rendering;
 
 /// <summary>
-/// Hands the draws sent so far to the device once they add up to a slice of work, so that a
-/// rasteriser that starts only on a flush (software GL bins a whole frame before it shades) works
-/// on the first slices while the later ones are still being sent.
+/// Hands the draws sent so far to the device once their triangles add up to a slice of work, so
+/// that a rasteriser that starts only on a flush (software GL bins a whole frame before it
+/// shades) works on the first slices while the later ones are still being sent. The slice is
+/// weighed in real triangles: many small draws make few slices, since each flush costs more
+/// than the overlap it buys for a handful of triangles.
 /// </summary>
 internal struct WorkSlicer
 {
-    /// <summary>What a draw call weighs, in triangles.</summary>
-    public const int DrawWork = 200;
-
-    /// <summary>Triangles, draws counted as <see cref="DrawWork"/>, in one slice.</summary>
+    /// <summary>Triangles in one slice.</summary>
     public const int SliceWork = 4000;
 
     private int _work;
@@ -30,7 +29,7 @@ internal struct WorkSlicer
             return;
         }
 
-        _work += triangles + DrawWork;
+        _work += triangles;
         if (_work >= SliceWork)
         {
             Flush();

@@ -84,6 +84,23 @@ public sealed class AssetLibrary
         }
     }
 
+    /// <summary>Adds every registered asset that is a <typeparamref name="T"/> to <paramref name="into"/>, once each, in no set order.</summary>
+    public void GetAll<T>(List<T> into)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        lock (_lock)
+        {
+            foreach (object asset in _nameOf.Keys)
+            {
+                if (asset is T found)
+                {
+                    into.Add(found);
+                }
+            }
+        }
+    }
+
     private void ForgetName(object asset)
     {
         // The asset may still be registered under another name: that one becomes its name.

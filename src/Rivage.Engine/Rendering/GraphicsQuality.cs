@@ -1,6 +1,10 @@
 namespace Rivage.Engine.Rendering;
 
-/// <summary>Quality settings the visitor can change while the walk runs.</summary>
+/// <summary>
+/// Quality settings the visitor can change while the walk runs. A quality level (0 to
+/// <see cref="MaxLevel"/>) sets the anti-aliasing, the shadow distance and the mirror's size at once; a new instance
+/// is at <see cref="DefaultLevel"/>.
+/// </summary>
 public sealed class GraphicsQuality
 {
     /// <summary>The highest quality level (<see cref="ApplyLevel"/>); levels run from 0.</summary>
@@ -8,15 +12,22 @@ public sealed class GraphicsQuality
 
     /// <summary>
     /// The level the program starts at, and the one the bench times unless told otherwise: both read
-    /// it here, so a change of default applies to both.
+    /// it here, so a change of default applies to both. It draws shadows out to 150 m without
+    /// multisampling: 4x multisampling (level 4) more than doubles the frame on a software renderer
+    /// and takes it past the 60 fps budget, until an anti-aliasing pass replaces it.
     /// </summary>
-    public const int DefaultLevel = 4;
+    public const int DefaultLevel = 3;
 
     /// <summary>The most point lights one draw can be lit by, whatever <see cref="PointLightsPerDraw"/> asks.</summary>
     public const int MaxPointLightsPerDraw = 16;
 
     private int _antiAliasing;
     private int _pointLightsPerDraw = 8;
+
+    public GraphicsQuality() => ApplyLevel(DefaultLevel);
+
+    /// <summary>The level last applied; the settings may have been changed one by one since.</summary>
+    public int Level { get; private set; }
 
     /// <summary>Samples per pixel for the screen: 0 (off), 2, 4 or 8. Other values are rounded down to one of these.</summary>
     public int AntiAliasing
@@ -26,25 +37,14 @@ public sealed class GraphicsQuality
     }
 
     /// <summary>Distance from the camera beyond which no shadow is drawn, metres.</summary>
-    public float ShadowDistance { get; set; } = 150f;
+    public float ShadowDistance { get; set; }
 
     /// <summary>
-    /// Sets the anti-aliasing and the shadows from a quality level, 0 to <see cref="MaxLevel"/>:
-    /// 0 has no shadows, 1 to 3 draw them further each time, 4 and 5 smooth the edges (4x) too.
+    /// Width and height in pixels of the square texture a water mirror renders into: 512 from
+    /// level 3, 256 below, where the reflection's pass would cost too much of the frame. A scene
+    /// reads it as its water starts.
     /// </summary>
-    public void ApplyLevel(int level)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(level);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, MaxLevel);
-        AntiAliasing = level >= 4 ? 4 : 0;
-        ShadowDistance = level switch
-        {
-            0 => 0f,
-            1 => 50f,
-            2 => 90f,
-            _ => 150f,
-        };
-    }
+    public int ReflectionSize { get; set; }
 
     /// <summary>
     /// How many point lights light one draw (8 by default, 0 to <see cref="MaxPointLightsPerDraw"/>;
@@ -55,5 +55,26 @@ public sealed class GraphicsQuality
     {
         get => _pointLightsPerDraw;
         set => _pointLightsPerDraw = System.Math.Clamp(value, 0, MaxPointLightsPerDraw);
+    }
+
+    /// <summary>
+    /// Sets the anti-aliasing, the shadows and the water's mirror from a quality level, 0 to
+    /// <see cref="MaxLevel"/>: 0 has no shadows, 1 to 3 draw them out to 50, 90 and 150 m, 4 and 5
+    /// smooth the edges (4x) too; the mirror is 256 pixels square below level 3, 512 from it.
+    /// </summary>
+    public void ApplyLevel(int level)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(level, MaxLevel);
+        Level = level;
+        AntiAliasing = level >= 4 ? 4 : 0;
+        ReflectionSize = level >= 3 ? 512 : 256;
+        ShadowDistance = level switch
+        {
+            0 => 0f,
+            1 => 50f,
+            2 => 90f,
+            _ => 150f,
+        };
     }
 }

@@ -20,6 +20,7 @@ public sealed class RenderTexture : Texture
 
     public override int Height { get; }
 
+    /// <summary>Bits of the depth buffer a camera draws with: 0 (none, so what is drawn last shows), 16, or 24 and more.</summary>
     public int DepthBits { get; }
 
     /// <summary>Samples per pixel: 1 (none), 2, 4 or 8.</summary>

@@ -4,7 +4,8 @@ namespace Rivage.Engine.Rendering;
 
 /// <summary>
 /// The scene-wide look of the air: linear fog (on or off, colour, start and end distances in
-/// metres from the camera), the ambient light and the sky material. Every camera draws with it.
+/// metres from the camera), the ambient light, the sky material and the lights whose directions
+/// place the sky's sun and moon. Every camera draws with it.
 /// </summary>
 public sealed class SceneAtmosphere
 {
@@ -22,4 +23,13 @@ public sealed class SceneAtmosphere
 
     /// <summary>The material drawn behind everything by cameras that clear to the sky; null for none.</summary>
     public object? SkyMaterial { get; set; }
+
+    /// <summary>
+    /// The light whose direction the sky draws its sun at, lit or not (a set sun still tints the
+    /// sky's twilight side). Null: the sky uses the light the pass shades with.
+    /// </summary>
+    public Light? Sun { get; set; }
+
+    /// <summary>The light whose direction the night sky draws its moon at, lit or not. Null: the light the pass shades with.</summary>
+    public Light? Moon { get; set; }
 }

@@ -17,5 +17,8 @@ public sealed class Shader
     /// <summary>Drawn after opaque geometry with alpha blending.</summary>
     public bool IsTransparent { get; init; }
 
+    /// <summary>Drawn with the transparent ones, its colour × alpha added to what is behind (glows, flares).</summary>
+    public bool IsAdditive { get; init; }
+
     public override string ToString() => Name;
 }

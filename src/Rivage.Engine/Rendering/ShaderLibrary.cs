@@ -13,6 +13,9 @@ public sealed class ShaderLibrary
         Register(DefaultName);
         Register("rivage/unlit");
         Register("rivage/sky");
+
+        // The sun's flare is light laid over the sky: added to it, after the opaque surfaces.
+        Register("rivage/flare", additive: true);
         Register("rivage/transparent", transparent: true);
 
         // The water's shaders, looked up by these names by the ocean and the wave materials.
@@ -25,8 +28,11 @@ public sealed class ShaderLibrary
 
     public Shader Default => _byName[DefaultName];
 
-    /// <summary>Adds or updates a shader; the returned instance is the one materials hold.</summary>
-    public Shader Register(string name, bool supported = true, bool transparent = false)
+    /// <summary>
+    /// Adds or updates a shader; the returned instance is the one materials hold. An additive
+    /// shader is also transparent. Updating changes only whether it is supported.
+    /// </summary>
+    public Shader Register(string name, bool supported = true, bool transparent = false, bool additive = false)
     {
         if (_byName.TryGetValue(name, out Shader? existing))
         {
@@ -34,7 +40,7 @@ public sealed class ShaderLibrary
             return existing;
         }
 
-        var shader = new Shader(name, supported) { IsTransparent = transparent };
+        var shader = new Shader(name, supported) { IsTransparent = transparent || additive, IsAdditive = additive };
         _byName.Add(name, shader);
         return shader;
     }

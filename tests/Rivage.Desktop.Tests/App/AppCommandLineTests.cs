@@ -12,6 +12,7 @@ public sealed class AppCommandLineTests
         { ["--frames", "1", "--headless", "--seed", "-7"], new AppOptions { Frames = 1, Headless = true, Seed = -7 } },
         { ["--hour", "0"], new AppOptions { Hour = 0f } },
         { ["--hour", "23.75"], new AppOptions { Hour = 23.75f } },
+        { ["--hour", "6", "--view", "Rempart"], new AppOptions { Hour = 6f, View = "Rempart" } },
         { ["--window", "1", "0", "5", "--touch", "--mute"], new AppOptions { Window = [1, 0, 5], Touch = true, Mute = true } },
 
         // Values out of the window's range are the start-up window's to refuse, with its fallback.
@@ -99,7 +100,7 @@ public sealed class AppCommandLineTests
         using var help = new StringWriter();
         AppCommandLine.WriteHelp(help);
 
-        foreach (string option in (string[])["--scene", "--frames", "--screenshot", "--hour", "--window", "--touch", "--mute",
+        foreach (string option in (string[])["--scene", "--frames", "--screenshot", "--hour", "--view", "--window", "--touch", "--mute",
             "--sound-check", "--headless", "--seed", "--list-scenes", "--help"])
         {
             Assert.Contains(option + " ", help.ToString(), StringComparison.Ordinal);

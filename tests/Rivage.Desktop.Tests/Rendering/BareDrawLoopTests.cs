@@ -29,10 +29,10 @@ public sealed class BareDrawLoopTests
         window.Render();
 
         var recording = new FrameRecording();
-        renderer.Recording = recording;
+        renderer.Observer = recording;
         byte[] frame = window.Render().Rgba.ToArray();
-        renderer.Recording = null;
-        renderer.DrawBare(recording, new BareDrawLoop());
+        renderer.Observer = null;
+        new BareDrawLoop().DrawFrame(recording, renderer);
         ReadOnlySpan<byte> bare = renderer.LastFrame.Rgba;
 
         Assert.Single(recording.Passes, p => !p.IsShadow);

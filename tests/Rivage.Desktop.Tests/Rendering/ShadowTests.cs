@@ -145,6 +145,67 @@ public sealed class ShadowTests
         Assert.InRange(window.Host.Renderer.StaticShadowRedraws - before, ShadowFit.Cascades, most);
     }
 
+    [Fact]
+    public void Under_a_turning_sun_the_shadow_follows_it_and_the_kept_maps_are_whole_within_a_second_of_it_stopping()
+    {
+        using var window = ShadowedGround(out Camera camera, out Vec3 toGround);
+        var cubeAt = new Vec3(0f, 3f, 0f);
+        Renderer cube = window.AddRenderer("cube", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), cubeAt, new Vec3(1.5f, 1.5f, 1.5f));
+        cube.IsStatic = true;
+        Light sun = window.Scene.Lights[0];
+        window.Render(5);
+
+        // As P turns the day: 1.25 degrees a frame about the east-west axis.
+        Quat step = Quat.CreateFromAxisAngle(Axes.Right, 1.25f * MathF.PI / 180f);
+        var unshaded = new List<int>();
+        for (int f = 0; f < 20; f++)
+        {
+            sun.Transform.Rotation = step * sun.Transform.Rotation;
+            if (TestWindow.At(window.Render(), camera, ShadowOf(cubeAt, sun.Transform.Forward)).r > 0.3f)
+            {
+                unshaded.Add(f);
+            }
+        }
+
+        int settle = 0;
+        while (!window.Host.Renderer.ShadowsWhole && settle < 60)
+        {
+            window.Render();
+            settle++;
+        }
+
+        Assert.Empty(unshaded);
+        Assert.True(window.Host.Renderer.ShadowsWhole, "the kept maps are whole again within 60 frames");
+        Assert.Equal(0.2f, TestWindow.At(window.Render(), camera, ShadowOf(cubeAt, sun.Transform.Forward)).r, 0.03f);
+    }
+
+    /// <summary>A sun and a moon, both casting shadows, from two sides: the brighter casts them.</summary>
+    [Theory]
+    [InlineData(1f, 0.3f, true)]
+    [InlineData(0f, 0.3f, false)]
+    [InlineData(0.1f, 0.4f, false)]
+    public void The_brighter_of_the_sun_and_the_moon_casts_the_shadows(float sunIntensity, float moonIntensity, bool sunCasts)
+    {
+        using var window = new TestWindow();
+        window.Scene.Atmosphere.AmbientLight = new ColorRGBA(0.2f, 0.2f, 0.2f, 1f);
+        Camera camera = window.AddCamera(new Vec3(0f, 14f, -6f), Vec3.Zero);
+        Vec3 sunward = Vec3.Normalize(new Vec3(1f, -2f, 0f)), moonward = Vec3.Normalize(new Vec3(-1f, -2f, 0.3f));
+        Light sun = window.AddSun(sunward, LightShadows.Hard);
+        sun.Intensity = sunIntensity;
+        Light moon = window.AddSun(moonward, LightShadows.Hard);
+        moon.Intensity = moonIntensity;
+        window.AddRenderer("ground", TestMeshes.Ground(), window.Material("rivage/lit", ColorRGBA.White), Vec3.Zero, new Vec3(40f, 1f, 40f));
+        var cubeAt = new Vec3(0f, 3f, 0f);
+        window.AddRenderer("cube", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), cubeAt, new Vec3(1.5f, 1.5f, 1.5f));
+
+        var frame = window.Render();
+        float underSun = TestWindow.At(frame, camera, ShadowOf(cubeAt, sunward)).r;
+        float underMoon = TestWindow.At(frame, camera, ShadowOf(cubeAt, moonward)).r;
+
+        // Where the caster's shadow falls only the other light and the ambient reach.
+        Assert.True(sunCasts ? underSun < underMoon : underMoon < underSun, $"under the sun's shadow {underSun:F2}, under the moon's {underMoon:F2}");
+    }
+
     /// <summary>Static ground 800 m wide under a hard-shadowing sun, looked at from above the origin.</summary>
     private static TestWindow ShadowedGround(out Camera camera, out Vec3 toGround)
     {

@@ -6,8 +6,8 @@ namespace Rivage.Desktop.Tests.Support;
 /// </summary>
 internal static class Shown
 {
-    private const float Gamma = 2.2f;
-    private const float Knee = 0.6f;
+    private const float Gamma = 2f;
+    private const float Knee = 0.7f;
 
     /// <summary>An authored (screen) value in linear terms.</summary>
     public static float Linear(float authored) => MathF.Pow(authored, Gamma);
@@ -16,7 +16,7 @@ internal static class Shown
     public static float Lit(float linear)
     {
         float over = MathF.Max(linear - Knee, 0f);
-        float toned = MathF.Min(linear, Knee) + ((1f - Knee) * (1f - MathF.Exp(-over / (1f - Knee))));
+        float toned = MathF.Min(linear, Knee) + (over / (1f + (over / (1f - Knee))));
         return MathF.Pow(toned, 1f / Gamma);
     }
 

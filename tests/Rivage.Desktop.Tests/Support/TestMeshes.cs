@@ -21,7 +21,10 @@ internal static class TestMeshes
     /// <summary>A square of side 1 in the x–z plane facing up.</summary>
     public static Mesh Ground() => Build("ground", [(Axes.Up, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
 
-    /// <summary>A square of side 1 in the x–z plane facing up, in <paramref name="cells"/> × <paramref name="cells"/> cells.</summary>
+    /// <summary>
+    /// A square of side 1 in the x–z plane facing up, in <paramref name="cells"/> × <paramref name="cells"/>
+    /// cells, its texture coordinates running 0 to 1 along x and z.
+    /// </summary>
     public static Mesh Grid(int cells)
     {
         var vertices = new List<Vec3>();
@@ -45,12 +48,66 @@ internal static class TestMeshes
 
         var mesh = new Mesh("grid") { Vertices = [.. vertices] };
         mesh.Normals = [.. vertices.Select(_ => Axes.Up)];
+        mesh.Uv = [.. vertices.Select(v => new Vec2(v.X + 0.5f, v.Z + 0.5f))];
         mesh.Triangles = [.. triangles];
         return mesh;
     }
 
     /// <summary>A square of side 1 in the x–y plane facing −z (towards a camera looking along +z).</summary>
     public static Mesh Wall() => Build("wall", [(-Axes.Forward, Axes.Right)], 0.5f, offsetAlongNormal: 0f);
+
+    /// <summary>
+    /// A closed house of unit footprint centred on the origin, standing on y = 0: walls 0.6 high,
+    /// a ridge along z at 1; its gable ends face −z and +z.
+    /// </summary>
+    public static Mesh House()
+    {
+        Vec3 Front(float x, float y) => new(x, y, -0.5f);
+        Vec3 Back(float x, float y) => new(x, y, 0.5f);
+        Vec3[][] faces =
+        [
+            [Front(-0.5f, 0f), Front(0.5f, 0f), Front(0.5f, 0.6f), Front(0f, 1f), Front(-0.5f, 0.6f)],
+            [Back(-0.5f, 0f), Back(0.5f, 0f), Back(0.5f, 0.6f), Back(0f, 1f), Back(-0.5f, 0.6f)],
+            [Front(-0.5f, 0f), Front(-0.5f, 0.6f), Back(-0.5f, 0.6f), Back(-0.5f, 0f)],
+            [Front(0.5f, 0f), Front(0.5f, 0.6f), Back(0.5f, 0.6f), Back(0.5f, 0f)],
+            [Front(-0.5f, 0.6f), Front(0f, 1f), Back(0f, 1f), Back(-0.5f, 0.6f)],
+            [Front(0.5f, 0.6f), Front(0f, 1f), Back(0f, 1f), Back(0.5f, 0.6f)],
+            [Front(-0.5f, 0f), Front(0.5f, 0f), Back(0.5f, 0f), Back(-0.5f, 0f)],
+        ];
+        var vertices = new List<Vec3>();
+        var normals = new List<Vec3>();
+        var triangles = new List<int>();
+        foreach (Vec3[] face in faces)
+        {
+            Vec3 centre = Vec3.Zero;
+            foreach (Vec3 v in face)
+            {
+                centre += v / face.Length;
+            }
+
+            // Outward: away from the middle of the house; the fan is wound counter-clockwise seen from there.
+            Vec3 normal = Vec3.Normalize(Vec3.Cross(face[1] - face[0], face[2] - face[0]));
+            if (Vec3.Dot(normal, centre - new Vec3(0f, 0.45f, 0f)) < 0f)
+            {
+                normal = -normal;
+            }
+
+            int first = vertices.Count;
+            vertices.AddRange(face);
+            normals.AddRange(face.Select(_ => normal));
+            for (int i = 1; i + 1 < face.Length; i++)
+            {
+                Vec3 a = face[0], b = face[i], c = face[i + 1];
+                bool counterClockwise = Vec3.Dot(Vec3.Cross(c - a, b - a), normal) > 0f;
+                triangles.AddRange(counterClockwise ? [first, first + i, first + i + 1] : [first, first + i + 1, first + i]);
+            }
+        }
+
+        var mesh = new Mesh("house") { Vertices = [.. vertices] };
+        mesh.Normals = [.. normals];
+        mesh.Triangles = [.. triangles];
+        return mesh;
+    }
 
     private static Mesh Build(string name, List<(Vec3 Normal, Vec3 U)> faces, float half, float? offsetAlongNormal = null)
     {

@@ -34,4 +34,22 @@ public class AssetLibraryTests
         assets.Register("boulder", new object());
         Assert.False(assets.TryGetName(rock, out _));
     }
+
+    [Fact]
+    public void Every_asset_of_a_type_is_listed_once_whatever_its_names_and_not_once_replaced()
+    {
+        var assets = new AssetLibrary();
+        var rock = new Version(1, 0);
+        var replaced = new Version(2, 0);
+        assets.Register("rock", rock);
+        assets.Register("boulder", rock);
+        assets.Register("pebble", replaced);
+        assets.Register("pebble", new Version(3, 0));
+        assets.Register("sand", "a texture");
+
+        var versions = new List<Version>();
+        assets.GetAll(versions);
+
+        Assert.Equal([new Version(1, 0), new Version(3, 0)], versions.Order());
+    }
 }

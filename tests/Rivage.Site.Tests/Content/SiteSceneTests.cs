@@ -35,26 +35,51 @@ public class SiteSceneTests : SiteFixture
         Assert.True(air.FogEnabled);
         Assert.Equal((150f, 900f), (air.FogStart, air.FogEnd));
         var sky = Assert.IsType<Material>(air.SkyMaterial);
-        Assert.Equal("rivage/sky", sky.Shader.Name);
-        Assert.Equal(SiteMaterials.Zenith, sky.GetColor("_Tint"));
+        Assert.Equal(("rivage/sky_day", DayCycleAssets.SkyDay), (sky.Shader.Name, sky.Name));
         Assert.Equal(air.FogColor, sky.GetColor("_FogTint"));
 
-        Light sun = Assert.Single(Scene.Lights, l => l.Type == LightType.Directional);
+        // Noon, the default hour: the sun high in the south and white, the moon down.
+        Light sun = Scene.FindByPath(DayCycle.Name + "/" + DayCycle.SunName)!.GetComponent<Light>()!;
+        Light moon = Scene.FindByPath(DayCycle.Name + "/" + DayCycle.MoonName)!.GetComponent<Light>()!;
         Assert.Equal((LightType.Directional, LightShadows.Hard), (sun.Type, sun.Shadows));
+        Assert.Equal((LightType.Directional, LightShadows.Hard), (moon.Type, moon.Shadows));
         Vec3 towards = sun.Transform.Forward;
-        Assert.True(towards.Y < -0.3f && towards.Y > -0.7f, $"a morning sun shines low, not along {towards}");
-        Assert.True(towards.X < -0.5f, $"a morning sun shines from the east, not along {towards}");
-        Assert.True(sun.Color.r > sun.Color.b, "a morning sun is warm");
+        Assert.True(towards.Y < -0.85f && towards.Z > 0.2f, $"a noon sun shines from high in the south, not along {towards}");
+        Assert.True(sun.Color.b > 0.99f, $"a noon sun is white, not {sun.Color}");
+        Assert.False(moon.Object.ActiveSelf);
 
         Assert.NotNull(Scene.Find(AppFrame.ControlName)!.GetComponent<App_control>());
         UiText rate = Scene.FindByPath(AppFrame.CounterPath)!.GetComponent<UiText>()!;
         Assert.False(rate.Enabled);
         Assert.EndsWith("fps", rate.Text, StringComparison.Ordinal);
 
-        // The settings panel switches the sun's shadows and starts from them.
+        // The settings panel switches the sun's and the moon's shadows and starts from them, with
+        // the water's mirror and the sun's glare on, as the scene starts them.
         var panel = Scene.FindByPath(AppFrame.SettingsPath)!.GetComponent<show_options>()!;
-        Assert.Equal([sun], panel.LightsWithShadows);
+        Assert.Equal([sun, moon], panel.LightsWithShadows);
         Assert.True(panel.ShadowsEnabled);
+        Assert.Equal((1, 1), (panel.mode_reflets, panel.mode_sun_flare));
+    }
+
+    /// <summary>Each viewpoint sets the visitor down where they stand on something solid, turned its way; an unknown name moves nobody.</summary>
+    [Theory]
+    [InlineData(Viewpoints.Jetty)]
+    [InlineData(Viewpoints.Rampart)]
+    public void A_viewpoint_sets_the_visitor_down_on_solid_ground_turned_its_way(string name)
+    {
+        Transform body = Scene.Find(Visitor.Name)!.Transform;
+        Vec3 start = body.Position;
+        Assert.False(Viewpoints.TryApply(Scene, "Nulle_part"));
+        Assert.Equal(start, body.Position);
+
+        Assert.True(Viewpoints.TryApply(Scene, name));
+        Transform place = Scene.FindByPath(Viewpoints.Name + "/" + name)!.Transform;
+        Step(60);
+
+        Assert.Equal(place.Position.Y, body.Position.Y, 0.15f);
+        Assert.True(Vec2.Distance(new Vec2(place.Position.X, place.Position.Z), new Vec2(body.Position.X, body.Position.Z)) < 0.3f);
+        Assert.True(Vec3.Dot(body.Forward, place.Forward) > 0.99f);
+        Assert.Contains(name, Viewpoints.NamesIn(Scene));
     }
 
     [Fact]
@@ -101,12 +126,18 @@ public class SiteSceneTests : SiteFixture
         Assert.InRange(triangles, 30_000, 130_000);
     }
 
-    /// <summary>Whether the object is animated or carried (a figure's part, the bridge, the lantern), or goes away (the welcome board).</summary>
+    /// <summary>
+    /// Whether the object is animated or carried (a figure's part, the bridge, the lantern, the
+    /// flares), goes away (the welcome board) or is switched by the hour or the distance (a day or
+    /// night part, a lamp's parts).
+    /// </summary>
     private static bool Moves(SceneObject obj)
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName)
+            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
+                || t.Object.Name is SiteLighting.ShuttersName or SiteLighting.LitWindowsName or SiteLighting.StallsName
+                    or SiteLighting.HallTorchesName or SiteLighting.NightPartName or SiteLighting.DayPartName)
             {
                 return true;
             }
@@ -137,7 +168,7 @@ public class SiteSceneTests : SiteFixture
         }
 
         // Whatever has a normal map can use it: its meshes carry tangents.
-        foreach (Renderer r in Scene.Renderers.Where(r => r.SharedMaterials.Any(m => m!.GetTexture(SiteMaterials.NormalMapProperty) is not null)))
+        foreach (Renderer r in Scene.Renderers.Where(r => r.SharedMaterials.Any(m => m!.GetTexture(SiteMaterials.BumpProperty) is not null)))
         {
             Assert.True(r.Mesh!.Tangents.Length == r.Mesh.VertexCount, $"{r.Object.Name}: {r.Mesh.Name} has a normal-mapped material but no tangents");
         }

@@ -11,6 +11,7 @@ public class ProceduralTexturesTests
     [
         "stone", "rock", "grass", "sand", "water", "roof_tiles", "wood", "plaster", "cobbles", "dirt", "variation", "variation_meadow",
         "stone_normals", "rock_normals", "grass_normals", "sand_normals", "roof_tiles_normals", "wood_normals", "plaster_normals", "cobbles_normals", "dirt_normals",
+        "water_normals",
     ];
 
     [Theory]
@@ -48,6 +49,33 @@ public class ProceduralTexturesTests
         Assert.True(Paint("grass_normals", 1).Pixels.SequenceEqual(Paint("grass_normals", 1).Pixels));
     }
 
+    [Fact]
+    public void Water_normals_are_unit_normals_that_lean_every_way_round_level_water()
+    {
+        Texture2D texture = ProceduralTextures.WaterNormals(7);
+        int n = ProceduralTextures.Size;
+        float sumX = 0f, sumY = 0f, minZ = 1f, maxLean = 0f;
+        for (int y = 0; y < n; y++)
+        {
+            for (int x = 0; x < n; x++)
+            {
+                ColorRGBA c = texture.GetPixel(x, y);
+                var normal = new Vec3((c.r * 2f) - 1f, (c.g * 2f) - 1f, (c.b * 2f) - 1f);
+                Assert.Equal(1f, normal.Length(), 0.02f);
+                sumX += normal.X;
+                sumY += normal.Y;
+                minZ = MathF.Min(minZ, normal.Z);
+                maxLean = MathF.Max(maxLean, MathF.Max(MathF.Abs(normal.X), MathF.Abs(normal.Y)));
+            }
+        }
+
+        // Level on the whole, never steeper than a wave can be, and not flat either.
+        Assert.Equal(0f, sumX / (n * n), 0.02f);
+        Assert.Equal(0f, sumY / (n * n), 0.02f);
+        Assert.True(minZ > 0.7f, $"a normal leans too far: z = {minZ}");
+        Assert.True(maxLean > 0.15f, $"the ripples are flat: the steepest leans {maxLean}");
+    }
+
     private static float Step(ColorRGBA a, ColorRGBA b) => MathF.Abs(a.r - b.r) + MathF.Abs(a.g - b.g) + MathF.Abs(a.b - b.b);
 
     [Fact]
@@ -79,6 +107,11 @@ public class ProceduralTexturesTests
 
     private static Texture2D Paint(string kind, int seed)
     {
+        if (kind == "water_normals")
+        {
+            return ProceduralTextures.WaterNormals(seed);
+        }
+
         bool normals = kind.EndsWith("_normals", StringComparison.Ordinal);
         string surface = normals ? kind[..^"_normals".Length] : kind;
         SurfaceTextures? painted = surface switch

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using System.Globalization;
+using Rivage.Bench.Commands;
+using Rivage.Desktop;
+using Rivage.Desktop.Graphics;
+using Rivage.Desktop.Rendering;
+
+namespace Rivage.Bench.Fixtures;
+
+/// <summary>
+/// What each pass of a frame costs, plugged into the renderer as its draw observer: per pass name
+/// (a camera's object, a shadow map) the milliseconds from its start to its end, its draw calls
+/// and its triangles. Each pass is finished by the driver before the next starts and before it
+/// ends, so that its time holds its rasterising too (a software rasteriser otherwise works on one
+/// pass while the next is sent); frames measured so run slower than the frame's own timing.
+/// </summary>
+internal sealed class PassFigures : IDrawObserver
+{
+    private readonly Dictionary<string, Series> _byName = new(StringComparer.Ordinal);
+    private readonly List<Series> _inOrder = [];
+    private Series? _open;
+    private long _openedAt;
+    private int _frames;
+
+    /// <summary>Runs <paramref name="frames"/> frames of the host with the figures plugged in.</summary>
+    public static PassFigures Measure(DesktopHost host, int frames)
+    {
+        var figures = new PassFigures();
+        host.Renderer.Observer = figures;
+        for (int f = 0; f < frames; f++)
+        {
+            host.RunFrame(BenchScenes.FrameSeconds);
+            figures.EndFrame();
+        }
+
+        host.Renderer.Observer = null;
+        return figures;
+    }
+
+    public void PassBegun(in PassStart pass)
+    {
+        Close();
+        if (!_byName.TryGetValue(pass.Name, out Series? series))
+        {
+            series = new Series(pass.Name);
+            _byName.Add(pass.Name, series);
+            _inOrder.Add(series);
+        }
+
+        Gl.Finish();
+        series.Passes++;
+        _open = series;
+        _openedAt = Stopwatch.GetTimestamp();
+    }
+
+    public void Drew(in RecordedDraw draw, int triangles)
+    {
+        if (_open is { } series)
+        {
+            series.Draws++;
+            series.Triangles += triangles;
+        }
+    }
+
+    public void PassEnded(RenderTarget? resolveFrom = null, uint resolveInto = 0) => Close();
+
+    public void ScreenResolved(RenderTarget from)
+    {
+    }
+
+    /// <summary>Closes the frame's figures: each pass name seen in it gets one sample.</summary>
+    public void EndFrame()
+    {
+        Close();
+        _frames++;
+        foreach (Series series in _inOrder)
+        {
+            series.EndFrame();
+        }
+    }
+
+    public void Print(TextWriter to)
+    {
+        CultureInfo inv = CultureInfo.InvariantCulture;
+        to.WriteLine(string.Create(inv, $"passes                 each finished before the next, in {_frames} frames after the timed ones"));
+        to.WriteLine("                       frames  passes  median ms  p95 ms   draws   triangles  (medians a frame)");
+        foreach (Series s in _inOrder)
+        {
+            double[] ms = [.. s.Ms];
+            Array.Sort(ms);
+            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts)}"));
+        }
+    }
+
+    private static string Clip(string name) => name.Length <= 20 ? name : name[..20];
+
+    private static int Median(List<int> values)
+    {
+        int[] sorted = [.. values];
+        Array.Sort(sorted);
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+
+    private void Close()
+    {
+        if (_open is not { } series)
+        {
+            return;
+        }
+
+        Gl.Finish();
+        series.Ticks += Stopwatch.GetTimestamp() - _openedAt;
+        _open = null;
+    }
+
+    /// <summary>One pass name's figures: this frame's so far, and one sample for every frame it was drawn in.</summary>
+    private sealed class Series(string name)
+    {
+        public string Name { get; } = name;
+
+        public long Ticks { get; set; }
+
+        public int Passes { get; set; }
+
+        public int Draws { get; set; }
+
+        public int Triangles { get; set; }
+
+        public List<double> Ms { get; } = [];
+
+        public List<int> PassCounts { get; } = [];
+
+        public List<int> DrawCounts { get; } = [];
+
+        public List<int> TriangleCounts { get; } = [];
+
+        public void EndFrame()
+        {
+            if (Passes > 0)
+            {
+                Ms.Add(Ticks * 1000.0 / Stopwatch.Frequency);
+                PassCounts.Add(Passes);
+                DrawCounts.Add(Draws);
+                TriangleCounts.Add(Triangles);
+            }
+
+            (Ticks, Passes, Draws, Triangles) = (0, 0, 0, 0);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+namespace Rivage.Content.Scenes;
+
+/// <summary>
+/// The layers the site's objects are sorted into, so that the cameras that see only part of the
+/// scene (the water's mirror, the sun's occlusion test) can pick what they draw. Small things —
+/// figures, props, lamps, boats — stay on layer 0.
+/// </summary>
+public static class SiteLayers
+{
+    /// <summary>Figures, props, lamps, boats: what no special camera needs.</summary>
+    public const int Props = 0;
+
+    /// <summary>The dark floors (the gate passage, the stairs in the curtain's shadow) that the visitor's lantern lights up over.</summary>
+    public const int Gaze = 8;
+
+    /// <summary>The houses, the market hall, the keep, the islet's buildings.</summary>
+    public const int Town = 9;
+
+    /// <summary>The curtain, its towers and the gatehouse, and the stone quay.</summary>
+    public const int Walls = 10;
+
+    /// <summary>The terrain and its tracks.</summary>
+    public const int Ground = 11;
+
+    /// <summary>The sea, the moat and the harbour's basin.</summary>
+    public const int Water = 12;
+
+    /// <summary>What the water mirrors: the town and the walls standing over it. Not the ground, most of which the water hides, nor the small things, which the ripples would blur away.</summary>
+    public const int Mirrored = (1 << Town) | (1 << Walls);
+
+    /// <summary>What can stand between the visitor and the sun: every solid part of the scenery.</summary>
+    public const int SunOccluders = (1 << Gaze) | (1 << Town) | (1 << Walls) | (1 << Ground);
+}
