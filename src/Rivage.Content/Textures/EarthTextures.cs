@@ -50,13 +50,14 @@ public static class EarthTextures
         {
             float bx = rng.Range(0f, size), by = rng.Range(0f, size);
 
-            // Tufts: drier and sparser in some places, lush in others; the blades of a tuft lean alike.
-            float dry = Shaping.SmoothStep(0.1f, 0.7f, noise.Fractal(bx * 4f / size, by * 4f / size, 2, 4));
+            // Tufts: a little drier and sparser in some places, lush in others; the blades of a tuft lean alike.
+            // The drier ones stay faint, since they repeat with the tile: the ground's broad patches are in its vertex colours.
+            float dry = 0.35f * Shaping.SmoothStep(0.1f, 0.8f, noise.Fractal(bx * 4f / size, by * 4f / size, 2, 4));
             float lean = MathF.Tau * noise.Fractal((bx * 8f / size) + 19f, (by * 8f / size) + 7f, 2, 8);
             float angle = lean + rng.Range(-1.1f, 1.1f);
             float length = rng.Range(0.035f, 0.09f) * pixelsPerMetre * (1f - (0.35f * dry));
             float width = rng.Range(1.2f, 2.2f);
-            ColorRGBA body = Pigment.Mix(greens[rng.Range(0, greens.Length)], straw, dry * rng.Range(0.3f, 1f));
+            ColorRGBA body = Pigment.Mix(greens[rng.Range(0, greens.Length)], straw, (dry + (0.08f * rng.Value)) * rng.Range(0.3f, 1f));
             float top = rng.Range(0.001f, 0.003f);
             Blade(colors, height, size, bx, by, angle, length, width, body, top);
         }

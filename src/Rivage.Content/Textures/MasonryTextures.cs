@@ -155,14 +155,14 @@ public static class MasonryTextures
 
             // Fissures follow the zero lines of a noise, only where a second noise lets them: thin, wandering, broken.
             float line = MathF.Abs(fissures.Fractal(u * 4f, v * 4f, 3, 4));
-            float open = Shaping.SmoothStep(0.25f, 0.55f, fissures.Fractal((u * 2f) + 13f, (v * 2f) + 7f, 2, 2));
+            float open = Shaping.SmoothStep(0.35f, 0.65f, fissures.Fractal((u * 2f) + 13f, (v * 2f) + 7f, 2, 2));
             float crack = Shaping.SmoothStep(0.025f, 0f, line) * open;
             float height = (0.06f * body) + (0.01f * strata) + (0.003f * grain) - (0.025f * crack);
             float patch = noise.Fractal((u * 4f) + 11f, v * 4f, 3, 4);
             ColorRGBA c = Pigment.Mix(grey, warm, 0.5f + (0.5f * noise.Fractal((u * 2f) + 5f, (v * 2f) + 1f, 2, 2)));
             c = Pigment.Mix(c, pale, Shaping.SmoothStep(0.3f, 0.7f, body) * 0.5f);
             c = Pigment.Mix(c, lichen, Shaping.SmoothStep(0.2f, 0.55f, patch) * 0.75f);
-            c = Pigment.Mix(c, dark, 0.7f * crack);
+            c = Pigment.Mix(c, dark, 0.5f * crack);
             return new SurfaceSample(Pigment.Shade(c, 0.88f + (0.16f * body) + (0.05f * grain) + (0.03f * strata)), height);
         });
     }

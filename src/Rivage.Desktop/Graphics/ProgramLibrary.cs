@@ -25,7 +25,10 @@ internal sealed class ProgramLibrary : IDisposable
     /// How many point lights each variant takes; a draw uses the smallest that holds its lights
     /// (the rest black). Few variants: software GL compiles each on its first draw, a stall.
     /// </summary>
-    public static ReadOnlySpan<int> PointLightVariants => [2, 8, 16];
+    public static ReadOnlySpan<int> PointLightVariants => _pointLightVariants;
+
+    /// <summary>Kept in an array: a span over constant data is rebuilt from its field on every read by unoptimised code, which allocates.</summary>
+    private static readonly int[] _pointLightVariants = [2, 8, 16];
 
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;
