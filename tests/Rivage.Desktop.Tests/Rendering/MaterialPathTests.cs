@@ -91,6 +91,33 @@ public sealed class MaterialPathTests
         Assert.Equal(Shown.Lit(Shown.Linear(0.8f)), TestWindow.At(frame, camera, RightHalf).r, 0.02f);
     }
 
+    [Fact]
+    public void A_fine_checker_far_off_is_drawn_as_its_average_grey_not_a_shimmer_of_black_and_white()
+    {
+        // One texel a side black or white, ten texels a metre: far along the ground many texels fall in a pixel.
+        var checker = new Texture2D(64, 64);
+        Paint(checker, (x, y) => ((x + y) % 2 == 0) ? ColorRGBA.White : ColorRGBA.Black);
+
+        using var window = new TestWindow();
+        window.Scene.Atmosphere.AmbientLight = ColorRGBA.White;
+        var camera = window.AddCamera(new Vec3(0f, 1.7f, 0f), new Vec3(0f, 0f, 12f));
+        Material ground = window.Material("rivage/lit", ColorRGBA.White);
+        ground.MainTexture = checker;
+        ground.SetTextureScale(Material.MainTextureProperty, new Vec2(40f));
+        window.AddRenderer("ground", TestMeshes.Ground(), ground, new Vec3(0f, 0f, 60f), new Vec3(256f, 1f, 128f));
+
+        var frame = window.Render();
+
+        // A row of pixels across the far ground: all near the grey that half white, half black averages to
+        // (averaged as authored, as the mipmaps are made).
+        Vec3 far = camera.WorldToScreenPoint(new Vec3(0f, 0f, 40f));
+        float grey = Shown.Lit(Shown.Linear(0.5f));
+        for (int x = 40; x < 280; x += 12)
+        {
+            Assert.Equal(grey, frame.GetPixel(x, (int)far.Y).r, 0.12f);
+        }
+    }
+
     /// <summary>A 2 m ground quad with the normal map, seen from above and lit by a sun shining along <paramref name="sun"/>: its left (−x) and right halves.</summary>
     private static (ColorRGBA Left, ColorRGBA Right) LitQuad(Texture2D normals, Vec3 sun, float yaw = 0f)
     {
