@@ -1,4 +1,5 @@
 using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
 
 namespace Rivage.Content.Meshes;
 
@@ -34,15 +35,10 @@ public static class Blob
         }
 
         // Smooth normals over the lumpy surface, leaning towards the sphere's own so that the mass reads round.
-        var normals = new Vec3[directions.Length];
-        for (int f = 0; f < faces.Length; f += 3)
-        {
-            Vec3 a = points[faces[f]], b = points[faces[f + 1]], c = points[faces[f + 2]];
-            Vec3 n = Vec3.Cross(c - a, b - a);
-            normals[faces[f]] += n;
-            normals[faces[f + 1]] += n;
-            normals[faces[f + 2]] += n;
-        }
+        var shape = new Mesh("blob") { Vertices = points };
+        shape.Triangles = faces;
+        shape.RecalculateNormals();
+        Vec3[] normals = shape.Normals;
 
         int first = builder.VertexCount;
         if (faceted)
@@ -63,7 +59,7 @@ public static class Blob
         for (int i = 0; i < directions.Length; i++)
         {
             Vec3 along = VectorMath.SafeNormalize(directions[i] / radii);
-            Vec3 n = Vec3.Transform(VectorMath.SafeNormalize(VectorMath.SafeNormalize(normals[i]) + along), turn);
+            Vec3 n = Vec3.Transform(VectorMath.SafeNormalize(normals[i] + along), turn);
             Vec3 p = Place(center, points[i], turn);
             builder.Vertex(p, n, Projected(p), shade(directions[i]));
         }
