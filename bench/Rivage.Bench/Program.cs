@@ -4,7 +4,7 @@ using Rivage.CommandLine;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave, shadows under a turning sun.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, pictures and figures per viewpoint, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave, shadows under a turning sun.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -12,6 +12,7 @@ internal static class Program
         RootCommand root = CommandParse.Root("Rivage's benches. usage: dotnet run -c Release --project bench/Rivage.Bench -- COMMAND [options]");
         root.Subcommands.Add(MicroCommand.Create());
         root.Subcommands.Add(FramesCommand.Create());
+        root.Subcommands.Add(ViewpointsCommand.Create());
         root.Subcommands.Add(LoopsRatioCommand.Create());
         root.Subcommands.Add(BookkeepingCommand.Create());
         root.Subcommands.Add(FirstLightCommand.Create());

@@ -16,7 +16,8 @@ internal sealed class AppCommandLine
     private readonly Option<float?> _hour = ValueOptions.Hour("start at hour H of the day (0 or more, less than 24)");
     private readonly Option<string?> _view = new("--view")
     {
-        Description = "start at the scene's viewpoint NAME, for pictures of a chosen place (the site's: Jetee, the end of the jetty; Rempart, the wall-walk west of the gate)",
+        Description = "start at the scene's viewpoint NAME, for pictures of a chosen place (the site's: opening, gate, street, square, wallwalk, "
+            + "harbour, keep, cliff, as the bench's viewpoints pictures them; Jetee, the end of the jetty; Rempart, the wall-walk west of the gate)",
         HelpName = "NAME",
     };
 

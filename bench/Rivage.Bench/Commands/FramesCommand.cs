@@ -14,7 +14,7 @@ namespace Rivage.Bench.Commands;
 /// <summary>
 /// Loads a registered scene and times its frames at a fixed step: per-frame milliseconds and
 /// bytes allocated on the main thread, after a warm-up, at the program's default quality level
-/// unless --quality (or --aa) says otherwise, and from --hour H when given. Without --headless the frames are drawn
+/// unless --quality (or --aa, --aa-method) says otherwise, and from --hour H when given. Without --headless the frames are drawn
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
 /// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
 /// walks the visitor at M metres per second (or moves the main camera, in a scene without one).
@@ -33,8 +33,7 @@ internal static class FramesCommand
         Option<int> warmUp = ValueOptions.Count("--warmup", 0, DefaultWarmUp, "frames run before the timed ones");
         Option<int> cubes = ValueOptions.Count("--cubes", 0, 0, "lit cubes added to the scene (merged, unless --dynamic)");
         var dynamicCubes = new Option<bool>("--dynamic") { Description = "the cubes are drawn one by one" };
-        Option<int> quality = ValueOptions.QualityLevel("quality level 0-5, as the program's --window sets it (its default unless given)");
-        Option<int?> antiAliasing = ValueOptions.OneOf("--aa", [0, 2, 4, 8], "anti-aliasing samples, over what the quality level sets");
+        var quality = new QualityOptions();
         Option<float?> hour = ValueOptions.Hour("start at hour H of the day (0 or more, less than 24), as the program's --hour does");
         Option<float> walk = ValueOptions.Number("--walk", "M", 0f, 0f, "a speed in metres per second, 0 or more",
             "walk the visitor at M metres per second while timing (in a scene without one, move the main camera)");
@@ -44,10 +43,10 @@ internal static class FramesCommand
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, quality, antiAliasing, hour, walk, screenshot, headless],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), r.GetValue(quality), r.GetValue(antiAliasing), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
         ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
         return command;
     }
@@ -55,7 +54,7 @@ internal static class FramesCommand
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            int quality, int? antiAliasing, float? hour, float walk, string? screenshot) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, string? screenshot) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -63,11 +62,7 @@ internal static class FramesCommand
         }
 
         using DesktopHost? host = headless ? null : new DesktopHost(engine, new DesktopOptions { VSync = false, Resizable = false });
-        engine.Quality.ApplyLevel(quality);
-        if (antiAliasing is int samples)
-        {
-            engine.Quality.AntiAliasing = samples;
-        }
+        quality.Apply(engine);
 
         if (hour is float h && !SceneHour.TrySet(engine.Scene, h))
         {
@@ -189,9 +184,8 @@ internal static class FramesCommand
         CultureInfo inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}"));
         Console.WriteLine(string.Create(inv, $"frames                 {frames} after {warmUp} warm-up, dt {BenchScenes.FrameSeconds:F6} s"));
-        string aa = engine.Quality.AntiAliasing == 0 ? "off" : string.Create(inv, $"msaa {engine.Quality.AntiAliasing}x");
         string from = hour is float at ? string.Create(inv, $", from hour {at:0.##}") : string.Empty;
-        Console.WriteLine(string.Create(inv, $"quality                level {quality}, anti-aliasing {aa}, shadows to {engine.Quality.ShadowDistance:0} m{from}"));
+        Console.WriteLine($"quality                {QualityOptions.Describe(engine.Quality)}{from}");
         Console.WriteLine("                       min       median    mean      p95       max");
         Console.WriteLine(string.Create(inv, $"ms per frame           {ms[0],-9:F4} {median,-9:F4} {mean,-9:F4} {p95,-9:F4} {ms[^1]:F4}"));
         if (host is not null)
@@ -233,7 +227,7 @@ internal static class FramesCommand
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        int Quality, int? AntiAliasing, float? Hour, float Walk, string? Screenshot);
+        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot);
 
     private static double MedianOf(double[] values)
     {

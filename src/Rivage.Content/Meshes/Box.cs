@@ -45,6 +45,34 @@ public static class Box
         }
     }
 
+    /// <summary>
+    /// Adds a block standing out of an upright wall that faces <paramref name="outward"/>: its back
+    /// lies on the wall at <paramref name="onWall"/> (the middle of the back), <paramref name="size"/>
+    /// is its width along the wall, its height and how far it stands out. Its face and its two
+    /// sides are added, its top and underside as asked, nothing against the wall (a sill, a corbel,
+    /// a string course, a window's opening).
+    /// </summary>
+    public static void AddOnWall(MeshBuilder builder, Vec3 onWall, Vec3 outward, Vec3 size, bool top = true, bool bottom = true)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        Vec3 n = VectorMath.SafeNormalize(new Vec3(outward.X, 0f, outward.Z));
+        var right = new Vec3(-n.Z, 0f, n.X) * (size.X * 0.5f);
+        Vec3 up = Axes.Up * (size.Y * 0.5f), o = n * size.Z;
+        Vec3 bl = onWall - right - up, br = onWall + right - up, tr = onWall + right + up, tl = onWall - right + up;
+        builder.Quad(bl + o, br + o, tr + o, tl + o, n);
+        builder.Quad(bl, bl + o, tl + o, tl, -right);
+        builder.Quad(br, br + o, tr + o, tr, right);
+        if (top)
+        {
+            builder.Quad(tl, tr, tr + o, tl + o, Axes.Up);
+        }
+
+        if (bottom)
+        {
+            builder.Quad(bl, br, br + o, bl + o, -Axes.Up);
+        }
+    }
+
     /// <summary>A vertical face from the bottom edge <paramref name="a"/>→<paramref name="b"/>, <paramref name="height"/> tall.</summary>
     internal static void Side(MeshBuilder builder, Vec3 a, Vec3 b, float length, float height, Vec3 outward)
     {

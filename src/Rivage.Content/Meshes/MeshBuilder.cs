@@ -159,6 +159,34 @@ public sealed class MeshBuilder
         Indices(i, i + 2, i + 3, SubMesh);
     }
 
+    /// <summary>
+    /// Adds every face of <paramref name="mesh"/>, placed by <paramref name="placement"/> (turns and
+    /// moves only), each of its sub-meshes to the sub-mesh of the same index here, with its colours.
+    /// </summary>
+    public void Append(Mesh mesh, in Mat4 placement)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(mesh.SubMeshCount, _subMeshes.Count);
+        int first = _vertices.Count;
+        Vec3[] vertices = mesh.Vertices, normals = mesh.Normals;
+        Vec2[] uv = mesh.Uv;
+        ColorRGBA[] colors = mesh.Colors;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Vec3 n = i < normals.Length ? VectorMath.SafeNormalize(placement.MultiplyVector(normals[i])) : Axes.Up;
+            Vertex(placement.MultiplyPoint3x4(vertices[i]), n, i < uv.Length ? uv[i] : Vec2.Zero, i < colors.Length ? colors[i] : ColorRGBA.White);
+        }
+
+        for (int s = 0; s < mesh.SubMeshCount; s++)
+        {
+            List<int> list = _subMeshes[s];
+            foreach (int index in mesh.GetTriangles(s))
+            {
+                list.Add(first + index);
+            }
+        }
+    }
+
     /// <summary>Moves every vertex added so far by <paramref name="offset"/>.</summary>
     public void Translate(Vec3 offset)
     {

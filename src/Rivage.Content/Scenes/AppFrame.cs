@@ -64,8 +64,8 @@ public static class AppFrame
 
     public const string JoystickLeftPath = CanvasName + "/" + TouchControlsName + "/Joystick_gauche";
 
-    /// <summary>Size of the settings panel: its groups span 310 by 300 pixels from its top-left corner.</summary>
-    public static readonly Vec2 SettingsSize = new(340f, 320f);
+    /// <summary>Size of the settings panel: its groups span 310 by 353 pixels from its top-left corner.</summary>
+    public static readonly Vec2 SettingsSize = new(340f, 368f);
 
     /// <summary>Seconds the "Déclencheurs" button stays open for a second click.</summary>
     public const float TriggersDelay = 3f;

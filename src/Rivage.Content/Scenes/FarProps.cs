@@ -10,7 +10,8 @@ namespace Rivage.Content.Scenes;
 /// Things of the site seen from far off: the islet out in the bay with its chapel, its hut and its
 /// watch tower, the boats at their moorings in the harbour, and the flags on the towers. Each
 /// group hides its parts while the visitor is too far away to make them out (a thousand metres:
-/// the fog has hidden them long before); a tower keeps its body and loses only its flag.
+/// the fog has hidden them long before); a tower keeps its body and loses only its flag. Beyond
+/// them all, the far coast across the bay, a silhouette in the haze on the horizon.
 /// </summary>
 public static class FarProps
 {
@@ -19,6 +20,8 @@ public static class FarProps
     public const string MooringsName = "Mouillage";
 
     public const string FlagName = "Drapeau";
+
+    public const string FarCoastName = "Cote_lointaine";
 
     /// <summary>The islet's buildings about its middle on the plan: name, mesh, offset (x, z), turn, how high the origin stands over the ground there.</summary>
     private static readonly (string Name, string Mesh, Vec2 Offset, float Yaw, float Rise)[] _islet =
@@ -68,6 +71,10 @@ public static class FarProps
             SceneObject boat = MeshObjects.Place(engine, scene, new Placement(name, mesh, Vec3.Zero, yaw), moorings);
             boat.Transform.Position = new Vec3(at.X, 0f, at.Y);
         }
+
+        SceneObject coast = scene.CreateObject(FarCoastName, site.Transform);
+        coast.Layer = SiteLayers.Ground;
+        MeshObjects.Draw(engine, coast, SiteAssets.FarCoast, castShadows: false);
 
         // The flags fly from the top of each tower: over the roof's point, or from the platform.
         foreach (SceneObject tower in towers)

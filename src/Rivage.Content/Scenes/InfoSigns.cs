@@ -87,7 +87,7 @@ public static class InfoSigns
     private static SceneObject AddWelcome(EngineLoop engine, Scene scene, SceneObject site, SitePlan plan)
     {
         SceneObject zone = scene.CreateObject(WelcomeZoneName, site.Transform);
-        Vec3 start = plan.Entrance;
+        Vec3 start = plan.Start;
         zone.Transform.LocalPosition = start + new Vec3(0f, 0f, 3.5f);
         zone.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vec3(0f, 1.5f, 0f), Size = new Vec3(10f, 4f, 8.4f) });
         zone.AddComponent<trigger>();

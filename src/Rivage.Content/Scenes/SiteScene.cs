@@ -1,4 +1,5 @@
 using Rivage.Content.Atmosphere;
+using Rivage.Content.Detail;
 using Rivage.Content.Site;
 using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
@@ -17,7 +18,7 @@ namespace Rivage.Content.Scenes;
 /// of the bailey and the harbour, the islet out in the bay and the boats at their moorings, under
 /// the sky of the hour, lit by the sun or the moon as the day goes round and by the lamps at
 /// night; guards at the gate, townsfolk on their rounds, information posts, the fountain and the brazier.
-/// The visitor starts inside the gate, facing the keep, and walks about; walls, towers and houses
+/// The visitor starts on the approach, facing the gate and the walls by the sea, and walks about; walls, towers and houses
 /// are solid. The roof of the market hall is an occluder, half see-through. Needs the assets of
 /// <see cref="SiteAssets.Register"/>.
 /// </summary>
@@ -41,7 +42,7 @@ public static class SiteScene
         Scene scene = Scene.CreateDormant(engine, Name);
         SitePlan plan = SitePlan.Shared;
 
-        SceneObject visitor = Visitor.Add(engine, scene, plan.Entrance, plan.EntranceYaw);
+        SceneObject visitor = Visitor.Add(engine, scene, plan.Start, plan.StartYaw);
 
         (Light sun, Light moon) = DayCycle.Add(engine, scene);
         SceneObject canvas = AppFrame.Add(scene, [sun, moon], visitor.GetComponent<script_for_cntrlr>(), new SceneGraphics(MirroringSea: true, SunFlare: true));
@@ -54,8 +55,8 @@ public static class SiteScene
         {
             FogEnabled = true,
             FogColor = SiteMaterials.Haze,
-            FogStart = 150f,
-            FogEnd = 900f,
+            FogStart = 80f,
+            FogEnd = 1000f,
             AmbientLight = new ColorRGBA(0.42f, 0.45f, 0.5f),
             Sky = engine.Assets.Get<Material>(DayCycleAssets.SkyDay),
             Sun = sun,
@@ -111,12 +112,22 @@ public static class SiteScene
         Draw(engine, quay, SiteAssets.Harbour);
         MeshObjects.Solid(engine, quay, SiteAssets.Harbour);
         SiteWater.AddStill(engine, scene, harbour, SiteWater.BasinName, SiteAssets.HarbourBasin);
+        HarbourProps.Add(engine, scene, harbour, plan);
         for (int i = 0; i < plan.Houses.Count; i++)
         {
             Placement house = plan.Houses[i];
             SceneObject built = MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
             built.Layer = SiteLayers.Town;
-            SiteLighting.AddWindows(engine, scene, built, HouseKind.All.First(k => k.Mesh == house.Mesh), i);
+            SiteLighting.AddWindows(engine, scene, built, HouseKind.OfMesh(house.Mesh).Kind, i);
+        }
+
+        // The houses' small parts, by neighbourhood, drawn only near enough to be made out.
+        foreach (HouseTrimGroup group in HouseTrimGroups.Of(plan))
+        {
+            SceneObject parts = scene.CreateObject(group.Name, town.Transform);
+            parts.Layer = SiteLayers.Town;
+            MeshObjects.Draw(engine, parts, group.Mesh, isStatic: false, castShadows: false);
+            parts.AddComponent(new NearDetail { Radius = HouseTrimGroups.ShownWithin });
         }
 
         SiteLighting.AddLamps(engine, scene, site, lamps);

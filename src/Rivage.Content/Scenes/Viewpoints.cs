@@ -6,12 +6,38 @@ namespace Rivage.Content.Scenes;
 
 /// <summary>
 /// Named places of the site where the visitor can be set down at start (the program's
-/// <c>--view</c>), each an empty object under "Points_de_vue" standing where the visitor's feet go,
-/// turned the way they look: for pictures of the site made by the program itself.
+/// <c>--view</c>) and that the bench pictures one by one (its <c>viewpoints</c> command), each an
+/// empty object under "Points_de_vue" standing where the visitor's feet go, turned the way they
+/// look. The list is the one the scene is built from: first the survey of the place in a fixed
+/// order, the opening view first, then the views of the README's pictures.
 /// </summary>
 public static class Viewpoints
 {
     public const string Name = "Points_de_vue";
+
+    /// <summary>Where the visitor starts: the gate with its towers and raised bridge, the curtain along the headland, the sea.</summary>
+    public const string Opening = "opening";
+
+    /// <summary>The gatehouse from the moat's outer bank, west of the bridge.</summary>
+    public const string Gate = "gate";
+
+    /// <summary>The street inside the gate, up between the houses towards the keep.</summary>
+    public const string Street = "street";
+
+    /// <summary>The open ground of the bailey by the fountain, towards the market hall.</summary>
+    public const string Square = "square";
+
+    /// <summary>The west walk-way over the cliffs, looking north-west along it and out to the sea below.</summary>
+    public const string WallWalk = "wallwalk";
+
+    /// <summary>The south end of the quay, over the basin and the boats to the harbour's tower.</summary>
+    public const string Harbour = "harbour";
+
+    /// <summary>The keep from the top of the street, at the foot of its rock.</summary>
+    public const string Keep = "keep";
+
+    /// <summary>The whole site from the rocky point north of the walls, looking back over the town to the neck of the headland.</summary>
+    public const string Cliff = "cliff";
 
     /// <summary>The end of the jetty, looking back over the open water at the harbour's tower and the walls on the headland.</summary>
     public const string Jetty = "Jetee";
@@ -19,23 +45,33 @@ public static class Viewpoints
     /// <summary>The curtain's walk-way west of the gate, looking north-east over the roofs to the keep, the harbour and the sea.</summary>
     public const string Rampart = "Rempart";
 
+    /// <summary>The site's viewpoints in order, made from <paramref name="plan"/>.</summary>
+    public static IReadOnlyList<Viewpoint> Of(SitePlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        IReadOnlyList<Vec3> walk = plan.CurtainPath;
+        return
+        [
+            new(Opening, plan.Start, plan.StartYaw),
+            OnGround(plan, Gate, new Vec2(984f, 874f), new Vec2(1000f, 902f)),
+            OnGround(plan, Street, new Vec2(998.5f, 927f), new Vec2(1002f, 985f)),
+            OnGround(plan, Square, new Vec2(1052f, 947f), new Vec2(1021f, 972f)),
+            new(WallWalk, Along(walk[7], walk[6], 22f, inward: 0.9f), PlanGeometry.RoundAngle(Heading(walk[7], walk[6]) - 38f)),
+            OnGround(plan, Harbour, new Vec2(1109f, 957f), new Vec2(1140f, 1010f)),
+            OnGround(plan, Keep, new Vec2(1003f, 986f), new Vec2(1012f, 1040f)),
+            OnGround(plan, Cliff, new Vec2(1031f, 1158f), new Vec2(1005f, 1000f)),
+            new(Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
+
+            new(Rampart, Along(walk[^1], walk[^2], 20f), 33f),
+        ];
+    }
+
     public static void Add(Scene scene, SitePlan plan)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(plan);
-
-        // On the walk-way's middle line, twenty metres from the gatehouse's west side.
-        IReadOnlyList<Vec3> walk = plan.CurtainPath;
-        Vec3 gateWest = walk[^1], before = walk[^2];
-        Vec3 onWalk = PlanGeometry.Round(gateWest + (Vec3.Normalize(before - gateWest) * 20f));
-        (string Name, Vec3 Feet, float Yaw)[] places =
-        [
-            (Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
-            (Rampart, onWalk, 33f),
-        ];
-
         SceneObject all = scene.CreateObject(Name);
-        foreach ((string name, Vec3 feet, float yaw) in places)
+        foreach ((string name, Vec3 feet, float yaw) in Of(plan))
         {
             SceneObject place = scene.CreateObject(name, all.Transform);
             place.Transform.LocalPosition = feet;
@@ -43,7 +79,7 @@ public static class Viewpoints
         }
     }
 
-    /// <summary>The names of <paramref name="scene"/>'s viewpoints; none in a scene without them.</summary>
+    /// <summary>The names of <paramref name="scene"/>'s viewpoints, in their order; none in a scene without them.</summary>
     public static IReadOnlyList<string> NamesIn(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -88,4 +124,23 @@ public static class Viewpoints
         walker.set_player_pos(place);
         return true;
     }
+
+    /// <summary>Standing on the ground at <paramref name="at"/>, looking towards <paramref name="towards"/>.</summary>
+    private static Viewpoint OnGround(SitePlan plan, string name, Vec2 at, Vec2 towards) =>
+        new(name, PlanGeometry.Round(new Vec3(at.X, plan.GroundAt(at.X, at.Y), at.Y)), PlanGeometry.YawOf(towards - at));
+
+    /// <summary>
+    /// On the walk-way, <paramref name="metres"/> from the point <paramref name="from"/> of its
+    /// middle line towards the next, <paramref name="to"/>, and <paramref name="inward"/> metres off
+    /// it towards the inside of the site (where a look over the parapet clears its merlons).
+    /// </summary>
+    private static Vec3 Along(Vec3 from, Vec3 to, float metres, float inward = 0f)
+    {
+        Vec3 onLine = from + (Vec3.Normalize(to - from) * metres);
+        Vec2 middle = PlanGeometry.Centroid(SiteLayout.Ring);
+        Vec2 towardsMiddle = Vec2.Normalize(middle - new Vec2(onLine.X, onLine.Z)) * inward;
+        return PlanGeometry.Round(onLine + new Vec3(towardsMiddle.X, 0f, towardsMiddle.Y));
+    }
+
+    private static float Heading(Vec3 from, Vec3 to) => PlanGeometry.YawOf(new Vec2(to.X - from.X, to.Z - from.Z));
 }

@@ -1,29 +1,48 @@
 using Rivage.Content.Meshes;
+using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 
 namespace Rivage.Content.Site;
 
 /// <summary>
-/// House meshes about the middle of their foot: walls (lime-washed, or bare stone) going a little into the ground,
-/// a pitched roof along local x, a door and windows on the side of local +z.
-/// Sub-meshes: walls, roof tiles, timber, openings.
+/// Houses about the middle of their foot, the ridge along local x and the door on the side of
+/// local +z: where their openings are (the one description that the walls, the window frames, the
+/// shutters and the lit panes all follow), the house itself in each of its looks, and the market
+/// hall. Sub-meshes of a house: walls, roof tiles, timber, openings, stone, and the timber frame
+/// of framed storeys (drawn in timber too, but apart for the shading).
 /// </summary>
 public static class HouseMeshes
 {
-    private const int Walls = 0, Tiles = 1, Timber = 2, Openings = 3;
+    public const int Walls = 0, Tiles = 1, Timber = 2, Openings = 3, Stone = 4, Frame = 5;
 
     /// <summary>How far the walls go below the origin, for houses on sloping ground.</summary>
-    private const float Below = 3f;
+    public const float Below = 3f;
+
+    /// <summary>How far the roof reaches past the walls, at the eaves and past the gables.</summary>
+    public const float Overhang = 0.45f;
+
+    /// <summary>Width of the frame round a window's opening, and how far its face stands out from the wall.</summary>
+    public const float FrameWidth = 0.09f, FrameDepth = 0.16f;
+
+    /// <summary>How far a window's dark opening stands out from the wall, under its lit panes.</summary>
+    public const float OpeningDepth = 0.12f;
+
+    /// <summary>How deep a door is set into its wall, and the top of its threshold stone.</summary>
+    public const float DoorRecess = 0.22f, Threshold = 0.12f;
 
     private const float HallEaves = 3.4f;
+
+    /// <summary>How far the baked occlusion looks for what shuts a vertex in, and how dark a vertex shut in on all sides gets.</summary>
+    private const float OcclusionRadius = 1.6f, OcclusionStrength = 0.75f;
 
     /// <summary>Width and height of a window opening.</summary>
     public static Vec2 WindowSize => new(0.8f, 0.9f);
 
     /// <summary>
     /// The middles of a house's window openings in its own frame, each on the wall of local +z or
-    /// −z (the sign of its z), 5 cm out from the wall's face: one each side downstairs, three more
-    /// each side upstairs in a tall house; a barn has none.
+    /// −z (the sign of its z), 5 cm out from the wall's face: on the ground floor one in front
+    /// beside the door and one behind, and on every storey above three in front and three behind;
+    /// a barn has none.
     /// </summary>
     public static IReadOnlyList<Vec3> Windows(HouseKind kind)
     {
@@ -35,12 +54,13 @@ public static class HouseMeshes
 
         float l = kind.Length, front = (kind.Width * 0.5f) + 0.05f;
         var windows = new List<Vec3> { new(l * 0.22f, 1.6f, front), new(0f, 1.6f, -front) };
-        if (kind.IsTall)
+        for (int storey = 1; storey < kind.Storeys; storey++)
         {
+            float y = (storey * kind.StoreyHeight) + 1.4f;
             foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0f, 0.3f])
             {
-                windows.Add(new Vec3(x * l, 4.4f, front));
-                windows.Add(new Vec3(x * l, 4.4f, -front));
+                windows.Add(new Vec3(x * l, y, front));
+                windows.Add(new Vec3(x * l, y, -front));
             }
         }
 
@@ -54,36 +74,83 @@ public static class HouseMeshes
         return kind == HouseKind.Barn ? 0f : -kind.Length * 0.22f;
     }
 
-    public static Mesh Build(HouseKind kind)
+    /// <summary>Width and height of a house's door opening, from the top of its threshold.</summary>
+    public static Vec2 DoorSize(HouseKind kind)
     {
         ArgumentNullException.ThrowIfNull(kind);
+        return kind == HouseKind.Barn ? new Vec2(2.8f, 3f) : kind == HouseKind.MerchantHouse ? new Vec2(1.3f, 2.3f) : new Vec2(1.1f, 2.1f);
+    }
+
+    /// <summary>A house of <paramref name="kind"/> in its first look.</summary>
+    public static Mesh Build(HouseKind kind) => Build(kind, 0);
+
+    /// <summary>
+    /// A house of <paramref name="kind"/> in look <paramref name="look"/>, all that is seen of it
+    /// from afar and all that is solid: walls on a stone plinth, the door in its recess behind its
+    /// threshold, the windows' dark openings, the timber frame of framed storeys, the roof with its
+    /// eaves, edges and ridge tiles, and the chimney; weathered and shaded per vertex.
+    /// </summary>
+    public static Mesh Build(HouseKind kind, int look)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        HouseLook style = HouseLook.Of(kind, look);
+        var builder = new MeshBuilder(6);
+        HouseWalls.Add(builder, kind, style);
+        if (style.Framed)
+        {
+            HouseFraming.Add(builder, kind);
+        }
+
+
         float l = kind.Length, w = kind.Width, h = kind.WallHeight;
-        var builder = new MeshBuilder(4);
-        builder.SetFaceColor(Walls, kind.Wash);
-        Box.Add(builder, new Vec3(0f, (h - Below) * 0.5f, 0f), new Vec3(l, h + Below, w), bottom: false);
-        Roof.Add(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, Tiles, Walls, overhang: 0.45f);
-
-        float front = (w * 0.5f) + 0.05f;
-        bool barn = kind == HouseKind.Barn;
-
+        builder.SetFaceColor(Walls, ColorRGBA.White);
+        Roof.Add(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, Tiles, Walls, Overhang);
         builder.SubMesh = Timber;
-        var door = barn ? new Vec3(2.8f, 3f, 0.14f) : new Vec3(1.1f, 2.1f, 0.14f);
-        Box.Add(builder, new Vec3(DoorX(kind), door.Y * 0.5f, front), door, bottom: false);
+        builder.SetFaceColor(Timber, new ColorRGBA(0.5f, 0.4f, 0.33f));
+        Roof.Edges(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.14f);
+        builder.SubMesh = Tiles;
+        builder.SetFaceColor(Tiles, new ColorRGBA(0.78f, 0.7f, 0.66f));
+        Roof.RidgeCap(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.26f, 0.13f);
+        builder.SetFaceColor(Tiles, ColorRGBA.White);
 
+        // The openings' dark faces stand 12 cm out from the wall; their undersides lie on the sills.
         builder.SubMesh = Openings;
         foreach (Vec3 window in Windows(kind))
         {
-            Box.Add(builder, window, new Vec3(WindowSize.X, WindowSize.Y, 0.14f), bottom: false);
+            Vec3 n = window.Z > 0f ? Axes.Forward : -Axes.Forward;
+            Box.AddOnWall(builder, window - (n * 0.05f), n, new Vec3(WindowSize.X, WindowSize.Y, OpeningDepth), bottom: false);
         }
 
-        if (kind.IsTall)
+        if (!kind.Stone)
         {
-            // A chimney through the roof on the back slope.
-            builder.SubMesh = Walls;
-            Box.Add(builder, new Vec3((l * 0.5f) - 1.3f, h + (kind.RoofHeight * 0.55f), -w * 0.18f), new Vec3(0.8f, kind.RoofHeight * 1.1f, 0.8f), bottom: false);
+            HouseChimney.Add(builder, kind, style.Chimney);
         }
 
-        return builder.ToMesh(kind.Mesh);
+        Mesh mesh = builder.ToMesh(kind.MeshOf(look));
+        HouseShading.Apply(mesh, kind, style);
+
+        // Shaded by itself and by the ground at its floor: darker in the doorway, under the eaves,
+        // at the foot of the walls and where the chimney meets the roof. The timber frame, a few
+        // centimetres proud, shades nothing, and would black out the wall's corners it covers.
+        var occluders = new OcclusionScene();
+        occluders.Add(WithoutFrame(mesh), Mat4.Identity);
+        occluders.SetGround(static (_, _) => 0f);
+        VertexOcclusion.Bake(mesh, Mat4.Identity, occluders, OcclusionRadius, OcclusionStrength);
+        return mesh;
+    }
+
+    /// <summary>The house's faces but those of its timber frame, for tracing its shade.</summary>
+    private static Mesh WithoutFrame(Mesh mesh)
+    {
+        var shape = new Mesh(mesh.Name) { Vertices = mesh.Vertices };
+        int[][] lists = new int[Frame][];
+        for (int s = 0; s < Frame; s++)
+        {
+            lists[s] = mesh.GetTriangles(s);
+        }
+
+        shape.SetSubMeshes(lists);
+        return shape;
     }
 
     /// <summary>The market hall's timber frame about the middle of its floor: posts in two rows and the beams they carry.</summary>

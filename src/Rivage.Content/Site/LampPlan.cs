@@ -124,14 +124,14 @@ public sealed class LampPlan
         }
     }
 
-    /// <summary>A torch each side of the keep's door, on its face of local −z.</summary>
+    /// <summary>A torch each side of the keep's door, on its face of local −z, above the door's sill as at the other doors.</summary>
     private void AddKeep()
     {
         Placement keep = Plan.Keep;
-        float face = -SiteLayout.KeepSize.Z * 0.5f;
+        float face = -SiteLayout.KeepSize.Z * 0.5f, y = KeepMeshes.DoorSill(Plan) + 2.6f;
         foreach (float x in (ReadOnlySpan<float>)[-1.8f, 1.8f])
         {
-            Lamp(keep, $"Torche_donjon_{(x < 0f ? "ouest" : "est")}", new Vec3(x, 2.6f, face), 180f);
+            Lamp(keep, $"Torche_donjon_{(x < 0f ? "ouest" : "est")}", new Vec3(x, y, face), 180f);
         }
     }
 

@@ -1,4 +1,5 @@
 using Rivage.Content.Meshes;
+using Rivage.Content.Noise;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 
@@ -7,7 +8,8 @@ namespace Rivage.Content.Site;
 /// <summary>
 /// The small things of the site, each about the middle of its foot on the ground: the bailey's
 /// fountain, a brazier, the information posts, the welcome board, the visitor's lantern, the
-/// market's stalls, the towers' flags and the sun's flare.
+/// market's stalls, the towers' flags, the sun's flare, and the harbour's goods — barrels, crates,
+/// coils of rope, nets drying on their rack and nets heaped on the ground.
 /// </summary>
 public static class PropMeshes
 {
@@ -196,5 +198,118 @@ public static class PropMeshes
         var builder = new MeshBuilder();
         builder.Quad(new Vec3(-0.5f, -0.5f, 0f), new Vec3(0.5f, -0.5f, 0f), new Vec3(0.5f, 0.5f, 0f), new Vec3(-0.5f, 0.5f, 0f), -Axes.Forward);
         return builder.ToMesh(SiteAssets.FlareQuad);
+    }
+
+    /// <summary>Size of a crate of the harbour, and the radius and height of a barrel.</summary>
+    public static Vec3 CrateSize => new(0.8f, 0.6f, 0.6f);
+
+    public const float BarrelRadius = 0.32f, BarrelHeight = 0.9f;
+
+    /// <summary>Length, height and depth of the rack the nets dry on, along its local x.</summary>
+    public static Vec3 NetRackSize => new(4f, 2f, 0.9f);
+
+    /// <summary>A barrel of staves swelling at its middle, with two iron hoops. Sub-meshes: timber, iron.</summary>
+    public static Mesh Barrel(string name)
+    {
+        var builder = new MeshBuilder(2);
+        const float End = BarrelRadius * 0.84f;
+        const int Sides = 10;
+        float half = BarrelHeight * 0.5f;
+        Cylinder.Add(builder, Vec3.Zero, End, BarrelRadius, half, Sides, top: false);
+        Cylinder.Add(builder, Axes.Up * half, BarrelRadius, End, half, Sides, top: true);
+        builder.SubMesh = 1;
+        foreach (float y in (ReadOnlySpan<float>)[0.12f, BarrelHeight - 0.2f])
+        {
+            float r = Shaping.Lerp(End, BarrelRadius, y < half ? y / half : (BarrelHeight - y) / half) + 0.012f;
+            Cylinder.Add(builder, Axes.Up * y, r, r, 0.07f, Sides, top: false);
+        }
+
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>A crate of planks in <paramref name="shade"/>, its lid's battens standing proud. Timber only.</summary>
+    public static Mesh Crate(string name, float shade)
+    {
+        var builder = new MeshBuilder();
+        Vec3 size = CrateSize;
+        builder.SetFaceColor(0, new ColorRGBA(shade, shade * 0.95f, shade * 0.9f));
+        Box.Add(builder, Axes.Up * (size.Y * 0.5f), size, bottom: false);
+        builder.SetFaceColor(0, new ColorRGBA(shade * 0.75f, shade * 0.7f, shade * 0.65f));
+        foreach (float x in (ReadOnlySpan<float>)[-0.3f, 0.3f])
+        {
+            Box.Add(builder, new Vec3(x, size.Y + 0.015f, 0f), new Vec3(0.08f, 0.03f, size.Z), bottom: false);
+        }
+
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>A coil of rope lying flat, as left beside a bollard. Untextured, coloured.</summary>
+    public static Mesh RopeCoil(string name)
+    {
+        var builder = new MeshBuilder();
+        Cylinder.Add(builder, Vec3.Zero, 0.36f, 0.34f, 0.1f, 10, top: false);
+        Cylinder.Add(builder, Vec3.Zero, 0.14f, 0.14f, 0.1f, 10, top: false, facingIn: true);
+        Cylinder.Ring(builder, Axes.Up * 0.1f, 0.14f, 0.34f, 10);
+        return Painted(builder.ToMesh(name), new ColorRGBA(0.55f, 0.45f, 0.3f));
+    }
+
+    /// <summary>
+    /// Three posts along local x carrying a rail, with a net hung over it to dry: a sheet down
+    /// each side, sagging between the posts. Sub-meshes: timber, net (untextured, coloured).
+    /// </summary>
+    public static Mesh NetRack(string name)
+    {
+        var builder = new MeshBuilder(2);
+        Vec3 size = NetRackSize;
+        float half = size.X * 0.5f, top = size.Y;
+        foreach (float x in (ReadOnlySpan<float>)[-half + 0.1f, 0f, half - 0.1f])
+        {
+            Cylinder.Add(builder, new Vec3(x, 0f, 0f), 0.07f, 0.06f, top + 0.15f, 6);
+        }
+
+        Box.Add(builder, new Vec3(0f, top, 0f), new Vec3(size.X + 0.2f, 0.1f, 0.1f));
+
+        // Each sheet hangs from the rail to knee height, a little out from the posts at its foot, both faces drawn.
+        builder.SubMesh = 1;
+        builder.SetFaceColor(1, new ColorRGBA(0.3f, 0.33f, 0.26f));
+        const int Spans = 6;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            for (int i = 0; i < Spans; i++)
+            {
+                float x0 = -half + (size.X * i / Spans), x1 = -half + (size.X * (i + 1) / Spans);
+                float sag0 = Sag(x0, half), sag1 = Sag(x1, half);
+                var a = new Vec3(x0, 0.45f + sag0, side * size.Z * 0.5f);
+                var b = new Vec3(x1, 0.45f + sag1, side * size.Z * 0.5f);
+                var c = new Vec3(x1, top - 0.05f, side * 0.06f);
+                var d = new Vec3(x0, top - 0.05f, side * 0.06f);
+                Vec3 outward = new(0f, 0.4f, side);
+                builder.Quad(a, b, c, d, outward);
+                builder.Quad(a, b, c, d, -outward);
+            }
+        }
+
+        return builder.ToMesh(name);
+    }
+
+    /// <summary>A heap of net on the ground, in two lumps. Untextured, coloured.</summary>
+    public static Mesh NetHeap(string name)
+    {
+        var builder = new MeshBuilder();
+        Cone.Add(builder, Vec3.Zero, 0.75f, 0.32f, 7);
+        Cone.Add(builder, new Vec3(0.45f, 0f, 0.25f), 0.5f, 0.4f, 6);
+        return Painted(builder.ToMesh(name), new ColorRGBA(0.36f, 0.34f, 0.24f));
+    }
+
+    /// <summary>How far a net's foot sags between two posts (at the middle and the ends of a rack of half-length <paramref name="half"/>), at <paramref name="x"/> along it.</summary>
+    private static float Sag(float x, float half) => -0.18f * MathF.Sin(MathF.Abs(x) / half * MathF.PI);
+
+    /// <summary>Colours every vertex of <paramref name="mesh"/>, for shapes whose builders leave them white.</summary>
+    private static Mesh Painted(Mesh mesh, ColorRGBA color)
+    {
+        var colors = new ColorRGBA[mesh.VertexCount];
+        Array.Fill(colors, color);
+        mesh.Colors = colors;
+        return mesh;
     }
 }

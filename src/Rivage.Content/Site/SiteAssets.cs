@@ -45,6 +45,13 @@ public static class SiteAssets
     public const string FlareQuad = "mesh/flare_quad";
     public const string Skiff = "mesh/skiff";
     public const string FishingBoat = "mesh/fishing_boat";
+    public const string FarCoast = "mesh/far_coast";
+    public const string Barrel = "mesh/barrel";
+    public const string Crate = "mesh/crate";
+    public const string CrateDark = "mesh/crate_dark";
+    public const string RopeCoil = "mesh/rope_coil";
+    public const string NetRack = "mesh/net_rack";
+    public const string NetHeap = "mesh/net_heap";
 
     /// <summary>The trees' trunks and crowns, the bushes and the boulders, merged (see <see cref="PlantMeshes"/>).</summary>
     public const string Vegetation = "mesh/vegetation";
@@ -82,13 +89,14 @@ public static class SiteAssets
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
             FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
             FortMeshes.Gatehouse(),
-            FortMeshes.Keep(),
+            KeepMeshes.Build(plan),
             FortMeshes.Drawbridge(),
-            HarbourMeshes.Build(),
+            HarbourMeshes.Build(plan),
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
-            .. HouseKind.All.Select(HouseMeshes.Build),
+            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(look => HouseMeshes.Build(k, look))),
+            .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
             StairMeshes.Build(plan.MoatStairs),
             PropMeshes.Fountain(),
@@ -99,12 +107,19 @@ public static class SiteAssets
             PropMeshes.MarketStalls(),
             PropMeshes.TowerFlag(),
             PropMeshes.FlareQuad(),
+            PropMeshes.Barrel(Barrel),
+            PropMeshes.Crate(Crate, 0.95f),
+            PropMeshes.Crate(CrateDark, 0.7f),
+            PropMeshes.RopeCoil(RopeCoil),
+            PropMeshes.NetRack(NetRack),
+            PropMeshes.NetHeap(NetHeap),
             WindowMeshes.KeepLitWindows(),
             .. WindowMeshes.Kinds.Select(WindowMeshes.LitWindows),
             .. WindowMeshes.Kinds.Select(WindowMeshes.Shutters),
             .. LampMeshes.All(),
             BoatMeshes.Skiff(),
             BoatMeshes.FishingBoat(),
+            FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
@@ -140,6 +155,7 @@ public static class SiteAssets
         }
 
         all.Add(Sea, [SiteMaterials.Sea]);
+        all.Add(FarCoast, [SiteMaterials.FarCoast]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
         all.Add(HarbourBasin, [SiteMaterials.Moat]);
         all.Add(Curtain, stone);
@@ -147,7 +163,7 @@ public static class SiteAssets
         all.Add(TowerSmall, tower);
         all.Add(TowerRoofed, roofed);
         all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
-        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening]);
+        all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening, SiteMaterials.Timber]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);
         all.Add(Tracks, [SiteMaterials.Path]);
@@ -169,6 +185,12 @@ public static class SiteAssets
         all.Add(FlareQuad, [SiteMaterials.FlareNear]);
         all.Add(Skiff, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(FishingBoat, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(Barrel, [SiteMaterials.Timber, SiteMaterials.Iron]);
+        all.Add(Crate, [SiteMaterials.Timber]);
+        all.Add(CrateDark, [SiteMaterials.Timber]);
+        all.Add(RopeCoil, [SiteMaterials.Painted]);
+        all.Add(NetRack, [SiteMaterials.Timber, SiteMaterials.Painted]);
+        all.Add(NetHeap, [SiteMaterials.Painted]);
         foreach (HouseKind kind in WindowMeshes.Kinds)
         {
             all.Add(WindowMeshes.LitName(kind), [SiteMaterials.WindowLight]);
@@ -191,8 +213,17 @@ public static class SiteAssets
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
         foreach (HouseKind kind in HouseKind.All)
         {
-            all.Add(kind.Mesh, [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening]);
+            for (int look = 0; look < HouseKind.LookCount; look++)
+            {
+                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber]);
+            }
         }
+
+        foreach (HouseTrimGroup group in HouseTrimGroups.Of(SitePlan.Shared))
+        {
+            all.Add(group.Mesh, [SiteMaterials.Timber, SiteMaterials.Stone]);
+        }
+
         return all;
     }
 }

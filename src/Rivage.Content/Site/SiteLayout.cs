@@ -106,13 +106,22 @@ public static class SiteLayout
 
     public static Vec2 Gate => _ring[0];
 
-    /// <summary>Where the visitor starts: just inside the gate passage.</summary>
+    /// <summary>Just inside the gate passage, where the street begins.</summary>
     public static Vec2 Entrance => new(1000f, 913.5f);
+
+    /// <summary>
+    /// Where the visitor starts: on the approach, out of the drawbridge's reach, looking a little east
+    /// of the gate (<see cref="StartFacing"/>), so that the first view holds the gatehouse with its
+    /// raised bridge, the curtain running east along the headland to the sea tower, and the sea.
+    /// </summary>
+    public static Vec2 Start => new(1000f, 845f);
+
+    public static Vec2 StartFacing => new(1030f, 897f);
 
     public static Vec2 KeepCenter => new(1012f, 1040f);
 
     /// <summary>Size of the keep's body on the plan (east-west, north-south) and its height above its foot.</summary>
-    public static Vec3 KeepSize => new(18f, 24f, 15f);
+    public static Vec3 KeepSize => new(18f, 27f, 15f);
 
     /// <summary>The moat runs in front of the south wall between these two points.</summary>
     public static Vec2 MoatWest => new(928f, 891.5f);
@@ -153,8 +162,8 @@ public static class SiteLayout
     /// <summary>The information posts, each with its turn about the up axis (the board's face looks along the turned −z): at the keep's door, by the fountain, on the quay.</summary>
     public static (Vec2 At, float Yaw)[] InfoPosts => [(new(1012.9f, 1029.3f), 8f), (new(1026.6f, 953.2f), 90f), (new(1112.5f, 962f), 90f)];
 
-    /// <summary>The welcome board beside the visitor's first steps, turned to face them.</summary>
-    public static (Vec2 At, float Yaw) WelcomeBoard => (new(1006.5f, 923f), 34f);
+    /// <summary>The welcome board beside the visitor's first steps, left of the approach (out of the first view's way), turned to face them.</summary>
+    public static (Vec2 At, float Yaw) WelcomeBoard => (new(993.5f, 853f), 321f);
 
     /// <summary>Routes the townsfolk walk there and back: up the street, across the bailey past the fountain, along the quay.</summary>
     public static Vec2[] StreetRound => [new(999.5f, 921f), new(997.5f, 945f), new(1001f, 968f)];

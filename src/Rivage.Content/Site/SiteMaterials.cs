@@ -37,6 +37,15 @@ public static class SiteMaterials
     public const string Sky = "material/sky";
     public const string Occluder = "material/occluder";
 
+    /// <summary>The far coast's hills: a flat colour deep in the haze.</summary>
+    public const string FarCoast = "material/far_coast";
+
+    /// <summary>The shader of land seen far off, as a silhouette mixed with the fog's colour by its "_Haze".</summary>
+    public const string FarShader = "rivage/far";
+
+    /// <summary>How much of the fog's colour a far silhouette takes, 0 to 1.</summary>
+    public const string HazeProperty = "_Haze";
+
     /// <summary>Untextured, coloured by its vertices: figures, cloth, painted boards.</summary>
     public const string Painted = "material/painted";
     public const string Iron = "material/iron";
@@ -195,6 +204,10 @@ public static class SiteMaterials
         Material occluder = Lit(transparent, Occluder, tiles.Albedo, BuildingTextures.RoofTile, ColorRGBA.White);
         occluder.SetFloat(TransparencyProperty, 1f);
         Add(assets, occluder);
+
+        Material far = new(shaders.Find(FarShader) ?? shaders.Register(FarShader), FarCoast) { Color = new ColorRGBA(0.30f, 0.36f, 0.30f) };
+        far.SetFloat(HazeProperty, 0.6f);
+        Add(assets, far);
 
         var skyMaterial = new Material(sky, Sky);
         skyMaterial.SetColor("_Tint", Zenith);

@@ -41,6 +41,7 @@ public sealed class SitePlan
     private readonly List<Placement> _towerPlacements = [];
     private readonly List<Placement> _houses = [];
     private readonly List<Vec3> _curtain = [];
+    private readonly Dictionary<HouseKind, int> _looks = [];
 
     public SitePlan(SiteTerrain terrain)
     {
@@ -81,6 +82,9 @@ public sealed class SitePlan
         Vec2 look = keep - entrance;
         Entrance = Round(At(entrance, Ground(entrance)));
         EntranceYaw = Degrees(MathF.Atan2(look.X, look.Y));
+        Vec2 start = SiteLayout.Start, facing = SiteLayout.StartFacing - start;
+        Start = Round(At(start, Ground(start)));
+        StartYaw = Degrees(MathF.Atan2(facing.X, facing.Y));
 
         // The market hall stands square to the street where it passes.
         ReadOnlySpan<Vec2> street = SiteLayout.Street;
@@ -128,10 +132,15 @@ public sealed class SitePlan
     /// <summary>The market hall's frame; its roof is drawn apart, see-through when it hides the view.</summary>
     public Placement Hall { get; }
 
-    /// <summary>The ground where the visitor starts, inside the gate, and the turn that faces the keep.</summary>
+    /// <summary>The ground inside the gate where the street begins, and the turn that faces the keep from there.</summary>
     public Vec3 Entrance { get; }
 
     public float EntranceYaw { get; }
+
+    /// <summary>The ground where the visitor starts, on the approach to the gate, and the turn of the first view.</summary>
+    public Vec3 Start { get; }
+
+    public float StartYaw { get; }
 
     /// <summary>The two flights up to the curtain's walk-way, against its inner face on either side of the gatehouse: east, then west.</summary>
     public IReadOnlyList<StairFlight> WallStairs { get; }
@@ -213,7 +222,8 @@ public sealed class SitePlan
                 Vec2 normal = new Vec2(direction.Y, -direction.X) * side;
                 float setback = 3.2f + (kind.Width * 0.5f) + rng.Range(0f, 1.2f);
                 Vec2 center = point + (normal * setback);
-                float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + rng.Range(-5f, 5f) + (side > 0f ? 180f : 0f);
+                // Turned so that local +z, the door's side, looks back across the street (along −normal).
+                float yaw = Degrees(MathF.Atan2(-direction.Y, direction.X)) + rng.Range(-5f, 5f) + (side > 0f ? 0f : 180f);
                 if (TryPlace(taken, center, kind, yaw, $"Maison_{number}"))
                 {
                     number++;
@@ -286,11 +296,26 @@ public sealed class SitePlan
         return true;
     }
 
+    /// <summary>
+    /// A house of <paramref name="kind"/>, in the next of its kind's looks: its floor at the ground
+    /// before its door, so that the door opens onto the street, but never above the ground at its
+    /// middle; its walls go deep enough below the floor to meet the ground at its lowest corner.
+    /// </summary>
     private Placement House(string name, Vec2 center, HouseKind kind, float yaw)
     {
-        // Rounded down, so that no corner is left in the air.
-        float y = MathF.Floor(LowestUnder(center, kind.Length, kind.Width, yaw) * 100f) / 100f;
-        return new Placement(name, kind.Mesh, Round(At(center, y)), RoundAngle(yaw));
+        (float s, float c) = MathF.SinCos(yaw * MathF.PI / 180f);
+        var x = new Vec2(c, -s);
+        var z = new Vec2(s, c);
+        Vec2 step = center + (x * HouseMeshes.DoorX(kind)) + (z * ((kind.Width * 0.5f) + 0.5f));
+        float lowest = LowestUnder(center, kind.Length, kind.Width, yaw);
+        float floor = MathF.Min(Ground(center), MathF.Max(lowest, Ground(step)));
+        floor = MathF.Min(floor, lowest + HouseMeshes.Below - 1f);
+
+        // Rounded down, so that the floor never stands above the ground it was set on.
+        float y = MathF.Floor(floor * 100f) / 100f;
+        int look = _looks.GetValueOrDefault(kind);
+        _looks[kind] = (look + 1) % HouseKind.LookCount;
+        return new Placement(name, kind.MeshOf(look), Round(At(center, y)), RoundAngle(yaw));
     }
 
     private static Vec2 Unit(Vec2 v) => v / v.Length();

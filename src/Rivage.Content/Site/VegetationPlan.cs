@@ -28,7 +28,7 @@ public sealed class VegetationPlan
         _lanes = GroundCover.Shared;
         foreach (Placement house in plan.Houses)
         {
-            HouseKind kind = HouseKind.All.First(k => k.Mesh == house.Mesh);
+            HouseKind kind = HouseKind.OfMesh(house.Mesh).Kind;
             _houses.Add((new Vec2(house.Position.X, house.Position.Z), 0.5f * MathF.Sqrt((kind.Length * kind.Length) + (kind.Width * kind.Width))));
         }
 
@@ -145,7 +145,7 @@ public sealed class VegetationPlan
                 break;
             }
 
-            HouseKind kind = HouseKind.All.First(k => k.Mesh == house.Mesh);
+            HouseKind kind = HouseKind.OfMesh(house.Mesh).Kind;
             if (kind == HouseKind.Fisher || kind == HouseKind.Barn)
             {
                 continue;

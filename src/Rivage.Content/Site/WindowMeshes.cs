@@ -54,11 +54,11 @@ public static class WindowMeshes
         {
             float side = window.Z > 0f ? 1f : -1f;
 
-            // The leaves lie on the wall, 3 cm thick, their inner edge at the opening's side.
+            // The leaves lie on the wall, 6 cm thick, their inner edge hinged at the outer edge of the opening's frame.
             float z = window.Z - (side * 0.02f);
             foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                var middle = new Vec3(window.X + (s * ((size.X * 0.5f) + (leaf * 0.5f) + 0.02f)), window.Y, z);
+                var middle = new Vec3(window.X + (s * ((size.X * 0.5f) + HouseMeshes.FrameWidth + (leaf * 0.5f) + 0.01f)), window.Y, z);
                 Box.Add(builder, middle, new Vec3(leaf, size.Y, 0.06f));
             }
         }
@@ -71,7 +71,7 @@ public static class WindowMeshes
     {
         var builder = new MeshBuilder();
         builder.SetFaceColor(0, new ColorRGBA(1f, 0.84f, 0.58f));
-        IReadOnlyList<(Vec3 At, Vec3 Outward)> windows = FortMeshes.KeepWindows();
+        IReadOnlyList<(Vec3 At, Vec3 Outward)> windows = KeepMeshes.Windows();
         for (int i = 0; i < windows.Count; i++)
         {
             // The listing goes round the four faces at each place on a floor: a stride of three

@@ -25,10 +25,11 @@ internal sealed class ProgramLibrary : IDisposable
     /// How many point lights each variant takes; a draw uses the smallest that holds its lights
     /// (the rest black). Few variants: software GL compiles each on its first draw, a stall.
     /// </summary>
-    public static ReadOnlySpan<int> PointLightVariants => _pointLightVariants;
+    public static ReadOnlySpan<int> PointLightVariants => Variants;
 
-    /// <summary>Kept in an array: a span over constant data is rebuilt from its field on every read by unoptimised code, which allocates.</summary>
-    private static readonly int[] _pointLightVariants = [2, 8, 16];
+    // Held in a field: the list written in the property itself was built anew on every read, in
+    // each draw that point lights reach.
+    private static readonly int[] Variants = [2, 8, 16];
 
     private readonly Dictionary<string, ShaderProgram?> _byName = new(StringComparer.Ordinal);
     private readonly string _root;

@@ -22,7 +22,7 @@ internal sealed class BareDrawLoop
     {
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        Draw(recording, renderer.Textures, renderer.Frame, width, height);
+        Draw(recording, renderer.Textures, renderer.PostAa, renderer.Frame, width, height);
         if (renderer.KeepLastFrame)
         {
             renderer.ReadScreen(width, height);
@@ -31,12 +31,18 @@ internal sealed class BareDrawLoop
         RaylibRenderer.Present();
     }
 
-    private void Draw(FrameRecording recording, TextureCache textures, long frame, int screenWidth, int screenHeight)
+    private void Draw(FrameRecording recording, TextureCache textures, PostAaPass postAa, long frame, int screenWidth, int screenHeight)
     {
         IReadOnlyList<RecordedDraw> draws = recording.Draws;
         for (int at = 0; at < recording.Passes.Count; at++)
         {
             RecordedPass pass = recording.Passes[at];
+            if (pass.FilterSource is { } picture)
+            {
+                postAa.Draw(picture);
+                continue;
+            }
+
             _slicer.Off = pass.Multisampled;
             Gl.BindFramebuffer(Gl.Framebuffer, pass.Framebuffer);
             Gl.Viewport(pass.ViewportX, 0, pass.Width, pass.Height);

@@ -9,7 +9,7 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Rivage.Desktop.Rendering;
 
 /// <summary>
-/// Draws one camera into its target (the screen, multisampled when the quality asks, or its
+/// Draws one camera into its target (the screen, through the target the quality asks for, or its
 /// render texture), cleared as it says: the opaque draws in view near to far, then the sky where
 /// they left the far plane showing, then the transparent ones back to front, and resolves a
 /// multisampled render texture so that what samples it sees this pass. The work is handed to the
@@ -136,7 +136,7 @@ internal sealed class CameraPass
             return false;
         }
 
-        _screen.Bind(camera, width, height, _engine.Quality.AntiAliasing);
+        _screen.Bind(camera, width, height, _engine.Quality);
         target = new Target(_screen.Framebuffer, width, height, _screen.Multisampled, null, null);
         return true;
     }

@@ -7,4 +7,7 @@ internal enum DrawStage
     Opaque,
     Sky,
     Transparent,
+
+    /// <summary>A filter over the whole screen after the cameras (<see cref="PostAaPass"/>).</summary>
+    Post,
 }

@@ -1,3 +1,4 @@
+using Rivage.Desktop.Graphics;
 using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Rendering;
@@ -39,6 +40,9 @@ internal readonly record struct PassStart
 
     /// <summary>The map of shadows a camera pass reads.</summary>
     public uint ShadowTexture { get; init; }
+
+    /// <summary>The picture a post-process pass filters into the window; null for the other passes.</summary>
+    public RenderTarget? FilterSource { get; init; }
 
     /// <summary>The renderer's own uniforms of a camera pass; null for a shadow pass.</summary>
     public PassUniforms? Uniforms { get; init; }

@@ -18,7 +18,8 @@ namespace Rivage.Desktop.Rendering;
 /// each: the first camera of a frame brings the static batches up to date
 /// (<see cref="StaticBatchSet"/>), the first that draws shadows has the shadow maps drawn
 /// (<see cref="FrameShadows"/>), and each camera is drawn by the camera pass
-/// (<see cref="CameraPass"/>). <see cref="EndFrame"/> resolves the screen, draws the retained UI and
+/// (<see cref="CameraPass"/>). <see cref="EndFrame"/> resolves the screen or filters it
+/// (<see cref="PostAaPass"/>), draws the retained UI and
 /// the overlays, serves screen captures (<see cref="CaptureService"/>) and presents. Instrumentation
 /// plugs in as an <see cref="Observer"/>.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly FrameShadows _shadows;
     private readonly ScreenTarget _screen;
     private readonly CameraPass _cameraPass;
+    private readonly PostAaPass _postAa;
     private readonly ShaderPrewarm _prewarm;
     private readonly CaptureService _captures;
     private readonly UiTextLayer _uiText = new();
@@ -53,7 +55,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Gl.Load();
         _gpu = new GpuCaches(engine.Shaders, engine.Log);
         _shadows = new FrameShadows(ShadowMapSize);
-        _screen = new ScreenTarget(_gpu.MaxSamples, engine.Log);
+        _postAa = new PostAaPass(_gpu.Programs, _gpu.ScreenTriangle);
+        _screen = new ScreenTarget(_gpu.MaxSamples, _postAa.Supported, engine.Log);
         _cameraPass = new CameraPass(engine, _gpu, _batches, _shadows, _screen);
         _prewarm = new ShaderPrewarm(engine, _gpu, _batches, _screen, _shadows);
         _font = LoadFont(engine);
@@ -105,6 +108,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     internal IDrawObserver? Observer { get; set; }
 
     internal TextureCache Textures => _gpu.Textures;
+
+    /// <summary>The post-process anti-aliasing pass, which a recorded frame's filter pass is drawn again with.</summary>
+    internal PostAaPass PostAa => _postAa;
 
     /// <summary>The depth texture the last frame's last camera asking for one kept; 0 when none did.</summary>
     internal uint KeptDepthTexture => _cameraPass.DepthTexture;
@@ -173,6 +179,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (_screen.Finish() is { } resolved)
         {
             Observer?.ScreenResolved(resolved);
+        }
+
+        if (_screen.FilterSource is { } picture)
+        {
+            _postAa.Render(picture, Observer, ref _tally);
         }
 
         GlState.For2D(width, height);

@@ -25,6 +25,7 @@ internal sealed class RecordedPass
         ShadowTexture = start.ShadowTexture;
         ViewportX = start.ViewportX;
         Copies = start.Copies ?? [];
+        FilterSource = start.FilterSource;
         if (start.Uniforms is { } uniforms)
         {
             Uniforms.CopyFrom(uniforms);
@@ -63,6 +64,9 @@ internal sealed class RecordedPass
     public Mat4 LightViewProj { get; }
 
     public uint ShadowTexture { get; }
+
+    /// <summary>The picture a post-process pass filtered into the window; null for the other passes.</summary>
+    public RenderTarget? FilterSource { get; }
 
     public PassUniforms Uniforms { get; } = new();
 

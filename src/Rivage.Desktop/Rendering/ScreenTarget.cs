@@ -5,20 +5,26 @@ using Rivage.Engine.Rendering;
 namespace Rivage.Desktop.Rendering;
 
 /// <summary>
-/// The window as the camera passes draw into it: through a multisampled target of its size when
-/// the quality asks (the first screen camera of the frame decides), resolved into the window once
-/// every camera has drawn.
+/// The window as the camera passes draw into it, as the quality asks (the first screen camera of
+/// the frame decides): the window itself; a multisampled target of its size, resolved into the
+/// window once every camera has drawn; or a target of its size that the post-process filter
+/// reads (<see cref="PostAaPass"/>).
 /// </summary>
 internal sealed class ScreenTarget : IDisposable
 {
     private readonly Log _log;
     private readonly int _maxSamples;
+    private readonly bool _canFilter;
     private RenderTarget? _msaa;
+    private RenderTarget? _filtered;
     private RenderTarget? _depthCopy;
+    private bool _filterRefused;
 
-    public ScreenTarget(int maxSamples, Log log)
+    /// <summary>Made with the most samples a pixel the device offers, and whether it can draw the post-process filter.</summary>
+    public ScreenTarget(int maxSamples, bool canFilter, Log log)
     {
         _maxSamples = maxSamples;
+        _canFilter = canFilter;
         _log = log;
     }
 
@@ -28,31 +34,26 @@ internal sealed class ScreenTarget : IDisposable
     /// <summary>Whether this frame's screen cameras draw into the multisampled target.</summary>
     public bool Multisampled { get; private set; }
 
-    /// <summary>Where screen cameras draw this frame: the multisampled target, or the window (0).</summary>
-    public uint Framebuffer => Multisampled ? _msaa!.Framebuffer : 0;
+    /// <summary>Whether this frame's screen cameras draw into the target the post-process filter reads.</summary>
+    public bool Filtered { get; private set; }
+
+    /// <summary>Where screen cameras draw this frame: the multisampled or the filtered target, or the window (0).</summary>
+    public uint Framebuffer => Multisampled ? _msaa!.Framebuffer : Filtered ? _filtered!.Framebuffer : 0;
+
+    /// <summary>What the post-process filter is to draw into the window once the cameras are done; null when the frame is not filtered.</summary>
+    public RenderTarget? FilterSource => Drawn && Filtered ? _filtered : null;
 
     public void BeginFrame() => Drawn = false;
 
-    /// <summary>Binds what <paramref name="camera"/> draws into; the frame's first screen camera sets up the samples.</summary>
-    public void Bind(Camera camera, int width, int height, int antiAliasing)
+    /// <summary>Binds what <paramref name="camera"/> draws into; the frame's first screen camera sets up the target.</summary>
+    public void Bind(Camera camera, int width, int height, GraphicsQuality quality)
     {
         if (!Drawn)
         {
             Drawn = true;
-            int samples = camera.AllowMsaa ? System.Math.Min(antiAliasing, _maxSamples) : 0;
-            Multisampled = samples > 1;
-            if (Multisampled && (_msaa is null || _msaa.Width != width || _msaa.Height != height || _msaa.Samples != samples))
-            {
-                _msaa?.Dispose();
-                _msaa = new RenderTarget(width, height, new TargetFormat(samples, DepthBits: 24));
-                if (!_msaa.IsComplete)
-                {
-                    _log.Warning($"no {samples}x multisampled screen on this device: anti-aliasing is off");
-                    _msaa.Dispose();
-                    _msaa = null;
-                    Multisampled = false;
-                }
-            }
+            int samples = camera.AllowMsaa ? System.Math.Min(quality.ScreenSamples, _maxSamples) : 0;
+            Multisampled = samples > 1 && Prepare(ref _msaa, width, height, samples);
+            Filtered = quality.PostProcessAntiAliasing && CanFilter() && Prepare(ref _filtered, width, height, 1);
         }
 
         Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
@@ -60,7 +61,8 @@ internal sealed class ScreenTarget : IDisposable
 
     /// <summary>
     /// Ends the cameras' part of the frame: resolves the multisampled target into the window, or
-    /// clears a window no camera drew into. Returns the target resolved, if any.
+    /// clears a window no camera drew into. Returns the target resolved, if any. A filtered frame
+    /// is left for the post-process filter (<see cref="FilterSource"/>), which covers the window.
     /// </summary>
     public RenderTarget? Finish()
     {
@@ -89,9 +91,9 @@ internal sealed class ScreenTarget : IDisposable
             _depthCopy = new RenderTarget(width, height, new TargetFormat(1, DepthBits: 24, DepthTexture: true));
         }
 
-        if (Multisampled)
+        if (Multisampled || Filtered)
         {
-            _msaa!.ResolveInto(_depthCopy.Framebuffer, Gl.DepthBufferBit);
+            (Multisampled ? _msaa! : _filtered!).ResolveInto(_depthCopy.Framebuffer, Gl.DepthBufferBit);
         }
         else
         {
@@ -108,6 +110,41 @@ internal sealed class ScreenTarget : IDisposable
     public void Dispose()
     {
         _msaa?.Dispose();
+        _filtered?.Dispose();
         _depthCopy?.Dispose();
+    }
+
+    private bool CanFilter()
+    {
+        if (!_canFilter && !_filterRefused)
+        {
+            _filterRefused = true;
+            _log.Warning($"shader '{PostAaPass.ShaderName}' cannot be used: the post-process anti-aliasing is off");
+        }
+
+        return _canFilter;
+    }
+
+    /// <summary>Makes <paramref name="target"/> the window's size with <paramref name="samples"/>, if it is not; false, having said so, when the device cannot.</summary>
+    private bool Prepare(ref RenderTarget? target, int width, int height, int samples)
+    {
+        if (target is not null && target.Width == width && target.Height == height && target.Samples == samples)
+        {
+            return true;
+        }
+
+        target?.Dispose();
+        target = new RenderTarget(width, height, new TargetFormat(samples, DepthBits: 24));
+        if (target.IsComplete)
+        {
+            return true;
+        }
+
+        _log.Warning(samples > 1
+            ? $"no {samples}x multisampled screen on this device: anti-aliasing is off"
+            : "no screen-sized target for the post-process filter on this device: anti-aliasing is off");
+        target.Dispose();
+        target = null;
+        return false;
     }
 }

@@ -148,7 +148,7 @@ internal sealed class ShaderPrewarm
                 return false;
             }
 
-            _screen.Bind(camera, width, height, _engine.Quality.AntiAliasing);
+            _screen.Bind(camera, width, height, _engine.Quality);
         }
 
         // Every texture unit a pass binds counts in the variant: the shadow maps and the kept depth too.

@@ -2,8 +2,8 @@ namespace Rivage.Engine.Rendering;
 
 /// <summary>
 /// Quality settings the visitor can change while the walk runs. A quality level (0 to
-/// <see cref="MaxLevel"/>) sets the anti-aliasing, the shadow distance and the mirror's size at once; a new instance
-/// is at <see cref="DefaultLevel"/>.
+/// <see cref="MaxLevel"/>) sets the anti-aliasing and its method, the shadow distance and the mirror's size at
+/// once; a new instance is at <see cref="DefaultLevel"/>.
 /// </summary>
 public sealed class GraphicsQuality
 {
@@ -12,9 +12,10 @@ public sealed class GraphicsQuality
 
     /// <summary>
     /// The level the program starts at, and the one the bench times unless told otherwise: both read
-    /// it here, so a change of default applies to both. It draws shadows out to 150 m without
-    /// multisampling: 4x multisampling (level 4) more than doubles the frame on a software renderer
-    /// and takes it past the 60 fps budget, until an anti-aliasing pass replaces it.
+    /// it here, so a change of default applies to both. It draws shadows out to 150 m and smooths
+    /// the edges with the post-process filter: 4x multisampling (level 4) more than doubles the frame
+    /// on a software renderer and takes it past the 60 fps budget, where the filter costs a pass over
+    /// the screen.
     /// </summary>
     public const int DefaultLevel = 3;
 
@@ -29,12 +30,26 @@ public sealed class GraphicsQuality
     /// <summary>The level last applied; the settings may have been changed one by one since.</summary>
     public int Level { get; private set; }
 
-    /// <summary>Samples per pixel for the screen: 0 (off), 2, 4 or 8. Other values are rounded down to one of these.</summary>
+    /// <summary>
+    /// The anti-aliasing level: 0 (off), 2, 4 or 8; other values are rounded down to one of these.
+    /// A non-zero level is served by <see cref="AntiAliasingMethod"/>: as samples per pixel of the
+    /// screen when it is <see cref="Rendering.AntiAliasingMethod.Multisample"/>, by the post-process
+    /// filter (whatever the number) when it is <see cref="Rendering.AntiAliasingMethod.PostProcess"/>.
+    /// </summary>
     public int AntiAliasing
     {
         get => _antiAliasing;
         set => _antiAliasing = value >= 8 ? 8 : value >= 4 ? 4 : value >= 2 ? 2 : 0;
     }
+
+    /// <summary>How a non-zero <see cref="AntiAliasing"/> level smooths the edges; changing it leaves the level as it is.</summary>
+    public AntiAliasingMethod AntiAliasingMethod { get; set; }
+
+    /// <summary>Whether this frame's screen is smoothed by the post-process filter: a non-zero level served by it.</summary>
+    public bool PostProcessAntiAliasing => _antiAliasing != 0 && AntiAliasingMethod == AntiAliasingMethod.PostProcess;
+
+    /// <summary>Samples per pixel the screen's cameras draw with: the level when multisampling serves it, else 0.</summary>
+    public int ScreenSamples => AntiAliasingMethod == AntiAliasingMethod.Multisample ? _antiAliasing : 0;
 
     /// <summary>Distance from the camera beyond which no shadow is drawn, metres.</summary>
     public float ShadowDistance { get; set; }
@@ -59,15 +74,17 @@ public sealed class GraphicsQuality
 
     /// <summary>
     /// Sets the anti-aliasing, the shadows and the water's mirror from a quality level, 0 to
-    /// <see cref="MaxLevel"/>: 0 has no shadows, 1 to 3 draw them out to 50, 90 and 150 m, 4 and 5
-    /// smooth the edges (4x) too; the mirror is 256 pixels square below level 3, 512 from it.
+    /// <see cref="MaxLevel"/>: 0 has no shadows, 1 to 3 draw them out to 50, 90 and 150 m; from 3 the
+    /// edges are smoothed (level 4), by the post-process filter at 3 and by 4x multisampling at 4 and
+    /// 5; the mirror is 256 pixels square below level 3, 512 from it.
     /// </summary>
     public void ApplyLevel(int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(level, MaxLevel);
         Level = level;
-        AntiAliasing = level >= 4 ? 4 : 0;
+        AntiAliasing = level >= 3 ? 4 : 0;
+        AntiAliasingMethod = level >= 4 ? AntiAliasingMethod.Multisample : AntiAliasingMethod.PostProcess;
         ReflectionSize = level >= 3 ? 512 : 256;
         ShadowDistance = level switch
         {

@@ -7,10 +7,14 @@ namespace Rivage.Desktop.Tests.Rendering;
 
 public sealed class BareDrawLoopTests
 {
-    [Fact]
-    public void A_recorded_frame_drawn_by_the_bare_loop_looks_like_the_frame_itself()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_recorded_frame_drawn_by_the_bare_loop_looks_like_the_frame_itself(bool filtered)
     {
         using var window = new TestWindow();
+        window.Engine.Quality.AntiAliasingMethod = AntiAliasingMethod.PostProcess;
+        window.Engine.Quality.AntiAliasing = filtered ? 4 : 0;
         window.Scene.Atmosphere.AmbientLight = new ColorRGBA(0.2f, 0.2f, 0.2f, 1f);
         window.Scene.Atmosphere.FogEnabled = true;
         window.Scene.Atmosphere.FogStart = 5f;
@@ -35,7 +39,8 @@ public sealed class BareDrawLoopTests
         new BareDrawLoop().DrawFrame(recording, renderer);
         ReadOnlySpan<byte> bare = renderer.LastFrame.Rgba;
 
-        Assert.Single(recording.Passes, p => !p.IsShadow);
+        Assert.Single(recording.Passes, p => !p.IsShadow && p.FilterSource is null);
+        Assert.Equal(filtered ? 1 : 0, recording.Passes.Count(p => p.FilterSource is not null));
         Assert.Contains(recording.Passes, p => p.IsShadow);
         Assert.Equal(renderer.DrawCalls, recording.Draws.Count);
         int differing = 0;

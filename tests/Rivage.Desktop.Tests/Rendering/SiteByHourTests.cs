@@ -71,7 +71,7 @@ public sealed class SiteByHourTests
     {
         using var window = OpenSite();
         SceneObject house = window.Scene.Find("Maison_1")!;
-        HouseKind kind = HouseKind.All.Single(k => k.Mesh == house.GetComponent<Renderer>()!.Mesh!.Name);
+        HouseKind kind = HouseKind.OfMesh(house.GetComponent<Renderer>()!.Mesh!.Name).Kind;
         Vec3 pane = house.Transform.TransformPoint(HouseMeshes.Windows(kind).First(w => w.Z > 0f) + new Vec3(0.18f, 0.1f, 0f));
         Camera eye = LookFrom(window, pane + (house.Transform.Forward * 6f), pane);
         var pair = house.GetComponent<eclairage_nightnday>()!;

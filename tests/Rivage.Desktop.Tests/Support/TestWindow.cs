@@ -17,6 +17,9 @@ internal sealed class TestWindow : IDisposable
         Engine.Log.Subscribe(Log.Add);
         Host = new DesktopHost(Engine, new DesktopOptions { Width = width, Height = height, VSync = false, Resizable = false, Sound = false });
         Host.Renderer.KeepLastFrame = true;
+
+        // Tests read pixels where edges fall; the ones about smoothing them turn it on.
+        Engine.Quality.AntiAliasing = 0;
     }
 
     public EngineLoop Engine { get; }

@@ -133,7 +133,7 @@ public class AppFrameTests : SiteFixture
         }
 
         ScreenRect settings = RectOf(AppFrame.SettingsPath), info = RectOf(AppFrame.InfoPath), options = RectOf(AppFrame.OptionsButtonPath);
-        Assert.Equal((340f, 320f), (settings.width, settings.height));
+        Assert.Equal((340f, 368f), (settings.width, settings.height));
         Assert.True(settings.x > 640f && settings.XMax < options.x && info.XMax < 640f, $"settings {settings} right beside the items, information {info} left");
         foreach (ScreenRect panel in (ScreenRect[])[settings, info])
         {

@@ -1,4 +1,5 @@
 using Rivage.Content;
+using Rivage.Content.Detail;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Content.Sounds;
@@ -33,7 +34,7 @@ public class SiteSceneTests : SiteFixture
         Assert.Empty(Problems);
         SceneAtmosphere air = Scene.Atmosphere;
         Assert.True(air.FogEnabled);
-        Assert.Equal((150f, 900f), (air.FogStart, air.FogEnd));
+        Assert.Equal((80f, 1000f), (air.FogStart, air.FogEnd));
         var sky = Assert.IsType<Material>(air.SkyMaterial);
         Assert.Equal(("rivage/sky_day", DayCycleAssets.SkyDay), (sky.Shader.Name, sky.Name));
         Assert.Equal(air.FogColor, sky.GetColor("_FogTint"));
@@ -62,9 +63,10 @@ public class SiteSceneTests : SiteFixture
     }
 
     /// <summary>Each viewpoint sets the visitor down where they stand on something solid, turned its way; an unknown name moves nobody.</summary>
+    public static TheoryData<string> ViewpointNames => [.. Viewpoints.Of(SitePlan.Shared).Select(v => v.Name)];
+
     [Theory]
-    [InlineData(Viewpoints.Jetty)]
-    [InlineData(Viewpoints.Rampart)]
+    [MemberData(nameof(ViewpointNames))]
     public void A_viewpoint_sets_the_visitor_down_on_solid_ground_turned_its_way(string name)
     {
         Transform body = Scene.Find(Visitor.Name)!.Transform;
@@ -83,7 +85,7 @@ public class SiteSceneTests : SiteFixture
     }
 
     [Fact]
-    public void The_visitor_starts_at_eye_height_on_the_ground_inside_the_gate_looking_into_the_site()
+    public void The_visitor_starts_at_eye_height_on_the_approach_out_of_the_bridge_s_reach_looking_at_the_gate_and_the_walls()
     {
         SceneObject camera = Scene.FindWithTag(Scene.MainCameraTag)!;
         SceneObject body = camera.Transform.Parent!.Object;
@@ -99,13 +101,43 @@ public class SiteSceneTests : SiteFixture
         Assert.Equal(SiteScene.EyeHeight, eye.Y - drawn, 0.02f);
         Assert.Equal(SiteScene.EyeHeight, eye.Y - plan.Terrain.HeightAt(eye.X, eye.Z), 0.02f);
 
+        // In front of the gate, on the line of its bridge, and short of the zone that lowers it.
         Transform gate = Scene.Find("Porte")!.Transform;
         Vec3 inGate = gate.InverseTransformPoint(eye);
-        Assert.InRange(inGate.Z, SiteLayout.GatehouseDepth * 0.5f, SiteLayout.GatehouseDepth * 0.5f + 6f);
-        Assert.InRange(MathF.Abs(inGate.X), 0f, 1.5f);
+        Assert.True(inGate.Z < -(SiteLayout.GatehouseDepth * 0.5f) - SiteLayout.BridgeLength - Drawbridge.ZoneOutside, $"before the bridge's zone at {inGate}");
+        Assert.InRange(MathF.Abs(inGate.X), 0f, 3f);
+        Assert.Equal(Viewpoints.Opening, Viewpoints.NamesIn(Scene)[0]);
 
-        Vec3 toKeep = Vec3.Normalize(Scene.Find("Donjon")!.Transform.Position - eye);
-        Assert.True(Vec3.Dot(camera.Transform.Forward, toKeep) > 0.95f, "the first view faces the keep");
+        // The gatehouse and the sea tower east of it both in the first view, without turning.
+        Camera lens = camera.GetComponent<Camera>()!;
+        foreach (string seen in (string[])["Porte", "Tour_du_Pont", "Tour_de_la_Mer"])
+        {
+            Vec3 at = lens.WorldToScreenPoint(Scene.Find(seen)!.Transform.Position);
+            Assert.True(at.Z > 0f && at.X > 0.02f * lens.PixelWidth && at.X < 0.98f * lens.PixelWidth, $"{seen} at {at} in the first view");
+        }
+    }
+
+    [Fact]
+    public void The_far_coast_is_a_low_hazed_silhouette_of_few_triangles_out_across_the_sea_that_nothing_walks_on()
+    {
+        SceneObject coast = Scene.Find(FarProps.FarCoastName)!;
+        Renderer drawn = coast.GetComponent<Renderer>()!;
+        Mesh mesh = drawn.Mesh!;
+        Vec2 keep = SiteLayout.KeepCenter;
+        Camera eye = Scene.MainCamera!;
+
+        Assert.InRange(mesh.TriangleCount, 50, 400);
+        Assert.All(mesh.Vertices, v =>
+        {
+            float away = Vec2.Distance(keep, new Vec2(v.X, v.Z));
+            Assert.InRange(away, 1500f, eye.FarClip - 200f);
+            Assert.InRange(v.Y, -10f, FarCoastMeshes.HighestHill);
+        });
+        Assert.Null(coast.GetComponent<Collider>());
+        Assert.False(drawn.CastShadows);
+        Material material = drawn.SharedMaterials[0]!;
+        Assert.Equal(SiteMaterials.FarShader, material.Shader.Name);
+        Assert.InRange(material.GetFloat(SiteMaterials.HazeProperty), 0.3f, 0.9f);
     }
 
     [Fact]
@@ -129,13 +161,13 @@ public class SiteSceneTests : SiteFixture
     /// <summary>
     /// Whether the object is animated or carried (a figure's part, the bridge, the lantern, the
     /// flares), goes away (the welcome board) or is switched by the hour or the distance (a day or
-    /// night part, a lamp's parts).
+    /// night part, a lamp's parts, the houses' small parts).
     /// </summary>
     private static bool Moves(SceneObject obj)
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
+            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.GetComponent<NearDetail>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
                 || t.Object.Name is SiteLighting.ShuttersName or SiteLighting.LitWindowsName or SiteLighting.StallsName
                     or SiteLighting.HallTorchesName or SiteLighting.NightPartName or SiteLighting.DayPartName)
             {

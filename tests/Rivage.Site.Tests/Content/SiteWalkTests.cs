@@ -113,6 +113,45 @@ public class SiteWalkTests : SiteFixture
     }
 
     [Fact]
+    public void From_the_water_by_the_quay_the_visitor_climbs_its_steps_and_steps_onto_it()
+    {
+        StairFlight steps = HarbourMeshes.QuayStairs;
+        Place(steps.Foot + (steps.Down * 1f), Heading(-steps.Down));
+        Hold(0f, 0.5f);
+        Assert.True(Feet.Y < 0f, $"in the water at {Feet}");
+        for (int i = 0; i < 180 && Feet.Y < SiteLayout.QuayLevel - 0.05f; i++)
+        {
+            Hold(1f, 1f / 60f);
+        }
+
+        Assert.Equal(SiteLayout.QuayLevel, Feet.Y, 0.1f);
+
+        // From the landing to the west, onto the quay.
+        Body.Transform.LocalEulerAngles = new Vec3(0f, -90f, 0f);
+        Hold(1f, 2f);
+        Assert.True(Feet.X < SiteLayout.QuaySouth.X + (SiteLayout.QuayWidth * 0.5f) - 1f && Feet.Y > SiteLayout.QuayLevel - 0.05f, $"on the quay at {Feet}");
+        Assert.Empty(Problems);
+    }
+
+    /// <summary>Every house's door is shut: a ray at the middle of its doorway, from the street, stops on the house at the back of the recess.</summary>
+    [Fact]
+    public void Every_house_s_door_is_closed()
+    {
+        Step();
+        foreach (Placement placed in Plan.Houses)
+        {
+            SceneObject house = Scene.Find(placed.Name)!;
+            HouseKind kind = HouseKind.OfMesh(placed.Mesh).Kind;
+            Vec2 door = HouseMeshes.DoorSize(kind);
+            var local = new Vec3(HouseMeshes.DoorX(kind), HouseMeshes.Threshold + (door.Y * 0.5f), (kind.Width * 0.5f) + 2f);
+            Vec3 from = house.Transform.TransformPoint(local);
+            Assert.True(Scene.Physics.Raycast(from, -house.Transform.Forward, out RaycastHit hit, 5f), $"{placed.Name}: nothing in its doorway");
+            Assert.Same(house, hit.Collider.Object);
+            Assert.Equal(2f + HouseMeshes.DoorRecess, hit.Distance, 0.02f);
+        }
+    }
+
+    [Fact]
     public void An_open_menu_holds_the_visitor_still_and_closing_it_lets_them_walk_on()
     {
         Step(10);

@@ -14,7 +14,10 @@ namespace Rivage.Site.GUI.scripts;
 /// object's <see cref="UiRect"/>: fog on or off with its start and end distances, the side of the
 /// on-screen joystick (mobile platforms only), water reflections, sun glare, anti-aliasing and
 /// shadows. Fog, anti-aliasing and shadows are changed directly; the joystick side, reflections and
-/// glare are announced on the global bus, only in the pass in which the visitor changes them. The
+/// glare are announced on the global bus, only in the pass in which the visitor changes them. A
+/// fourth group under the others chooses how "On" anti-aliasing smooths the edges ("Lissage"):
+/// "rapide", the post-process filter, or "multiéchantillon", multisampling, which costs more; the
+/// anti-aliasing row itself keeps its two cells and the level it writes. The
 /// reflection and glare rows show what the sea and the sun flare of the scene really do, when the
 /// scene has them, rather than what the panel last chose: a device that cannot draw the reflection
 /// shows "Off" however it was asked.
@@ -23,6 +26,7 @@ public class show_options : Behaviour
 {
     private static readonly string[] off_on = ["Off", "On"];
     private static readonly string[] gauche_droite = ["Gauche", "Droite"];
+    private static readonly string[] rapide_multiechantillon = ["rapide", "multiéchantillon"];
 
     /// <summary>Skin made current before drawing; the groups use its "box" style.</summary>
     public Skin? skin_to_use;
@@ -91,7 +95,7 @@ public class show_options : Behaviour
         Gui.EndArea();
     }
 
-    /// <summary>Draws the three groups and applies the choices.</summary>
+    /// <summary>Draws the three groups, then the smoothing method's, and applies the choices.</summary>
     public void draw_settings()
     {
         Style box = Gui.CurrentSkin.Box;
@@ -164,6 +168,7 @@ public class show_options : Behaviour
         }
 
         Gui.EndGroup();
+        DrawSmoothingMethod(box);
     }
 
     /// <summary>
@@ -195,6 +200,25 @@ public class show_options : Behaviour
         }
 
         return v;
+    }
+
+    /// <summary>
+    /// The group under the graphics one that chooses what serves a non-zero anti-aliasing level:
+    /// cell 0 "rapide" the post-process filter, cell 1 "multiéchantillon" multisampling. It shows the
+    /// quality's method and changes it only in the pass in which the visitor picks the other cell.
+    /// </summary>
+    private void DrawSmoothingMethod(Style box)
+    {
+        Gui.BeginGroup(new ScreenRect(10f, 305f, 300f, 48f), string.Empty, box);
+        Gui.Label(new ScreenRect(10f, 5f, 200f, 22f), "Lissage :");
+        int method_before = Engine.Quality.AntiAliasingMethod == AntiAliasingMethod.Multisample ? 1 : 0;
+        int method = Gui.SelectionGrid(new ScreenRect(8f, 23f, 284f, 18f), method_before, rapide_multiechantillon, 2);
+        if (method != method_before)
+        {
+            Engine.Quality.AntiAliasingMethod = method == 1 ? AntiAliasingMethod.Multisample : AntiAliasingMethod.PostProcess;
+        }
+
+        Gui.EndGroup();
     }
 
     /// <summary>Takes the reflection and glare selections from the scene's sea and sun flare, where it has them.</summary>

@@ -83,14 +83,14 @@ public class SitePlanTests
         foreach (Placement house in inWalls)
         {
             var p = new Vec2(house.Position.X, house.Position.Z);
-            HouseKind kind = HouseKind.All.Single(k => k.Mesh == house.Mesh);
+            HouseKind kind = HouseKind.OfMesh(house.Mesh).Kind;
             float radius = new Vec2(kind.Length, kind.Width).Length() * 0.5f;
             Assert.True(PlanGeometry.Inside(p, SiteLayout.Ring) && PlanGeometry.DistanceToOutline(p, SiteLayout.Ring) > radius + 2f, $"{house.Name} against the wall");
             Assert.True(PlanGeometry.DistanceToPolyline(p, SiteLayout.Street, out _, out _) > 2.3f + (kind.Width * 0.5f) - 0.5f, $"{house.Name} on the street");
             Assert.True(Ground.HeightAt(p.X, p.Y) >= house.Position.Y, $"{house.Name} floats");
             foreach (Placement other in inWalls.Where(o => o.Name != house.Name))
             {
-                HouseKind otherKind = HouseKind.All.Single(k => k.Mesh == other.Mesh);
+                HouseKind otherKind = HouseKind.OfMesh(other.Mesh).Kind;
                 float gap = Vec2.Distance(p, new Vec2(other.Position.X, other.Position.Z));
                 Assert.True(gap > radius + (new Vec2(otherKind.Length, otherKind.Width).Length() * 0.5f), $"{house.Name} overlaps {other.Name}");
             }

@@ -25,7 +25,7 @@ public class VegetationPlanTests
             Assert.True(PlanGeometry.DistanceToSegment(at, SiteLayout.MoatWest, SiteLayout.MoatEast, out _) > SiteLayout.MoatOuter, $"{what} stands in the moat");
             foreach (Placement house in SitePlan.Shared.Houses)
             {
-                HouseKind kind = HouseKind.All.First(k => k.Mesh == house.Mesh);
+                HouseKind kind = HouseKind.OfMesh(house.Mesh).Kind;
                 Assert.True(Vec2.Distance(at, new Vec2(house.Position.X, house.Position.Z)) > kind.Width * 0.5f, $"{what} stands in {house.Name}");
             }
 

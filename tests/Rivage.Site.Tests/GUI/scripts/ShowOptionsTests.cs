@@ -26,6 +26,9 @@ public class ShowOptionsTests : SiteFixture
     private const float AntiAliasingRow = 246;
     private const float ShadowsRow = 288;
     private const float JoystickRow = 115;
+    private const float SmoothingRow = 337;
+    private const float FilterCell = 89;
+    private const float MultisampleCell = 231;
     private const float OffCell = 50;
     private const float OnCell = 120;
 
@@ -221,6 +224,28 @@ public class ShowOptionsTests : SiteFixture
     }
 
     [Fact]
+    public void The_smoothing_row_chooses_what_serves_an_on_level_and_leaves_the_level_to_the_anti_aliasing_row()
+    {
+        Engine.Quality.AntiAliasingMethod = AntiAliasingMethod.PostProcess;
+        Step();
+        Assert.Contains("Lissage :", Texts());
+        Assert.True(CellIsOn("rapide", SmoothingRow));
+
+        ClickAt(new Vec2(MultisampleCell, SmoothingRow));
+        Assert.Equal((AntiAliasingMethod.Multisample, 4), (Engine.Quality.AntiAliasingMethod, Engine.Quality.AntiAliasing));
+        Assert.True(CellIsOn("multiéchantillon", SmoothingRow));
+        Assert.Equal(4, Engine.Quality.ScreenSamples);
+
+        // Off, the method is kept for when it is on again; "rapide" then serves it by the filter.
+        ClickAt(new Vec2(OffCell, AntiAliasingRow));
+        ClickAt(new Vec2(FilterCell, SmoothingRow));
+        Assert.Equal((AntiAliasingMethod.PostProcess, 0), (Engine.Quality.AntiAliasingMethod, Engine.Quality.AntiAliasing));
+        ClickAt(new Vec2(OnCell, AntiAliasingRow));
+        Assert.True(Engine.Quality.PostProcessAntiAliasing);
+        Assert.Equal(0, Engine.Quality.ScreenSamples);
+    }
+
+    [Fact]
     public void Shadows_on_and_off_change_the_listed_lights_only()
     {
         Light first = Scene.CreateObject("sun").AddComponent<Light>();
@@ -258,11 +283,12 @@ public class ShowOptionsTests : SiteFixture
     [Fact]
     public void Nothing_happens_until_the_visitor_changes_something()
     {
+        var quality = new GraphicsQuality();
         Step(5);
         Assert.Empty(_heard);
         Assert.Empty(Problems);
         Assert.False(Atmosphere.FogEnabled);
-        Assert.Equal(0, Engine.Quality.AntiAliasing);
+        Assert.Equal((quality.AntiAliasing, quality.AntiAliasingMethod), (Engine.Quality.AntiAliasing, Engine.Quality.AntiAliasingMethod));
     }
 
     [Fact]
