@@ -207,7 +207,7 @@ public static class PlantMeshes
         var radii = new Vec3(s, s * rng.Range(0.45f, 0.7f), s * rng.Range(0.65f, 0.95f));
         Vec3 center = spot.Position + (Axes.Up * (radii.Y * 0.25f));
         var grey = new ColorRGBA(1f, 1f, 1f);
-        Blob.Add(solid, center, radii, spot.Yaw, fine: s > 1.4f, d => Lump(d, center, 0.3f),
+        Blob.Add(solid, center, radii, spot.Yaw, fine: s > 2f, d => Lump(d, center, 0.3f),
             d => Pigment.Shade(grey, 0.78f + (0.22f * ((d.Y * 0.5f) + 0.5f))), RockSubMesh, faceted: true);
     }
 

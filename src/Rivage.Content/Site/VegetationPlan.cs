@@ -270,7 +270,7 @@ public sealed class VegetationPlan
             }
         }
 
-        for (int attempt = 0; attempt < 600; attempt++)
+        for (int attempt = 0; attempt < 400; attempt++)
         {
             var p = new Vec2(rng.Range(SiteLayout.WalkAreaMin.X, SiteLayout.WalkAreaMax.X), rng.Range(SiteLayout.WalkAreaMin.Y, SiteLayout.WalkAreaMax.Y));
             if (!InWalkArea(p, 2f) || !OpenGrass(p, 0.8f, 0.8f))

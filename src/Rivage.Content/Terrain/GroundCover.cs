@@ -39,7 +39,7 @@ public sealed class GroundCover
     [
         ([new(996f, 946f), new(978f, 948f), new(962f, 950f), new(954f, 958f), new(950f, 976f), new(958f, 992f)], 1.2f),
         ([new(1001f, 1002f), new(990f, 1022f), new(978f, 1034f)], 1.1f),
-        ([new(1106f, 958f), new(1103f, 985f), new(1104f, 1010f)], 1.6f),
+        ([new(1106f, 958f), new(1103f, 985f), new(1104f, 1010f)], 2f),
     ];
 
     private readonly GardenPlot[] _plots;
