@@ -54,11 +54,14 @@ public sealed record SurfaceTextures(Texture2D Albedo, Texture2D Normals)
         return new SurfaceTextures(albedo, NormalsOf(name + "_normals", height, size, metres / size));
     }
 
-    /// <summary>The normal map of a wrapping height field (metres) whose texels are <paramref name="texel"/> metres apart.</summary>
+    /// <summary>
+    /// The normal map of a wrapping height field (metres) whose texels are <paramref name="texel"/>
+    /// metres apart; read from the nearest mipmap, which shading does not show and which halves its reads.
+    /// </summary>
     public static Texture2D NormalsOf(string name, float[] height, int size, float texel)
     {
         ArgumentNullException.ThrowIfNull(height);
-        var normals = new Texture2D(size, size, name);
+        var normals = new Texture2D(size, size, name) { BlendMipmaps = false };
         float across = 2f * texel;
         for (int y = 0; y < size; y++)
         {

@@ -26,7 +26,7 @@ public static class VariationTextures
     private static Texture2D Paint(string name, int seed, float light, Vec3 hue, float shift)
     {
         var noise = new ValueNoise(seed);
-        var texture = new Texture2D(Size, Size, name);
+        var texture = new Texture2D(Size, Size, name) { BlendMipmaps = false };
         for (int y = 0; y < Size; y++)
         {
             for (int x = 0; x < Size; x++)

@@ -39,6 +39,7 @@ internal static unsafe partial class Gl
     public const int ShadingLanguageVersion = 0x8B8C;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
+    public const int LinearMipmapNearest = 0x2701;
     public const int LinearMipmapLinear = 0x2703;
     public const int TextureMaxAnisotropy = 0x84FE;
     public const int MaxTextureMaxAnisotropy = 0x84FF;

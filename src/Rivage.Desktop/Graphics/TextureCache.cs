@@ -199,7 +199,7 @@ internal sealed class TextureCache : IDisposable
 
         gpu.LastUsedFrame = frame;
         Gl.BindTexture(Gl.Texture2D, gpu.Id);
-        int sampling = (image.Repeat ? 1 : 0) | (image.Smooth ? 2 : 0);
+        int sampling = (image.Repeat ? 1 : 0) | (image.Smooth ? 2 : 0) | (image.BlendMipmaps ? 4 : 0);
         if (gpu.Version != image.Version)
         {
             // Rows are stored bottom first, which is the order GL expects.
@@ -225,7 +225,7 @@ internal sealed class TextureCache : IDisposable
 
         if (gpu.SamplingState != sampling)
         {
-            SetSampling(image.Repeat, image.Smooth, mipmaps: true);
+            SetSampling(image.Repeat, image.Smooth, mipmaps: true, image.BlendMipmaps);
             if (Anisotropy > 1f)
             {
                 Gl.TexParameter(Gl.TextureMaxAnisotropy, image.Smooth ? Anisotropy : 1f);
@@ -268,12 +268,13 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private static void SetSampling(bool repeat, bool smooth, bool mipmaps)
+    private static void SetSampling(bool repeat, bool smooth, bool mipmaps, bool blendMipmaps = true)
     {
         int wrap = repeat ? Gl.Repeat : Gl.ClampToEdge;
         Gl.TexParameter(Gl.TextureWrapS, wrap);
         Gl.TexParameter(Gl.TextureWrapT, wrap);
-        Gl.TexParameter(Gl.TextureMinFilter, smooth ? (mipmaps ? Gl.LinearMipmapLinear : Gl.Linear) : Gl.Nearest);
+        int mipmapped = blendMipmaps ? Gl.LinearMipmapLinear : Gl.LinearMipmapNearest;
+        Gl.TexParameter(Gl.TextureMinFilter, smooth ? (mipmaps ? mipmapped : Gl.Linear) : Gl.Nearest);
         Gl.TexParameter(Gl.TextureMagFilter, smooth ? Gl.Linear : Gl.Nearest);
     }
 }
