@@ -58,7 +58,7 @@ public static class Viewpoints
             OnGround(plan, Square, new Vec2(1052f, 947f), new Vec2(1021f, 972f)),
             new(WallWalk, Along(walk[7], walk[6], 22f, inward: 0.9f), PlanGeometry.RoundAngle(Heading(walk[7], walk[6]) - 38f)),
             OnGround(plan, Harbour, new Vec2(1109f, 957f), new Vec2(1140f, 1010f)),
-            OnGround(plan, Keep, new Vec2(1003f, 986f), new Vec2(1012f, 1040f)),
+            OnGround(plan, Keep, new Vec2(998.5f, 960f), new Vec2(1012f, 1040f)),
             OnGround(plan, Cliff, new Vec2(1031f, 1158f), new Vec2(1005f, 1000f)),
             new(Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
 
