@@ -132,15 +132,12 @@ public static class HouseMeshes
         // Shaded by itself and by the ground at its floor: darker in the doorway, under the eaves,
         // at the foot of the walls and where the chimney meets the roof. The timber frame, a few
         // centimetres proud, shades nothing, and would black out the wall's corners it covers.
-        var occluders = new OcclusionScene();
-        occluders.Add(WithoutFrame(mesh), Mat4.Identity);
-        occluders.SetGround(static (_, _) => 0f);
-        VertexOcclusion.Bake(mesh, Mat4.Identity, occluders, OcclusionRadius, OcclusionStrength);
+        ShadeBake.Apply(mesh, Mat4.Identity, () => Occluders(mesh), OcclusionRadius, OcclusionStrength);
         return mesh;
     }
 
-    /// <summary>The house's faces but those of its timber frame, for tracing its shade.</summary>
-    private static Mesh WithoutFrame(Mesh mesh)
+    /// <summary>What shades a house: its faces but those of its timber frame, and the ground at its floor.</summary>
+    private static OcclusionScene Occluders(Mesh mesh)
     {
         var shape = new Mesh(mesh.Name) { Vertices = mesh.Vertices };
         int[][] lists = new int[Frame][];
@@ -150,7 +147,10 @@ public static class HouseMeshes
         }
 
         shape.SetSubMeshes(lists);
-        return shape;
+        var occluders = new OcclusionScene();
+        occluders.Add(shape, Mat4.Identity);
+        occluders.SetGround(static (_, _) => 0f);
+        return occluders;
     }
 
     /// <summary>The market hall's timber frame about the middle of its floor: posts in two rows and the beams they carry.</summary>

@@ -123,6 +123,7 @@ public static class SiteAssets
             FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
         ];
+        FortShading.Apply(meshes, plan);
         foreach (Mesh mesh in meshes)
         {
             engine.Assets.Register(mesh.Name, mesh);
