@@ -2,12 +2,14 @@
 // Post-process anti-aliasing of the screen cameras' finished picture, in one pass. A pixel reads
 // the luma of its four diagonal neighbours: where their contrast with it is low (a flat surface,
 // fine texture) it is left as it is; on an edge, the edge's direction is taken across the luma's
-// gradient and the pixel is replaced by bilinear samples along the edge (never across it), which
-// blends the steps of a slanted edge into the pixels between them. A wide pair of samples softens
-// long, shallow edges; it is kept only while its result stays within the luma range of the
-// neighbourhood, since outside it the wide samples have crossed onto another surface (a thin line,
-// a corner). Every pixel takes the same nine fetches and no branch: software GL runs both sides of
-// a branch, so an early exit would not save work.
+// gradient and the pixel is replaced by the mean of two bilinear samples along the edge (never
+// across it), half a step each way, which blends the stairs of a slanted edge into the pixels
+// between them: a step reaches a pixel across a diagonal edge and several along a shallow one.
+// The mean is kept only while its luma stays within the range of the neighbourhood; outside it
+// the samples have crossed onto another surface (a thin line, a corner) and the pixel stays as
+// it is. Every pixel takes the same seven reads and no branch: software GL runs both sides of a
+// branch, so an early exit would not save work, and each filtered read costs it about as much as
+// two plain ones, which is why there is no second, nearer pair.
 
 uniform sampler2D u_source;
 
@@ -28,7 +30,7 @@ const float EdgeRelative = 1.0 / 8.0;
 const float DirectionFloor = 1.0 / 128.0;
 const float DirectionDamping = 1.0 / 8.0;
 
-// The farthest reach of the samples along an edge, in pixels.
+// The longest step along an edge, in pixels; the two samples go half of it each way.
 const float Reach = 8.0;
 
 float luma(vec3 c)
@@ -38,7 +40,7 @@ float luma(vec3 c)
 
 void main()
 {
-    // Whole pixels are read without filtering, which costs a software rasteriser a quarter of a filtered read.
+    // Whole pixels are read without filtering, which costs a software rasteriser half a filtered read.
     ivec2 at = ivec2(gl_FragCoord.xy);
     ivec2 last = textureSize(u_source, 0) - 1;
     vec3 centre = texelFetch(u_source, at, 0).rgb;
@@ -62,12 +64,9 @@ void main()
     float scale = 1.0 / (min(abs(along.x), abs(along.y)) + damping);
     along = clamp(along * scale, vec2(-Reach), vec2(Reach)) * u_texel;
 
-    vec3 near = 0.5 * (texture(u_source, v_uv - along * (1.0 / 6.0)).rgb
-        + texture(u_source, v_uv + along * (1.0 / 6.0)).rgb);
-    vec3 wide = 0.5 * near + 0.25 * (texture(u_source, v_uv - along * 0.5).rgb
-        + texture(u_source, v_uv + along * 0.5).rgb);
-    float lw = luma(wide);
-    vec3 smoothed = mix(wide, near, float(lw < lowest || lw > highest));
+    vec3 blend = 0.5 * (texture(u_source, v_uv - along * 0.5).rgb + texture(u_source, v_uv + along * 0.5).rgb);
+    float lb = luma(blend);
+    vec3 smoothed = mix(blend, centre, float(lb < lowest || lb > highest));
 
     float edge = step(max(EdgeMin, highest * EdgeRelative), highest - lowest);
     o_color = vec4(mix(centre, smoothed, edge), 1.0);

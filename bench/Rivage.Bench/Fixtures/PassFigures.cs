@@ -10,7 +10,9 @@ namespace Rivage.Bench.Fixtures;
 /// <summary>
 /// What each pass of a frame costs, plugged into the renderer as its draw observer: per pass name
 /// (a camera's object, a shadow map) the milliseconds from its start to its end, its draw calls
-/// and its triangles (the fastest frame too: on a shared machine the least disturbed). Each pass is finished by the driver before the next starts and before it
+/// and its triangles, with the fastest frame and the processor time the whole process spent in
+/// the pass, all threads (the software rasteriser's): on a shared machine the wall time swings
+/// with the others' load, the work much less. Each pass is finished by the driver before the next starts and before it
 /// ends, so that its time holds its rasterising too (a software rasteriser otherwise works on one
 /// pass while the next is sent); frames measured so run slower than the frame's own timing.
 /// </summary>
@@ -20,6 +22,8 @@ internal sealed class PassFigures : IDrawObserver
     private readonly List<Series> _inOrder = [];
     private Series? _open;
     private long _openedAt;
+    private readonly Process _process = Process.GetCurrentProcess();
+    private TimeSpan _openedCpu;
     private int _frames;
 
     /// <summary>Runs <paramref name="frames"/> frames of the host with the figures plugged in.</summary>
@@ -50,6 +54,8 @@ internal sealed class PassFigures : IDrawObserver
         Gl.Finish();
         series.Passes++;
         _open = series;
+        _process.Refresh();
+        _openedCpu = _process.TotalProcessorTime;
         _openedAt = Stopwatch.GetTimestamp();
     }
 
@@ -83,12 +89,12 @@ internal sealed class PassFigures : IDrawObserver
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
         to.WriteLine(string.Create(inv, $"passes                 each finished before the next, in {_frames} frames after the timed ones"));
-        to.WriteLine("                       frames  passes  min ms   median ms  p95 ms   draws   triangles  (medians a frame)");
+        to.WriteLine("                       frames  passes  min ms   median ms  p95 ms   cpu ms   draws   triangles  (medians a frame; cpu: mean, all threads)");
         foreach (Series s in _inOrder)
         {
             double[] ms = [.. s.Ms];
             Array.Sort(ms);
-            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {ms[0],-8:F3} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts)}"));
+            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {ms[0],-8:F3} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {s.Cpu.TotalMilliseconds / s.Ms.Count,-8:F2} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts)}"));
         }
     }
 
@@ -110,6 +116,8 @@ internal sealed class PassFigures : IDrawObserver
 
         Gl.Finish();
         series.Ticks += Stopwatch.GetTimestamp() - _openedAt;
+        _process.Refresh();
+        series.Cpu += _process.TotalProcessorTime - _openedCpu;
         _open = null;
     }
 
@@ -119,6 +127,8 @@ internal sealed class PassFigures : IDrawObserver
         public string Name { get; } = name;
 
         public long Ticks { get; set; }
+
+        public TimeSpan Cpu { get; set; }
 
         public int Passes { get; set; }
 
