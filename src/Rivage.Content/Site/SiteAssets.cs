@@ -96,7 +96,7 @@ public static class SiteAssets
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
-            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(look => HouseMeshes.Build(k, look))),
+            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).SelectMany(look => (Mesh[])[HouseMeshes.Build(k, look), HouseMeshes.Facade(k, look)])),
             .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
             StairMeshes.Build(plan.MoatStairs),
@@ -202,9 +202,11 @@ public static class SiteAssets
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
         foreach (HouseKind kind in HouseKind.All)
         {
+            string[] house = [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber];
             for (int look = 0; look < HouseKind.LookCount; look++)
             {
-                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber]);
+                all.Add(kind.MeshOf(look), house);
+                all.Add(HouseMeshes.FacadeName(kind.MeshOf(look)), house);
             }
         }
 
