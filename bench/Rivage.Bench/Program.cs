@@ -4,7 +4,7 @@ using Rivage.CommandLine;
 
 namespace Rivage.Bench;
 
-/// <summary>The bench's command line: micro benchmarks, timed scene frames, pictures and figures per viewpoint, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave, shadows under a turning sun.</summary>
+/// <summary>The bench's command line: micro benchmarks, timed scene frames, pictures and figures per viewpoint, the waiting-loops ratio, the renderer's bookkeeping, physics, the mixer, what refused loads leave, shadows under a turning sun, the walk probe.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -20,6 +20,7 @@ internal static class Program
         root.Subcommands.Add(MixerCommand.Create());
         root.Subcommands.Add(RefusalsCommand.Create());
         root.Subcommands.Add(SunTurnCommand.Create());
+        root.Subcommands.Add(ProbeCommand.Create());
         return CommandArgs.Run(root, args);
     }
 }

@@ -47,15 +47,10 @@ internal static class PhysicsCommand
         Console.WriteLine(string.Create(inv, $"physics_step_idle_us: {step:F3}   (nothing moving; {stepBytes} bytes allocated in all)"));
 
         var problems = new List<LogEntry>();
-        EngineLoop? site = SceneRun.Load(SiteScene.Name, null, problems);
+        EngineLoop? site = SceneRun.LoadSettled(SiteScene.Name, 30, problems);
         if (site is null)
         {
             return 1;
-        }
-
-        for (int i = 0; i < 30; i++)
-        {
-            site.Step(1f / 60f);
         }
 
         var all = new List<SceneObject>();

@@ -52,4 +52,16 @@ internal static class SceneRun
 
         return engine;
     }
+
+    /// <summary>As <see cref="Load"/>, then <paramref name="frames"/> frames of 1/60 s run, so that the scene has started and settled.</summary>
+    public static EngineLoop? LoadSettled(string sceneName, int frames, List<LogEntry> problems)
+    {
+        EngineLoop? engine = Load(sceneName, null, problems);
+        for (int i = 0; engine is not null && i < frames; i++)
+        {
+            engine.Step(1f / 60f);
+        }
+
+        return engine;
+    }
 }

@@ -19,7 +19,9 @@ public static class CrenellatedWall
     /// <summary>
     /// Adds the wall along <paramref name="path"/> (at least two points). The foot of each piece
     /// goes down to <paramref name="groundAt"/> (x, z) under it, less the profile's footing. Open
-    /// walls get end faces when <paramref name="caps"/> is set.
+    /// walls get end faces when <paramref name="caps"/> is set. The inner parapet, when the profile
+    /// has one, is left out along the <paramref name="openings"/>: stretches given as horizontal
+    /// distances along the path from its start (where stairs or a gallery come onto the walk).
     /// </summary>
     public static void Add(
         MeshBuilder builder,
@@ -27,7 +29,8 @@ public static class CrenellatedWall
         WallProfile profile,
         Func<float, float, float> groundAt,
         bool closed = false,
-        bool caps = true)
+        bool caps = true,
+        IReadOnlyList<(float From, float To)>? openings = null)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(path.Count, closed ? 3 : 2);
@@ -44,33 +47,95 @@ public static class CrenellatedWall
             mitres[i] = Mitre(points, i, closed);
         }
 
-        float half = profile.Thickness * 0.5f;
-        float parapetInner = half - profile.ParapetThickness;
+        var sides = new Sides(profile);
+        openings ??= [];
         float distance = 0f;
         int segments = closed ? n : n - 1;
+        var cuts = new List<float>();
+        Piece? previous = null;
+        bool previousOpen = false;
         for (int s = 0; s < segments; s++)
         {
             int e = (s + 1) % n;
             Vec3 a = points[s], b = points[e];
             float length = Horizontal(b - a).Length();
-            int pieces = int.Max(1, (int)MathF.Ceiling(length / MaxPiece));
-            for (int p = 0; p < pieces; p++)
+            Cuts(cuts, length, distance, openings);
+            for (int p = 0; p + 1 < cuts.Count; p++)
             {
-                float t0 = (float)p / pieces, t1 = (float)(p + 1) / pieces;
+                float t0 = cuts[p], t1 = cuts[p + 1];
                 Piece piece = new(a, b, mitres[s], mitres[e], t0, t1, distance + (t0 * length), distance + (t1 * length));
-                float foot = Foot(piece, half, groundAt) - profile.Footing;
-                AddPiece(builder, piece, foot, half, parapetInner, profile);
-                if (caps && !closed && ((s == 0 && p == 0) || (s == segments - 1 && p == pieces - 1)))
+                bool open = sides.InnerHeight <= 0f || IsOpen(openings, (piece.U0 + piece.U1) * 0.5f);
+                float foot = Foot(piece, sides.Half, groundAt) - profile.Footing;
+                AddPiece(builder, piece, foot, sides, open);
+                if (previous is Piece before && open != previousOpen)
                 {
-                    AddCap(builder, piece, atStart: s == 0 && p == 0, foot, half, parapetInner, profile);
+                    // The inner parapet stops where an opening begins or ends: its end faces the opening.
+                    InnerParapetEnd(builder, open ? before : piece, atStart: !open, sides);
                 }
+
+                bool first = s == 0 && p == 0, last = s == segments - 1 && p + 2 == cuts.Count;
+                if (caps && !closed && (first || last))
+                {
+                    AddCap(builder, piece, atStart: first, foot, sides, open);
+                }
+
+                (previous, previousOpen) = (piece, open);
             }
 
-            Vec3 sillA = a + (mitres[s] * (half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
-            Vec3 sillB = b + (mitres[e] * (half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
+            Vec3 sillA = a + (mitres[s] * (sides.Half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
+            Vec3 sillB = b + (mitres[e] * (sides.Half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
             Battlements.Row(builder, sillA, sillB, profile);
             distance += length;
         }
+    }
+
+    /// <summary>
+    /// Where a segment of <paramref name="length"/>, starting <paramref name="start"/> metres along
+    /// the path, is cut into pieces (fractions 0 to 1): evenly, no piece longer than <see cref="MaxPiece"/>,
+    /// and at every end of an opening that falls inside it.
+    /// </summary>
+    private static void Cuts(List<float> cuts, float length, float start, IReadOnlyList<(float From, float To)> openings)
+    {
+        cuts.Clear();
+        int pieces = int.Max(1, (int)MathF.Ceiling(length / MaxPiece));
+        for (int p = 0; p <= pieces; p++)
+        {
+            cuts.Add((float)p / pieces);
+        }
+
+        foreach ((float from, float to) in openings)
+        {
+            foreach (float d in (ReadOnlySpan<float>)[from, to])
+            {
+                float t = (d - start) / length;
+                if (t > 1e-4f && t < 1f - 1e-4f)
+                {
+                    cuts.Add(t);
+                }
+            }
+        }
+
+        cuts.Sort();
+        for (int i = cuts.Count - 1; i > 0; i--)
+        {
+            if (cuts[i] - cuts[i - 1] < 1e-4f)
+            {
+                cuts.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool IsOpen(IReadOnlyList<(float From, float To)> openings, float distance)
+    {
+        foreach ((float from, float to) in openings)
+        {
+            if (distance > from && distance < to)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Twice the area enclosed, positive when the outside is on the right of travel.</summary>
@@ -127,23 +192,38 @@ public static class CrenellatedWall
         return lowest;
     }
 
-    private static void AddPiece(MeshBuilder builder, Piece piece, float foot, float half, float parapetInner, WallProfile profile)
+    private static void AddPiece(MeshBuilder builder, Piece piece, float foot, Sides sides, bool open)
     {
-        float parapetTop = profile.ParapetHeight;
+        float parapetTop = sides.Profile.ParapetHeight;
         Vec3 right = piece.Right;
 
         // Outer face, from the foot to the parapet's top.
-        Face(builder, piece, half, foot, parapetTop, right);
+        Face(builder, piece, sides.Half, foot, parapetTop, right);
 
-        // Inner face, from the foot to the walk.
-        Face(builder, piece, -half, foot, 0f, -right);
+        // Inner face, from the foot to the walk, or to the top of the inner parapet.
+        Face(builder, piece, -sides.Half, foot, open ? 0f : sides.InnerHeight, -right);
+        if (!open)
+        {
+            Top(builder, piece, -sides.Half, sides.InnerEdge, sides.InnerHeight);
+            Face(builder, piece, sides.InnerEdge, null, sides.InnerHeight, right);
+        }
 
         // Inner face of the parapet, above the walk.
-        Face(builder, piece, parapetInner, null, parapetTop, -right);
+        Face(builder, piece, sides.ParapetInner, null, parapetTop, -right);
 
         // The walk-way and the parapet's top (the sill of the crenels).
-        Top(builder, piece, -half, parapetInner, 0f);
-        Top(builder, piece, parapetInner, half, parapetTop);
+        Top(builder, piece, open ? -sides.Half : sides.InnerEdge, sides.ParapetInner, 0f);
+        Top(builder, piece, sides.ParapetInner, sides.Half, parapetTop);
+    }
+
+    /// <summary>The end of the inner parapet at the start or the end of <paramref name="piece"/>, facing out of it.</summary>
+    private static void InnerParapetEnd(MeshBuilder builder, Piece piece, bool atStart, Sides sides)
+    {
+        float t = atStart ? 0f : 1f;
+        Vec3 along = atStart ? -piece.Along : piece.Along;
+        Vec3 inner = piece.At(t, -sides.Half), edge = piece.At(t, sides.InnerEdge);
+        Vec3 up = Axes.Up * sides.InnerHeight;
+        builder.Quad(inner, edge, edge + up, inner + up, along);
     }
 
     /// <summary>A vertical face at <paramref name="offset"/>, from the foot (or the walk, for null) up to <paramref name="rise"/> above the walk.</summary>
@@ -168,15 +248,33 @@ public static class CrenellatedWall
             Axes.Up);
     }
 
-    /// <summary>The end face of an open wall: the body up to the walk, and the parapet above it.</summary>
-    private static void AddCap(MeshBuilder builder, Piece piece, bool atStart, float foot, float half, float parapetInner, WallProfile profile)
+    /// <summary>The end face of an open wall: the body up to the walk, the parapet above it, and the inner parapet where there is one.</summary>
+    private static void AddCap(MeshBuilder builder, Piece piece, bool atStart, float foot, Sides sides, bool open)
     {
         float t = atStart ? 0f : 1f;
         Vec3 along = atStart ? -piece.Along : piece.Along;
-        Vec3 inner = piece.At(t, -half), outer = piece.At(t, half), parapet = piece.At(t, parapetInner);
-        Vec3 up = Axes.Up * profile.ParapetHeight;
+        Vec3 inner = piece.At(t, -sides.Half), outer = piece.At(t, sides.Half), parapet = piece.At(t, sides.ParapetInner);
+        Vec3 up = Axes.Up * sides.Profile.ParapetHeight;
         builder.Quad(new Vec3(inner.X, foot, inner.Z), new Vec3(outer.X, foot, outer.Z), outer, inner, along);
         builder.Quad(parapet, outer, outer + up, parapet + up, along);
+        if (!open)
+        {
+            InnerParapetEnd(builder, piece, atStart, sides);
+        }
+    }
+
+    /// <summary>Offsets across the wall from its middle line (outside positive) and the heights of its parapets.</summary>
+    private readonly record struct Sides(WallProfile Profile)
+    {
+        public float Half => Profile.Thickness * 0.5f;
+
+        /// <summary>The walk-side face of the outer parapet.</summary>
+        public float ParapetInner => Half - Profile.ParapetThickness;
+
+        /// <summary>The walk-side face of the inner parapet.</summary>
+        public float InnerEdge => -Half + Profile.InnerParapetThickness;
+
+        public float InnerHeight => Profile.InnerParapetThickness > 0f ? Profile.InnerParapetHeight : 0f;
     }
 
     /// <summary>The stretch t0..t1 of the path from a to b, with the mitres at a and b and the distances along the wall.</summary>

@@ -4,7 +4,8 @@ namespace Rivage.Content.Meshes;
 /// The cross-section of a fortified wall, in metres: its thickness at the walk-way, the parapet
 /// on the outer side (its thickness and its height above the walk), the merlons standing on it
 /// (height above the parapet, width, and the gap of the crenel between two), and how deep the
-/// foundation goes below the lowest ground under it.
+/// foundation goes below the lowest ground under it. A wall that people walk on at height also has
+/// a low parapet along its inner edge (none by default).
 /// </summary>
 public sealed record WallProfile
 {
@@ -22,6 +23,11 @@ public sealed record WallProfile
 
     public float Footing { get; init; } = 2.5f;
 
-    /// <summary>Width left to walk on: the thickness less the parapet.</summary>
-    public float WalkWidth => Thickness - ParapetThickness;
+    /// <summary>The low parapet along the inner edge of the walk-way: its thickness and its height above the walk (0 for none).</summary>
+    public float InnerParapetThickness { get; init; }
+
+    public float InnerParapetHeight { get; init; }
+
+    /// <summary>Width left to walk on: the thickness less the parapets.</summary>
+    public float WalkWidth => Thickness - ParapetThickness - InnerParapetThickness;
 }

@@ -30,10 +30,27 @@ public static class Drawbridge
     /// <summary>Turn of the hinge about its x axis when the bridge is raised, degrees; 0 is lowered.</summary>
     public const float RaisedAngle = 90f;
 
-    /// <summary>How far the zone reaches into the site past the gatehouse's inner face, and out past the bridge's end, metres.</summary>
+    /// <summary>
+    /// How far the zone reaches into the site past the gatehouse's inner face, and out past the
+    /// bridge's end, metres: from out there a walker reaches the bridge's end no sooner than it is down.
+    /// </summary>
     public const float ZoneInside = 2f;
 
-    public const float ZoneOutside = 8f;
+    public const float ZoneOutside = 16f;
+
+    /// <summary>
+    /// Width of the zone: the whole of the levelled approach in front of the bridge, so that the
+    /// bridge comes down for whoever walks up to the gate, on the track or off it.
+    /// </summary>
+    public const float ZoneWidth = 24f;
+
+    /// <summary>
+    /// Height of the zone's floor above the gate's level. Whoever stands in the moat, even on its bank
+    /// right under the bridge's end, is below it: the bridge never comes down onto someone.
+    /// </summary>
+    public const float ZoneFloor = 0.6f;
+
+    public const float ZoneTop = 4.6f;
 
     /// <summary>Builds it all under <paramref name="gatehouse"/>, whose local z points into the site; returns the hinge.</summary>
     public static SceneObject Add(EngineLoop engine, Scene scene, SceneObject gatehouse)
@@ -59,6 +76,17 @@ public static class Drawbridge
         MeshObjects.Draw(engine, plank, SiteAssets.Bridge, isStatic: false);
         plank.AddComponent(new BoxCollider { Center = new Vec3(0f, -0.31f, -length * 0.5f), Size = new Vec3(width, 0.68f, length) });
 
+        // The rails, as solid as walls from the deck to their hand rails: nobody steps off the bridge into the moat.
+        foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            float rail = FortMeshes.BridgeRailHeight, top = FortMeshes.BridgeDeckTop;
+            plank.AddComponent(new BoxCollider
+            {
+                Center = new Vec3(s * ((width * 0.5f) - FortMeshes.BridgeRailInset), top + (rail * 0.5f), -length * 0.5f),
+                Size = new Vec3(0.16f, rail, length),
+            });
+        }
+
         SceneObject chains = scene.CreateObject(ChainsName, gatehouse.Transform);
         chains.Transform.LocalPosition = new Vec3(0f, 8f, (-depth * 0.5f) + 1f);
         chains.AddComponent(new SoundSource { MinDistance = 3f, MaxDistance = 40f, PlayOnAwake = false });
@@ -69,8 +97,8 @@ public static class Drawbridge
         zone.AddComponent(new BoxCollider
         {
             IsTrigger = true,
-            Center = new Vec3(0f, 1.5f, (inner + outer) * 0.5f),
-            Size = new Vec3(6f, 5f, inner - outer),
+            Center = new Vec3(0f, (ZoneFloor + ZoneTop) * 0.5f, (inner + outer) * 0.5f),
+            Size = new Vec3(ZoneWidth, ZoneTop - ZoneFloor, inner - outer),
         });
         zone.AddComponent(new trigger_in_out
         {

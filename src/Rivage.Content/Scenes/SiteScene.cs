@@ -29,6 +29,12 @@ public static class SiteScene
     /// <summary>The drawbridge's plank, worked by the zone over the gate.</summary>
     public const string DrawbridgeName = Drawbridge.PlankName;
 
+    /// <summary>The gallery that carries the wall-walk round the back of the gatehouse.</summary>
+    public const string GalleryName = "Galerie_porte";
+
+    /// <summary>The low walls along the cliff tops outside the curtain.</summary>
+    public const string CliffWallsName = "Murets_falaise";
+
     /// <summary>Eye height of the visitor above the ground.</summary>
     public const float EyeHeight = Visitor.EyeHeight;
 
@@ -90,6 +96,10 @@ public static class SiteScene
 
         SceneObject gatehouse = MeshObjects.Place(engine, scene, plan.Gatehouse, walls, solid: true);
         gatehouse.Layer = SiteLayers.Walls;
+        SceneObject gallery = scene.CreateObject(GalleryName, walls.Transform);
+        gallery.Layer = SiteLayers.Walls;
+        Draw(engine, gallery, SiteAssets.Gallery);
+        MeshObjects.Solid(engine, gallery, SiteAssets.Gallery);
         Drawbridge.Add(engine, scene, gatehouse);
         SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);
@@ -97,6 +107,10 @@ public static class SiteScene
         SceneObject keep = MeshObjects.Place(engine, scene, plan.Keep, site, solid: true);
         keep.Layer = SiteLayers.Town;
         SiteLighting.AddKeepWindows(engine, scene, keep);
+        SceneObject cliffWalls = scene.CreateObject(CliffWallsName, site.Transform);
+        cliffWalls.Layer = SiteLayers.Walls;
+        Draw(engine, cliffWalls, SiteAssets.CliffWalls);
+        MeshObjects.Solid(engine, cliffWalls, SiteAssets.CliffWalls);
 
         var lamps = new LampPlan(plan);
         SceneObject town = scene.CreateObject("Bourg", site.Transform);
@@ -192,12 +206,12 @@ public static class SiteScene
         }
     }
 
-    /// <summary>A flight of steps drawn and solid, in world coordinates under <paramref name="parent"/>.</summary>
+    /// <summary>A flight of steps drawn, and solid as the visitor's feet meet it, in world coordinates under <paramref name="parent"/>.</summary>
     private static SceneObject Flight(EngineLoop engine, Scene scene, SceneObject parent, StairFlight flight)
     {
         SceneObject obj = scene.CreateObject(flight.Name, parent.Transform);
         Draw(engine, obj, flight.Mesh);
-        MeshObjects.Solid(engine, obj, flight.Mesh);
+        MeshObjects.Solid(engine, obj, flight.CollisionMesh);
         return obj;
     }
 

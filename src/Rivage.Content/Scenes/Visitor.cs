@@ -27,7 +27,18 @@ public static class Visitor
     /// <summary>Eye height above the feet.</summary>
     public const float EyeHeight = 1.7f;
 
-    public const float Radius = 0.35f;
+    /// <summary>
+    /// The capsule's radius: the eye, on its axis, stays this far (and the mover's skin) from any wall,
+    /// where the wall's texture still reads as stone rather than a smear.
+    /// </summary>
+    public const float Radius = 0.5f;
+
+    /// <summary>
+    /// The camera's near plane. The corners of the near rectangle lie about 1.55 times this far from
+    /// the eye at 60° of view on a 16:9 screen, 1.8 times on a 21:9 one, so at 0.25 m they stay
+    /// inside the capsule: nothing the capsule keeps off is cut open at the edges of the view.
+    /// </summary>
+    public const float NearClip = 0.25f;
 
     public const float Height = 1.8f;
 
@@ -58,6 +69,7 @@ public static class Visitor
         camera.Transform.LocalPosition = Axes.Up * EyeHeight;
         Camera lens = camera.AddComponent<Camera>();
         lens.FieldOfView = 60f;
+        lens.NearClip = NearClip;
         lens.FarClip = 3000f;
         camera.AddComponent<SoundListener>();
 

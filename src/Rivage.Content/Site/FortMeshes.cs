@@ -10,8 +10,8 @@ namespace Rivage.Content.Site;
 /// </summary>
 public static class FortMeshes
 {
-    /// <summary>The curtain's cross-section: walk-ways wide enough for two to pass.</summary>
-    public static WallProfile Curtain { get; } = new();
+    /// <summary>The curtain's cross-section: walk-ways wide enough for two to pass, between the battlements and a parapet on the town side.</summary>
+    public static WallProfile Curtain { get; } = new() { Thickness = 3.6f, InnerParapetThickness = 0.45f, InnerParapetHeight = StairFlight.GuardHeight };
 
     /// <summary>A parapet alone, round the flat tops of the gatehouse and the keep.</summary>
     public static WallProfile Parapet { get; } = new() { Thickness = 0.7f, ParapetThickness = 0.7f, ParapetHeight = 1f, Footing = 0f };
@@ -19,13 +19,34 @@ public static class FortMeshes
     /// <summary>How deep below its walk-way level a tower's foot goes, past any slope under it.</summary>
     private const float TowerDepth = 22f;
 
+    /// <summary>How far a tower's plinth stands out from its wall at the ground, and how high above the ground its batter rises.</summary>
+    private const float PlinthReach = 0.9f;
+
+    private const float PlinthHeight = 2.5f;
+
     // Sub-meshes, in the order of each mesh's materials.
     private const int Stone = 0;
+
+    /// <summary>Height of the low walls along the cliff tops above the ground beside them: too high to step or jump over.</summary>
+    public const float CliffWallHeight = 1.1f;
+
+    /// <summary>The low walls along the tops of the cliffs outside the curtain, in world coordinates. Stone only.</summary>
+    public static Mesh CliffWalls(SitePlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        var builder = new MeshBuilder();
+        foreach (IReadOnlyList<Vec2> line in plan.CliffTops)
+        {
+            LowWall.Add(builder, line, CliffWallHeight, 0.5f, plan.GroundAt);
+        }
+
+        return builder.ToMesh(SiteAssets.CliffWalls);
+    }
 
     public static Mesh CurtainWall(SitePlan plan)
     {
         var builder = new MeshBuilder();
-        CrenellatedWall.Add(builder, plan.CurtainPath, Curtain, plan.Terrain.HeightAt, closed: false);
+        CrenellatedWall.Add(builder, plan.CurtainPath, Curtain, plan.Terrain.HeightAt, closed: false, openings: plan.CurtainOpenings);
         return builder.ToMesh(SiteAssets.Curtain);
     }
 
@@ -39,8 +60,11 @@ public static class FortMeshes
         int segments = radius > 5f ? 20 : 16;
         var builder = new MeshBuilder(roofed ? 3 : 2);
         float floor = SitePlan.TowerRise;
-        Cylinder.Add(builder, new Vec3(0f, -TowerDepth, 0f), radius + 0.8f, radius, TowerDepth - 9f, segments, top: false);
-        Cylinder.Add(builder, new Vec3(0f, -9f, 0f), radius, radius, 9f + floor, segments, top: false);
+        // The plinth: straight below the level ground round the tower, then battered in over the first metres above it.
+        float pad = -SiteLayout.CurtainHeight - 0.5f, batter = pad + PlinthHeight;
+        Cylinder.Add(builder, new Vec3(0f, -TowerDepth, 0f), radius + PlinthReach, radius + PlinthReach, pad + TowerDepth, segments, top: false);
+        Cylinder.Add(builder, new Vec3(0f, pad, 0f), radius + PlinthReach, radius, PlinthHeight, segments, top: false);
+        Cylinder.Add(builder, new Vec3(0f, batter, 0f), radius, radius, floor - batter, segments, top: false);
 
         builder.SubMesh = Openings;
         for (int i = 0; i < 5; i++)
@@ -68,12 +92,13 @@ public static class FortMeshes
     /// <summary>
     /// The gatehouse about the middle of its passage floor, its local x along the wall and z into the
     /// site: two blocks and a lintel over a passage 4 m wide, two round towers flanking the outer
-    /// face, open gate leaves and a parapet. Sub-meshes: stone, timber, openings.
+    /// face, open gate leaves, a parapet, and out beyond the moat the abutment the bridge comes down
+    /// onto. Sub-meshes: stone, timber, openings.
     /// </summary>
     public static Mesh Gatehouse()
     {
         const int Timber = 1, Openings = 2;
-        const float Passage = 4f, PassageHeight = 5.5f, Height = 12.5f, Below = 4f;
+        const float Passage = 4f, PassageHeight = 5.5f, Height = 12.5f, Below = 4f, Abutment = 4f;
         float width = SiteLayout.GatehouseWidth, depth = SiteLayout.GatehouseDepth;
         var builder = new MeshBuilder(3);
         float side = (width - Passage) * 0.5f;
@@ -84,6 +109,10 @@ public static class FortMeshes
 
         Box.Add(builder, new Vec3(0f, (PassageHeight + Height) * 0.5f, 0f), new Vec3(Passage, Height - PassageHeight, depth));
         Box.Add(builder, new Vec3(0f, 0.03f, 0f), new Vec3(Passage, 0.1f, depth), bottom: false);
+
+        // The lowered bridge's far end meets a stone abutment at the gate's level on the moat's outer bank.
+        float end = (-depth * 0.5f) - 0.1f - SiteLayout.BridgeLength;
+        Box.Add(builder, new Vec3(0f, -Below * 0.5f, end - (Abutment * 0.5f)), new Vec3(SiteLayout.BridgeWidth + 1f, Below, Abutment), bottom: false);
         ParapetRound(builder, width, depth, Height);
 
         // The flanking towers stand out from the outer corners.
@@ -112,7 +141,18 @@ public static class FortMeshes
         return builder.ToMesh(SiteAssets.Gatehouse);
     }
 
-    /// <summary>The drawbridge: a deck of planks from its hinge along −z, with two beams under it. Timber only.</summary>
+    /// <summary>Height of the drawbridge's rails above its deck, and how far in from its edges they stand.</summary>
+    public const float BridgeRailHeight = 1.05f;
+
+    public const float BridgeRailInset = 0.4f;
+
+    /// <summary>The top of the drawbridge's deck above its hinge.</summary>
+    public const float BridgeDeckTop = 0.03f;
+
+    /// <summary>
+    /// The drawbridge: a deck of planks from its hinge along −z, with two beams under it and a rail
+    /// along each edge (posts, a hand rail and a middle rail). Timber only.
+    /// </summary>
     public static Mesh Drawbridge()
     {
         float length = SiteLayout.BridgeLength, width = SiteLayout.BridgeWidth;
@@ -121,6 +161,19 @@ public static class FortMeshes
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Box.Add(builder, new Vec3(s * ((width * 0.5f) - 0.4f), -0.45f, -length * 0.5f), new Vec3(0.35f, 0.4f, length - 0.4f));
+
+            float x = s * ((width * 0.5f) - BridgeRailInset);
+            const int Posts = 7;
+            for (int i = 0; i < Posts; i++)
+            {
+                float z = -0.1f - ((length - 0.2f) * i / (Posts - 1));
+                Box.Add(builder, new Vec3(x, BridgeDeckTop + (BridgeRailHeight * 0.5f), z), new Vec3(0.14f, BridgeRailHeight, 0.14f), bottom: false);
+            }
+
+            foreach (float y in (ReadOnlySpan<float>)[BridgeRailHeight - 0.06f, BridgeRailHeight * 0.5f])
+            {
+                Box.Add(builder, new Vec3(x, BridgeDeckTop + y, -length * 0.5f), new Vec3(0.1f, 0.1f, length));
+            }
         }
 
         return builder.ToMesh(SiteAssets.Bridge);

@@ -19,6 +19,10 @@ public static class SiteAssets
     public const string TowerLarge = "mesh/tower_large";
     public const string TowerSmall = "mesh/tower_small";
     public const string TowerRoofed = "mesh/tower_roofed";
+
+    public const string Gallery = "mesh/gate_gallery";
+
+    public const string CliffWalls = "mesh/cliff_walls";
     public const string Gatehouse = "mesh/gatehouse";
     public const string Keep = "mesh/keep";
     public const string Bridge = "mesh/drawbridge";
@@ -90,6 +94,8 @@ public static class SiteAssets
             FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
             FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
             FortMeshes.Gatehouse(),
+            GalleryMeshes.Build(plan.Gallery, plan.GroundAt),
+            FortMeshes.CliffWalls(plan),
             KeepMeshes.Build(plan),
             FortMeshes.Drawbridge(),
             HarbourMeshes.Build(plan),
@@ -99,7 +105,9 @@ public static class SiteAssets
             .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).SelectMany(look => (Mesh[])[HouseMeshes.Build(k, look), HouseMeshes.Facade(k, look)])),
             .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
+            .. plan.WallStairs.Select(StairMeshes.Collision),
             StairMeshes.Build(plan.MoatStairs),
+            StairMeshes.Collision(plan.MoatStairs),
             PropMeshes.Fountain(),
             PropMeshes.Brazier(),
             PropMeshes.InfoPost(),
@@ -154,6 +162,8 @@ public static class SiteAssets
         all.Add(TowerSmall, tower);
         all.Add(TowerRoofed, roofed);
         all.Add(Gatehouse, [SiteMaterials.Stone, SiteMaterials.Timber, SiteMaterials.Opening]);
+        all.Add(Gallery, stone);
+        all.Add(CliffWalls, stone);
         all.Add(Keep, [SiteMaterials.Stone, SiteMaterials.RoofTiles, SiteMaterials.Opening, SiteMaterials.Timber]);
         all.Add(Bridge, [SiteMaterials.Timber]);
         all.Add(Harbour, [SiteMaterials.Stone, SiteMaterials.Timber]);

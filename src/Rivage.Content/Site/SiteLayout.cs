@@ -26,9 +26,9 @@ public static class SiteLayout
     public const float MoatWater = 7.2f;
 
     /// <summary>Half-width of the moat at its bottom and at its top edges.</summary>
-    public const float MoatInner = 3f;
+    public const float MoatInner = 1f;
 
-    public const float MoatOuter = 6.5f;
+    public const float MoatOuter = 6.9f;
 
     public const float QuayLevel = 1.8f;
 

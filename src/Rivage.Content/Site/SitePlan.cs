@@ -1,3 +1,4 @@
+using Rivage.Content.Meshes;
 using Rivage.Content.Terrain;
 using Rivage.Engine.Math;
 using Rivage.Engine.Platform;
@@ -18,8 +19,11 @@ public sealed class SitePlan
     /// <summary>How far along the curtain from the gatehouse the top of each wall stair stands, metres.</summary>
     private const float StairFromGate = 11f;
 
-    /// <summary>Width of the stairs up to the wall-walk, against the curtain's inner face.</summary>
-    private const float WallStairWidth = 1.6f;
+    /// <summary>Width of the stairs up to the wall-walk, against the curtain's inner face, their parapet included.</summary>
+    private const float WallStairWidth = 2f;
+
+    /// <summary>Length of their landing along the wall: the opening onto the walk, room for the visitor to turn in.</summary>
+    private const float WallStairLanding = 2.2f;
 
     /// <summary>Room kept between the curtain's middle line and a house: half the wall and a lane behind it.</summary>
     private const float WallClearance = 5f;
@@ -73,6 +77,7 @@ public sealed class SitePlan
         }
 
         _curtain.Add(Round(At(gate + (Unit(ring[^1] - gate) * halfGate), walk[0])));
+        Gallery = new GateGallery(Gatehouse, walk[0], (_curtain[0], _curtain[1]), (_curtain[^1], _curtain[^2]));
 
         Vec2 keep = SiteLayout.KeepCenter;
         Vec3 keepSize = SiteLayout.KeepSize;
@@ -107,6 +112,10 @@ public sealed class SitePlan
         Vec2 moatTop = SiteLayout.MoatStairsTop;
         var top = new Vec3(moatTop.X, drawn(moatTop.X, moatTop.Y), moatTop.Y);
         MoatStairs = StairFlight.Build("Escalier_douves", SiteAssets.StairsMoat, top, Axes.Forward, 1.6f, 1.2f, drawn);
+        CurtainOpenings = Openings();
+        RaisedWalks = RaisedWalkLines();
+        float[] walked = GroundCollider.Heights(terrain);
+        CliffTops = CliffEdges.Trace((x, z) => GroundCollider.WalkedHeightAt(walked, x, z));
     }
 
     /// <summary>The plan made from the shared terrain.</summary>
@@ -147,6 +156,24 @@ public sealed class SitePlan
 
     /// <summary>The steps down the moat's outer bank beside the bridge.</summary>
     public StairFlight MoatStairs { get; }
+
+    /// <summary>The gallery that carries the wall-walk round the back of the gatehouse, from one side of the curtain to the other.</summary>
+    public GateGallery Gallery { get; }
+
+    /// <summary>
+    /// Where the curtain's inner parapet is left out, as horizontal distances along <see cref="CurtainPath"/>
+    /// from its start: beside the landing of each wall stair, and at both ends where the gallery comes onto the walk.
+    /// </summary>
+    public IReadOnlyList<(float From, float To)> CurtainOpenings { get; }
+
+    /// <summary>The lines along the tops of the cliffs outside the walls, where a low wall keeps the visitor from the drop.</summary>
+    public IReadOnlyList<IReadOnlyList<Vec2>> CliffTops { get; }
+
+    /// <summary>
+    /// The walks above the ground that a visitor can reach, as middle lines at their height with
+    /// their half-widths: the wall-walk on either side of the gatehouse, and the stairs up to it.
+    /// </summary>
+    public IReadOnlyList<(Vec3 From, Vec3 To, float HalfWidth)> RaisedWalks { get; }
 
     /// <summary>What one stands on at (x, z): the drawn terrain, or the quay's top where that is higher.</summary>
     public float GroundAt(float x, float z)
@@ -192,11 +219,85 @@ public sealed class SitePlan
 
         // The outside is on the right of the path's travel; the flight stands on its left.
         var inward = new Vec3(-d.Z, 0f, d.X);
-        const float Landing = 1.2f;
+        const float Landing = WallStairLanding;
         float offset = (FortMeshes.Curtain.Thickness + WallStairWidth) * 0.5f;
         Vec3 edge = Vec3.Lerp(a, b, along / length) + (inward * offset);
         float walk = Angles.LerpUnclamped(a.Y, b.Y, (along + (fromStart >= 0f ? 0.5f : -0.5f) * Landing) / length);
-        return StairFlight.Build(name, mesh, new Vec3(edge.X, walk, edge.Z), down, WallStairWidth, Landing, groundAt);
+        return StairFlight.Build(name, mesh, new Vec3(edge.X, walk, edge.Z), down, WallStairWidth, Landing, groundAt, guard: inward);
+    }
+
+    /// <summary>The stretches of the curtain whose inner side opens onto a stair's landing or the gallery.</summary>
+    private (float From, float To)[] Openings()
+    {
+        float total = 0f;
+        var starts = new float[_curtain.Count];
+        for (int i = 0; i + 1 < _curtain.Count; i++)
+        {
+            starts[i + 1] = total += Horizontal(_curtain[i + 1] - _curtain[i]);
+        }
+
+        // Each landing lies along the wall from its top edge down the flight; the parapet across its top stands on it.
+        var openings = new List<(float, float)> { (0f, Gallery.East.Opening), (total - Gallery.West.Opening, total) };
+        foreach (StairFlight flight in WallStairs)
+        {
+            float top = Along(flight.Top, starts), low = Along(flight.Top + (flight.Down * flight.Landing), starts);
+            openings.Add((MathF.Min(top, low) + (low > top ? StairFlight.GuardThickness : 0f), MathF.Max(top, low) - (low < top ? StairFlight.GuardThickness : 0f)));
+        }
+
+        return [.. openings];
+    }
+
+    /// <summary>How far along the curtain's path the point of its walk nearest <paramref name="p"/> lies.</summary>
+    private float Along(Vec3 p, float[] starts)
+    {
+        var flat = new Vec2(p.X, p.Z);
+        float best = float.MaxValue, along = 0f;
+        for (int i = 0; i + 1 < _curtain.Count; i++)
+        {
+            Vec2 a = new(_curtain[i].X, _curtain[i].Z), b = new(_curtain[i + 1].X, _curtain[i + 1].Z);
+            float d = PlanGeometry.DistanceToSegment(flat, a, b, out float t);
+            if (d < best)
+            {
+                (best, along) = (d, starts[i] + (t * Vec2.Distance(a, b)));
+            }
+        }
+
+        return along;
+    }
+
+    private static float Horizontal(Vec3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
+    private (Vec3 From, Vec3 To, float HalfWidth)[] RaisedWalkLines()
+    {
+        WallProfile wall = FortMeshes.Curtain;
+        var lines = new List<(Vec3, Vec3, float)>();
+        foreach (int segment in (ReadOnlySpan<int>)[0, _curtain.Count - 2])
+        {
+            Vec3 a = _curtain[segment], b = _curtain[segment + 1];
+            var d = Vec3.Normalize(new Vec3(b.X - a.X, 0f, b.Z - a.Z));
+            Vec3 inward = new Vec3(-d.Z, 0f, d.X) * ((wall.ParapetThickness - wall.InnerParapetThickness) * 0.5f);
+            lines.Add((a + inward, b + inward, wall.WalkWidth * 0.5f));
+        }
+
+        foreach (StairFlight flight in WallStairs)
+        {
+            Vec3 clear = flight.Guard * (StairFlight.GuardThickness * -0.5f);
+            lines.Add((flight.Top + clear, flight.Foot + clear, flight.ClearWidth * 0.5f));
+        }
+
+        // Along the gallery's wings and across its back, down the middle of what is left inside its parapet.
+        GateGallery g = Gallery;
+        float lane = GateGallery.HalfWidth + ((GateGallery.Width - GateGallery.Parapet) * 0.5f);
+        float back = GateGallery.HalfDepth + ((GateGallery.Width - GateGallery.Parapet) * 0.5f);
+        float half = (GateGallery.Width - GateGallery.Parapet) * 0.5f;
+        foreach (GateGallery.Wing wing in (ReadOnlySpan<GateGallery.Wing>)[g.East, g.West])
+        {
+            float x = wing.Side * lane;
+            lines.Add((g.World(x, wing.FaceZ(x)), g.World(x, back), half));
+        }
+
+        lines.Add((g.World(-lane, back), g.World(lane, back), half));
+        return [.. lines];
     }
 
     /// <summary>Houses along both sides of the street, facing it, then a few more in the corners of the bailey and by the quay.</summary>

@@ -3,7 +3,8 @@ namespace Rivage.Content.Site;
 /// <summary>
 /// A straight flight of stone steps in world coordinates: a landing at the top, then steps of
 /// <see cref="Rise"/> and <see cref="Run"/> going down along <see cref="Down"/> until the ground
-/// meets them. Each step is solid down to <see cref="Base"/>, below the ground.
+/// meets them. Each step is solid down to <see cref="Base"/>, below the ground. A flight that rises
+/// clear of the ground has a parapet along its open side and across its top end (<see cref="Guard"/>).
 /// </summary>
 /// <param name="Name">The object's name in the scene.</param>
 /// <param name="Mesh">The mesh asset drawn for it.</param>
@@ -19,6 +20,29 @@ public sealed record StairFlight(string Name, string Mesh, Vec3 Top, Vec3 Down, 
 
     public const float Run = 0.32f;
 
+    /// <summary>
+    /// The parapet of a guarded flight, above the slope walked up it: higher than the wall-walk's, as
+    /// the ground under a visitor's reach falls away down the flight.
+    /// </summary>
+    public const float GuardHeight = 1.2f;
+
+    public const float GuardThickness = 0.3f;
+
+    /// <summary>How far out from the foot of a flight the ground is judged: a little more than a visitor's reach.</summary>
+    private const float Reach = 0.6f;
+
+    /// <summary>
+    /// The horizontal unit direction across the flight towards its open side, where the parapet runs
+    /// (the other side stands against a wall); zero for a flight without one.
+    /// </summary>
+    public Vec3 Guard { get; init; }
+
+    /// <summary>The mesh the visitor's feet meet on it, named after the drawn one.</summary>
+    public string CollisionMesh => Mesh + "/pas";
+
+    /// <summary>Width left to walk on, the parapet taken off.</summary>
+    public float ClearWidth => Guard == Vec3.Zero ? Width : Width - GuardThickness;
+
     /// <summary>Length on the ground, landing included.</summary>
     public float Length => Landing + (Steps * Run);
 
@@ -27,9 +51,10 @@ public sealed record StairFlight(string Name, string Mesh, Vec3 Top, Vec3 Down, 
 
     /// <summary>
     /// The flight from <paramref name="top"/> down along <paramref name="down"/>: steps are added
-    /// until the ground in front of the last one is within a rise of its tread.
+    /// until the ground in front of the last one, and a little out from it, is within a rise of its tread. A non-zero
+    /// <paramref name="guard"/> gives it a parapet on that side and across its top.
     /// </summary>
-    public static StairFlight Build(string name, string mesh, Vec3 top, Vec3 down, float width, float landing, Func<float, float, float> groundAt)
+    public static StairFlight Build(string name, string mesh, Vec3 top, Vec3 down, float width, float landing, Func<float, float, float> groundAt, Vec3 guard = default)
     {
         ArgumentNullException.ThrowIfNull(groundAt);
         down = Vec3.Normalize(new Vec3(down.X, 0f, down.Z));
@@ -40,8 +65,11 @@ public sealed record StairFlight(string Name, string Mesh, Vec3 Top, Vec3 Down, 
             float along = landing + (steps * Run);
             Vec3 front = top + (down * along);
             lowest = MathF.Min(lowest, LowestAcross(front, down, width, groundAt));
+            // Judged a little out from the last step's front, where the feet of whoever walks up to it stand:
+            // on a slope, the ground under its edge can be within a rise when the ground there is not.
             float tread = top.Y - (steps * Rise);
-            if (groundAt(front.X, front.Z) >= tread - Rise)
+            Vec3 feet = front + (down * Reach);
+            if (MathF.Min(groundAt(front.X, front.Z), groundAt(feet.X, feet.Z)) >= tread - Rise)
             {
                 break;
             }
@@ -49,7 +77,7 @@ public sealed record StairFlight(string Name, string Mesh, Vec3 Top, Vec3 Down, 
             steps++;
         }
 
-        return new StairFlight(name, mesh, top, down, width, landing, steps, MathF.Floor((lowest - 0.5f) * 10f) / 10f);
+        return new StairFlight(name, mesh, top, down, width, landing, steps, MathF.Floor((lowest - 0.5f) * 10f) / 10f) { Guard = guard };
     }
 
     private static float LowestAcross(Vec3 p, Vec3 down, float width, Func<float, float, float> groundAt)

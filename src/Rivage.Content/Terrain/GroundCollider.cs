@@ -28,21 +28,48 @@ public static class GroundCollider
     public static int Rows => (int)MathF.Ceiling((SiteLayout.WalkAreaMax.Y - Origin.Y) / Cell) + 1;
 
     /// <summary>A height field for an object placed at (<see cref="Origin"/>.x, 0, <see cref="Origin"/>.y), heights to the centimetre.</summary>
-    public static HeightFieldCollider Build(SiteTerrain terrain)
+    public static HeightFieldCollider Build(SiteTerrain terrain) =>
+        new() { Columns = Columns, Rows = Rows, CellSize = Cell, Heights = Heights(terrain) };
+
+    /// <summary>The field's heights, row by row from the south-west corner: the drawn ground at each sample, to the centimetre, no lower than the wading floor.</summary>
+    public static float[] Heights(SiteTerrain terrain)
     {
         ArgumentNullException.ThrowIfNull(terrain);
         int columns = Columns, rows = Rows;
-        Vec2 origin = Origin;
         var heights = new float[columns * rows];
         for (int r = 0; r < rows; r++)
         {
             for (int c = 0; c < columns; c++)
             {
-                float h = TerrainMeshes.SurfaceAt(terrain, origin.X + (c * Cell), origin.Y + (r * Cell));
-                heights[(r * columns) + c] = MathF.Round(MathF.Max(h, WadingFloor) * 100f) / 100f;
+                heights[(r * columns) + c] = Sample(terrain, c, r);
             }
         }
 
-        return new HeightFieldCollider { Columns = columns, Rows = rows, CellSize = Cell, Heights = heights };
+        return heights;
+    }
+
+    /// <summary>
+    /// The height the visitor's feet meet at (x, z) on a field of <paramref name="heights"/>: its two
+    /// triangles over the cell there, split from its (column, row) corner to the opposite one. Within
+    /// a cell it can stand steeper than the drawn ground, which splits each cell the flatter way.
+    /// </summary>
+    public static float WalkedHeightAt(float[] heights, float x, float z)
+    {
+        ArgumentNullException.ThrowIfNull(heights);
+        Vec2 origin = Origin;
+        int columns = Columns;
+        float fx = (x - origin.X) / Cell, fz = (z - origin.Y) / Cell;
+        int c = int.Clamp((int)MathF.Floor(fx), 0, columns - 2), r = int.Clamp((int)MathF.Floor(fz), 0, Rows - 2);
+        float u = float.Clamp(fx - c, 0f, 1f), v = float.Clamp(fz - r, 0f, 1f);
+        int i = (r * columns) + c;
+        float a = heights[i], b = heights[i + 1], cc = heights[i + columns], d = heights[i + columns + 1];
+        return v >= u ? a + (u * (d - cc)) + (v * (cc - a)) : a + (u * (b - a)) + (v * (d - b));
+    }
+
+    private static float Sample(SiteTerrain terrain, int column, int row)
+    {
+        Vec2 origin = Origin;
+        float h = TerrainMeshes.SurfaceAt(terrain, origin.X + (column * Cell), origin.Y + (row * Cell));
+        return MathF.Round(MathF.Max(h, WadingFloor) * 100f) / 100f;
     }
 }

@@ -7,9 +7,10 @@ namespace Rivage.Content.Terrain;
 /// The ground of the whole map as a height function, sea level at y = 0: a mainland along the
 /// south, a headland reaching north to the middle of the map with the site on its head, cliffs on
 /// its west side and point, beaches on its neck, a cove for the harbour on its east side, and an
-/// islet. The plan's features are cut in: the flattened gate approach, the moat, the quay and the
-/// harbour basin. Only additions, products, divisions and square roots go into a height, so it is
-/// the same on every machine (the scene file stores placements taken from it).
+/// islet. The plan's features are cut in: the flattened gate approach, a level pad round the foot
+/// of each tower of the curtain, the moat, the quay and the harbour basin. Only additions,
+/// products, divisions and square roots go into a height, so it is the same on every machine (the
+/// scene file stores placements taken from it).
 /// </summary>
 public sealed class SiteTerrain
 {
@@ -18,9 +19,26 @@ public sealed class SiteTerrain
 
     private const float SeaFloor = -30f;
 
+    /// <summary>Round each tower the ground is level out to this radius, then meets the slope again by <see cref="PadFade"/>.</summary>
+    private const float PadRadius = 7.5f;
+
+    private const float PadFade = 20f;
+
     private readonly ValueNoise _coast = new(11);
     private readonly ValueNoise _relief = new(23);
     private readonly ValueNoise _detail = new(37);
+    private readonly float[] _pads;
+
+    public SiteTerrain()
+    {
+        // Each pad is at the level the ground had under the tower's middle, so the plan sets the tower where it did.
+        ReadOnlySpan<Vec2> ring = SiteLayout.Ring;
+        _pads = new float[ring.Length];
+        for (int i = 1; i < ring.Length; i++)
+        {
+            _pads[i] = Flatten(NaturalHeight(ring[i]), ring[i]);
+        }
+    }
 
     /// <summary>The terrain everyone shares: it holds no state beyond its noise tables.</summary>
     public static SiteTerrain Shared { get; } = new();
@@ -31,6 +49,7 @@ public sealed class SiteTerrain
         var p = new Vec2(x, z);
         float h = NaturalHeight(p);
         h = Flatten(h, p);
+        h = LevelPads(h, p);
         h = CarveMoat(h, p);
         return CarveBasin(h, p);
     }
@@ -160,21 +179,45 @@ public sealed class SiteTerrain
         return MathF.Max(head * MathF.Max(west, east), point);
     }
 
-    /// <summary>The gate approach and the quay are levelled.</summary>
+    /// <summary>The gate approach, up to the bridge's end, and the quay are levelled.</summary>
     private static float Flatten(float h, Vec2 p)
     {
         float gate = 1f - Shaping.SmoothStep(14f, 28f, Vec2.Distance(p, new Vec2(1000f, 902f)));
-        h = Shaping.Lerp(h, SiteLayout.GateLevel, gate);
+        float track = 1f - Shaping.SmoothStep(6f, 16f, PlanGeometry.DistanceToSegment(p, new Vec2(1000f, 866f), new Vec2(1000f, 884f), out _));
+        h = Shaping.Lerp(h, SiteLayout.GateLevel, MathF.Max(gate, track));
 
         float quayDistance = PlanGeometry.DistanceToSegment(p, SiteLayout.QuaySouth, SiteLayout.QuayNorth, out _);
         float quay = 1f - Shaping.SmoothStep(7f, 20f, quayDistance);
         return Shaping.Lerp(h, SiteLayout.QuayLevel - 0.2f, quay);
     }
 
+    /// <summary>The foot of each tower stands on level ground, so that its plinth shows the same all round.</summary>
+    private float LevelPads(float h, Vec2 p)
+    {
+        ReadOnlySpan<Vec2> ring = SiteLayout.Ring;
+        for (int i = 1; i < ring.Length; i++)
+        {
+            float d = Vec2.Distance(p, ring[i]);
+            if (d < PadFade)
+            {
+                h = Shaping.Lerp(_pads[i], h, Shaping.SmoothStep(PadRadius, PadFade, d));
+            }
+        }
+
+        return h;
+    }
+
+    /// <summary>
+    /// The moat's banks are straight slopes of under 40°, so that whoever goes down into it walks down
+    /// and climbs back out anywhere: the ground is drawn and walked in cells of nearly 4 m, which turn
+    /// a steeper bank into a drop.
+    /// </summary>
     private static float CarveMoat(float h, Vec2 p)
     {
-        float d = PlanGeometry.DistanceToSegment(p, SiteLayout.MoatWest, SiteLayout.MoatEast, out _);
-        float bank = Shaping.SmoothStep(SiteLayout.MoatInner, SiteLayout.MoatOuter, d);
+        // Carried on a little past the ends of its line, so that the ends hold water as deep as the middle.
+        var past = new Vec2(2f, 0f);
+        float d = PlanGeometry.DistanceToSegment(p, SiteLayout.MoatWest - past, SiteLayout.MoatEast + past, out _);
+        float bank = float.Clamp((d - SiteLayout.MoatInner) / (SiteLayout.MoatOuter - SiteLayout.MoatInner), 0f, 1f);
         return MathF.Min(h, Shaping.Lerp(SiteLayout.MoatBottom, h, bank));
     }
 

@@ -10,6 +10,12 @@ public sealed partial class CharacterMover
     private const float Gap = 1e-3f;
 
     private const int MaxSlides = 4;
+
+    /// <summary>A touch whose normal rises less than this above the horizontal is a wall's, not a slope's.</summary>
+    private const float WallNormal = 0.1f;
+
+    /// <summary>The steepest fall per metre of run the ground is followed down over a brow, whatever the slope limit.</summary>
+    private const float MaxBrowFall = 2f;
     private const int MaxPushes = 4;
 
     private readonly CapsuleCast _cast = new();
@@ -35,7 +41,9 @@ public sealed partial class CharacterMover
     /// The move goes up first (by the rising part of the motion, plus <see cref="StepOffset"/> when the
     /// last move ended on the ground and this one goes sideways), then sideways with up to four slides
     /// along what it meets, then down by the falling part and whatever the step lift gained (so a
-    /// mover walking down a slope or off a step keeps to the ground). A lift that would leave it higher
+    /// mover walking down a slope or off a step keeps to the ground; one that stood on the ground looks
+    /// for it further down by as much as a slope at the limit falls over the move's run, so that it
+    /// keeps to the ground over the brow of a walkable slope however fast it goes). A lift that would leave it higher
     /// on a slope too steep to walk is taken back and the move done again without it. Before moving,
     /// the capsule is pushed out of anything that has moved into it. Every collider touched on the
     /// way is reported to the behaviours of the mover's object once the move is done, still inside
@@ -199,8 +207,9 @@ public sealed partial class CharacterMover
                 break;
             }
 
+            // A wall grazed on the way down does not keep the mover from looking for the ground below; a slope it slid down does.
             flags |= c.Normal.Y < -0.7f ? CollisionFlags.Above : CollisionFlags.Sides;
-            slid = true;
+            slid |= c.Normal.Y > WallNormal;
 
             // Too steep to stand on: slide down along it.
             down *= 1f - (travel / length);
@@ -209,11 +218,14 @@ public sealed partial class CharacterMover
 
         if (!grounded && !slid && IsGrounded && motion.Y <= 0f)
         {
-            float probe = SkinWidth + (2f * Gap);
-            if (Cast(world, p, -Axes.Up * probe, out Contact c, out float travel) && IsGround(c))
+            // As far down as walkable ground can fall away over the move's run: over the brow of a slope
+            // the ground drops by more than the lift gave back, and a runner would leave it.
+            float run = MathF.Sqrt((motion.X * motion.X) + (motion.Z * motion.Z));
+            float probe = SkinWidth + (2f * Gap) + (run * MathF.Min(MathF.Tan(SlopeLimit * (MathF.PI / 180f)), MaxBrowFall));
+            if (FindGround(world, p, probe, out Vec3 standing, out Contact c))
             {
-                p -= Axes.Up * travel;
-                _travelled += travel;
+                _travelled += Vec3.Distance(p, standing);
+                p = standing;
                 Record(c, 0f);
                 (grounded, ground) = (true, c);
             }
@@ -225,6 +237,44 @@ public sealed partial class CharacterMover
         }
 
         return p;
+    }
+
+    /// <summary>
+    /// Looks for walkable ground within <paramref name="reach"/> below <paramref name="p"/>, going on
+    /// past a wall the capsule only grazes on the way (a wall's normal may lean a hair upwards); a
+    /// slope met first means there is none. Where it finds ground, <paramref name="standing"/> is where
+    /// the capsule stands on it.
+    /// </summary>
+    private bool FindGround(PhysicsWorld world, Vec3 p, float reach, out Vec3 standing, out Contact ground)
+    {
+        standing = p;
+        ground = default;
+        Vec3 down = -Axes.Up * reach;
+        for (int i = 0; i < MaxSlides && down.LengthSquared() > 1e-14f; i++)
+        {
+            float length = down.Length();
+            if (!Cast(world, standing, down, out Contact c, out float travel))
+            {
+                return false;
+            }
+
+            standing += down / length * travel;
+            if (IsGround(c))
+            {
+                ground = c;
+                return true;
+            }
+
+            if (c.Normal.Y > WallNormal)
+            {
+                return false;
+            }
+
+            down *= 1f - (travel / length);
+            down -= c.Normal * MathF.Min(0f, Vec3.Dot(down, c.Normal));
+        }
+
+        return false;
     }
 
     /// <summary>The sideways part: moves along the motion, sliding along walls and up gentle slopes it meets.</summary>

@@ -166,6 +166,34 @@ public class CharacterMoverTests
         Assert.True(PhysicsFixture.Feet(mover).X > 2f + 0.4f);
     }
 
+    [Theory]
+    [InlineData(25f)]
+    [InlineData(40f)]
+    public void A_mover_running_over_the_brow_of_a_walkable_slope_keeps_to_it_down_to_the_bottom(float degrees)
+    {
+        // A terrace 3 m high whose edge, the brow, is the top of a slope down to the ground at x = 2.
+        _f.Ground();
+        float a = degrees * MathF.PI / 180f, length = 3f / MathF.Sin(a), brow = 2f + (3f / MathF.Tan(a));
+        Quat turn = Rotation.AngleAxis(degrees, new Vec3(0f, 0f, 1f));
+        Vec3 along = Vec3.Transform(Axes.Right, turn), up = Vec3.Transform(Axes.Up, turn);
+        _f.Box("slope", new Vec3(2f, 0f, 0f) + (along * (length / 2f)) - (up * 0.25f), new Vec3(length, 0.5f, 6f), turn);
+        _f.Box("terrace", new Vec3(brow + 5f, 1.5f, 0f), new Vec3(10f, 3f, 6f));
+        CharacterMover mover = _f.Mover(new Vec3(brow + 3f, 3f, 0f));
+        Walker walker = PhysicsFixture.WalkerOf(mover);
+        _f.Step(5);
+        Assert.True(mover.IsGrounded);
+
+        walker.Velocity = new Vec3(-9f, 0f, 0f);
+        walker.Flags.Clear();
+        for (int i = 0; i < 120 && PhysicsFixture.Feet(mover).X > 1f; i++)
+        {
+            _f.Step();
+        }
+
+        Assert.True(PhysicsFixture.Feet(mover).X < 1f, $"down the slope to {PhysicsFixture.Feet(mover)}");
+        Assert.All(walker.Flags, f => Assert.True((f & CollisionFlags.Below) != 0, "off the ground on the way down"));
+    }
+
     [Fact]
     public void A_platform_moving_under_a_mover_carries_it()
     {
@@ -305,7 +333,8 @@ public class CharacterMoverTests
         MathAssert.Near(1f, PhysicsFixture.Feet(mover).Y, 0.03f);
         Assert.True(mover.IsGrounded);
 
-        _f.Step(90);
+        // It keeps to the floor's edge until the edge is as steep under it as its slope limit, then falls.
+        _f.Step(120);
         Assert.InRange(PhysicsFixture.Feet(mover).Y, 0f, 0.05f);
         Assert.True(PhysicsFixture.Feet(mover).X > 4.4f);
     }

@@ -200,7 +200,8 @@ public class SiteSceneTests : SiteFixture
         Assert.Equal("Porte", hinge.Transform.Parent!.Object.Name);
         Bounds raised = bridge.GetComponent<Renderer>()!.WorldBounds;
         float face = Scene.Find("Porte")!.Transform.Position.Z - (SiteLayout.GatehouseDepth * 0.5f);
-        Assert.True(raised.Max.Y > SiteLayout.GateLevel + SiteLayout.BridgeLength - 0.5f && raised.Max.Z < face + 0.1f && raised.Min.Z > face - 1f, $"the raised plank {raised} stands against the gate");
+        // Raised, its rails stand into the mouth of the passage.
+        Assert.True(raised.Max.Y > SiteLayout.GateLevel + SiteLayout.BridgeLength - 0.5f && raised.Max.Z < face + FortMeshes.BridgeRailHeight + 0.2f && raised.Min.Z > face - 1f, $"the raised plank {raised} stands against the gate");
 
         ClipPlayer player = hinge.GetComponent<ClipPlayer>()!;
         Assert.False(player.PlayAutomatically);
@@ -213,7 +214,7 @@ public class SiteSceneTests : SiteFixture
         Bounds span = bridge.GetComponent<Renderer>()!.WorldBounds;
         float moatZ = SiteLayout.MoatWest.Y;
         Assert.True(span.Max.Z >= moatZ + SiteLayout.MoatOuter && span.Min.Z <= moatZ - SiteLayout.MoatOuter + 1f, $"the plank {span} spans the moat");
-        Assert.InRange(span.Max.Y, SiteLayout.MoatWater + 2f, SiteLayout.GateLevel + 0.5f);
+        Assert.InRange(span.Max.Y, SiteLayout.MoatWater + 2f, SiteLayout.GateLevel + FortMeshes.BridgeRailHeight + 0.5f);
     }
 
     [Fact]

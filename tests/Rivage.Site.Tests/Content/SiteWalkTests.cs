@@ -1,5 +1,5 @@
-using Rivage.Content;
 using Rivage.Content.Figures;
+using Rivage.Content.Meshes;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Content.Sounds;
@@ -14,21 +14,13 @@ using Rivage.Engine.Ui;
 namespace Rivage.Site.Tests.Content;
 
 /// <summary>The visitor walking the site loaded from its file, the "Vertical" axis held as a keyboard would, 60 frames a second.</summary>
-public class SiteWalkTests : SiteFixture
+public class SiteWalkTests : SiteSceneFixture
 {
-    private static readonly SitePlan Plan = SitePlan.Shared;
-
     public SiteWalkTests()
     {
-        SiteContent.Install(Engine);
-        Assert.True(Engine.App.LoadScene(SiteScene.Name));
         Engine.Input.SetAxis("Vertical", 0f);
         Engine.Input.SetAxis("Horizontal", 0f);
     }
-
-    private SceneObject Body => Scene.Find(Visitor.Name)!;
-
-    private Vec3 Feet => Body.Transform.Position;
 
     private Transform Hinge => Scene.Find(Drawbridge.HingeName)!.Transform;
 
@@ -76,7 +68,7 @@ public class SiteWalkTests : SiteFixture
     }
 
     [Fact]
-    public void The_stairs_lead_up_to_the_wall_walk_and_its_inner_edge_drops_to_the_ground()
+    public void The_stairs_lead_up_to_the_wall_walk_and_its_inner_parapet_holds_the_visitor_up_there()
     {
         StairFlight flight = Plan.WallStairs[0];
         Vec3 below = flight.Foot + (flight.Down * 1f);
@@ -90,24 +82,121 @@ public class SiteWalkTests : SiteFixture
 
         Assert.Equal(flight.Top.Y, highest, 0.1f);
 
-        // From the middle of the walk-way, straight off its open side into the bailey.
-        var walk = new Vec3(1040f, 0f, InnerFaceZ(1040f) - (FortMeshes.Curtain.WalkWidth * 0.5f) - 0.3f);
+        // From the middle of the walk-way, straight at its town side: the parapet there stops the visitor on the walk.
+        WallProfile wall = FortMeshes.Curtain;
+        float parapet = InnerFaceZ(1040f) - wall.InnerParapetThickness;
+        var walk = new Vec3(1040f, 0f, parapet - (wall.WalkWidth * 0.5f));
         Place(walk with { Y = WalkY(1040f) + 0.05f }, 0f);
         Hold(0f, 0.5f);
         Assert.Equal(WalkY(1040f), Feet.Y, 0.1f);
         Hold(1f, 3f);
-        Assert.Equal(Plan.GroundAt(Feet.X, Feet.Z), Feet.Y, 0.1f);
+        Assert.Equal(WalkY(Feet.X), Feet.Y, 0.1f);
+        float stop = InnerFaceZ(Feet.X) - wall.InnerParapetThickness - Visitor.Radius;
+        Assert.InRange(Feet.Z, stop - 0.1f, stop + 0.02f);
         Assert.Empty(Problems);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Up_the_wall_stairs_hugging_the_curtain_the_visitor_reaches_the_landing_and_steps_onto_the_walk(int which)
+    {
+        // Up the flight with the curtain on the side stepped towards, then through the landing's opening onto the walk.
+        StairFlight flight = Plan.WallStairs[which];
+        Place(flight.Foot + (flight.Down * 1f), Heading(-flight.Down));
+        Vec3 wall = -flight.Guard;
+        float aside = Vec3.Dot(wall, Body.Transform.Right) > 0f ? 1f : -1f;
+        Engine.Input.SetAxis("Horizontal", aside);
+        Hold(1f, 8f);
+        Engine.Input.SetAxis("Horizontal", 0f);
+        Assert.True(Feet.Y > flight.Top.Y - 0.1f, $"on the landing at {Feet}, it is at {flight.Top.Y}");
+
+        Body.Transform.LocalEulerAngles = new Vec3(0f, Heading(wall), 0f);
+        Hold(1f, 1.5f);
+        float walk = flight.Top.Y;
+        Assert.Equal(walk, Feet.Y, 0.15f);
+        Assert.True(Vec3.Dot(Feet - flight.Top, wall) > (flight.Width * 0.5f) + 0.5f, $"out on the walk at {Feet}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void Running_down_the_wall_stairs_against_their_parapet_the_visitor_keeps_to_the_steps(int which)
+    {
+        StairFlight flight = Plan.WallStairs[which];
+        Vec3 start = flight.Top + (flight.Down * (flight.Landing + 0.5f));
+        Place(start with { Y = StairMeshes.SlopeAt(flight, flight.Landing + 0.5f) + 0.05f }, Heading(flight.Down + (flight.Guard * 0.3f)));
+        Engine.Input.SetKey(Key.RightShift, true);
+        Engine.Input.SetAxis("Vertical", 1f);
+        for (float along = flight.Landing; along < flight.Length - 0.5f; along = Vec3.Dot(Feet - flight.Top, flight.Down))
+        {
+            Step();
+            float aside = Vec3.Dot(Feet - flight.Top, flight.Guard);
+            Assert.True(aside < (flight.Width * 0.5f) - StairFlight.GuardThickness, $"over the parapet at {Feet}");
+            Assert.True(Feet.Y > StairMeshes.SlopeAt(flight, along) - 0.3f, $"below the steps at {Feet}");
+        }
+
+        Engine.Input.SetAxis("Vertical", 0f);
+        Engine.Input.SetKey(Key.RightShift, false);
+    }
+
+    [Theory]
+    [InlineData(-10f)]
+    [InlineData(10f)]
+    public void Coming_to_the_gate_across_the_grass_beside_the_track_the_bridge_is_down_by_the_time_the_visitor_is_at_the_moat(float aside)
+    {
+        Place(new Vec3(1000f + aside, 0f, 862f), 0f);
+        Hold(0f, 0.5f);
+        Assert.Equal(Drawbridge.RaisedAngle, HingeAngle(), 0.5f);
+
+        // Straight at the gate's mouth from off the track: the bridge comes down before the moat's edge is reached.
+        Vec3 end = Scene.Find("Porte")!.Transform.TransformPoint(new Vec3(0f, 0f, -(SiteLayout.GatehouseDepth * 0.5f) - SiteLayout.BridgeLength - 1f));
+        for (int i = 0; i < 600 && Vec2.Distance(new Vec2(Feet.X, Feet.Z), new Vec2(end.X, end.Z)) > 1.5f; i++)
+        {
+            Body.Transform.LocalEulerAngles = new Vec3(0f, Heading(end - Feet), 0f);
+            Hold(1f, 1f / 60f);
+        }
+
+        Assert.True(HingeAngle() < 1f, $"the bridge is at {HingeAngle()} degrees as the visitor reaches its end at {Feet}");
+        Body.Transform.LocalEulerAngles = new Vec3(0f, Plan.GateYaw, 0f);
+        Hold(1f, 9f);
+        Assert.True(Feet.Z > Plan.Gatehouse.Position.Z && Feet.Y > SiteLayout.GateLevel - 0.2f, $"over the bridge and into the gate at {Feet}");
+    }
+
+    [Fact]
+    public void In_the_moat_under_the_bridge_s_end_the_bridge_stays_up_and_the_visitor_walks_out()
+    {
+        // Up the outer bank, under where the bridge's end comes down, and a wait there.
+        Place(new Vec3(1000f, 0f, SiteLayout.MoatWest.Y), 180f);
+        Hold(0f, 0.5f);
+        for (int i = 0; i < 300 && Feet.Z > 886.5f; i++)
+        {
+            Hold(1f, 1f / 60f);
+        }
+
+        Hold(0f, LoweringSeconds + 1f);
+        Assert.Equal(Drawbridge.RaisedAngle, HingeAngle(), 0.5f);
+
+        // Turned back into the moat, and then out up its bank and away.
+        Vec3 held = Feet;
+        Place(held, 0f);
+        Hold(1f, 1f);
+        Assert.True(Vec3.Distance(held, Feet) > 1.5f, $"the visitor walks on from {held}");
+        Place(Feet, 90f);
+        Hold(1f, 4f);
+        Place(Feet, 180f);
+        Hold(1f, 5f);
+        Assert.True(Feet.Y > SiteLayout.GateLevel - 1f, $"out of the moat at {Feet}");
     }
 
     [Fact]
     public void Fallen_into_the_moat_the_visitor_climbs_out_by_its_steps()
     {
         StairFlight steps = Plan.MoatStairs;
-        Place(steps.Foot + (steps.Down * 1.5f), Heading(-steps.Down));
+        Place(new Vec3(steps.Foot.X, 0f, SiteLayout.MoatWest.Y), Heading(-steps.Down));
         Hold(0f, 0.5f);
         Assert.True(Feet.Y < SiteLayout.MoatWater, $"in the moat at {Feet}");
-        Hold(1f, 5f);
+        Hold(1f, 6f);
         Assert.True(Feet.Y > steps.Top.Y - 0.3f && Feet.Z < steps.Top.Z, $"out on the bank at {Feet}");
     }
 

@@ -45,6 +45,27 @@ public class SitePlanTests
     }
 
     [Fact]
+    public void Every_tower_stands_on_level_ground_all_round_its_plinth_a_curtain_s_height_below_its_walk()
+    {
+        // Out to past the plinth of the largest tower the ground is level with the foot of the tower's
+        // middle, so that the plinth shows the same all round rather than the ground cutting across it.
+        foreach (Placement tower in Plan.Towers)
+        {
+            float foot = Ground.HeightAt(tower.Position.X, tower.Position.Z);
+            Assert.InRange(tower.Position.Y - foot, SiteLayout.CurtainHeight - 0.01f, SiteLayout.CurtainHeight + 0.5f);
+            for (int k = 0; k < 32; k++)
+            {
+                (float s, float c) = MathF.SinCos(k * MathF.Tau / 32f);
+                foreach (float r in (ReadOnlySpan<float>)[4f, 5.5f, 7f])
+                {
+                    float g = TerrainMeshes.SurfaceAt(Ground, tower.Position.X + (r * s), tower.Position.Z + (r * c));
+                    Assert.True(MathF.Abs(g - foot) < 0.3f, $"the ground {r} m from {tower.Name} is at {g}, its foot at {foot}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void The_moat_and_the_harbour_hold_their_water()
     {
         // Over the middle of the ditch the water shows; its edge is tucked under the banks, which rise
