@@ -15,6 +15,34 @@ public static class ShadeBake
     private static readonly ConcurrentDictionary<string, Traced> _traced = new(StringComparer.Ordinal);
 
     /// <summary>
+    /// Shades <paramref name="mesh"/>, placed by <paramref name="toWorld"/>, by itself and by the
+    /// ground <paramref name="ground"/> (x, z) when one is given, sampled every metre under the mesh.
+    /// </summary>
+    public static void Apply(Mesh mesh, Mat4 toWorld, Func<float, float, float>? ground, float radius, float strength)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        Apply(
+            mesh,
+            toWorld,
+            () =>
+            {
+                var occluders = new OcclusionScene();
+                occluders.Add(mesh, toWorld);
+                if (ground is not null)
+                {
+                    Bounds box = mesh.Bounds.Transformed(toWorld);
+                    var margin = new Vec2(radius + 1f);
+                    var sampled = new SampledGround(ground, new Vec2(box.Min.X, box.Min.Z) - margin, new Vec2(box.Max.X, box.Max.Z) + margin, 1f);
+                    occluders.SetGround(sampled.HeightAt);
+                }
+
+                return occluders;
+            },
+            radius,
+            strength);
+    }
+
+    /// <summary>
     /// Darkens the vertices of <paramref name="mesh"/>, placed by <paramref name="toWorld"/>, by how
     /// shut in each is within <paramref name="radius"/> among what <paramref name="occluders"/> makes
     /// (asked for only when the mesh has not been traced yet).

@@ -33,21 +33,5 @@ public static class FortShading
         }
     }
 
-    private static void Bake(Mesh mesh, Func<float, float, float>? ground) =>
-        ShadeBake.Apply(
-            mesh,
-            Mat4.Identity,
-            () =>
-            {
-                var occluders = new OcclusionScene();
-                occluders.Add(mesh, Mat4.Identity);
-                if (ground is not null)
-                {
-                    occluders.SetGround(ground);
-                }
-
-                return occluders;
-            },
-            Radius,
-            Strength);
+    private static void Bake(Mesh mesh, Func<float, float, float>? ground) => ShadeBake.Apply(mesh, Mat4.Identity, ground, Radius, Strength);
 }

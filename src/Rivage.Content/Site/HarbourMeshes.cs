@@ -118,18 +118,7 @@ public static class HarbourMeshes
 
         Mesh mesh = builder.ToMesh(SiteAssets.Harbour);
         WaterLine(mesh);
-        ShadeBake.Apply(
-            mesh,
-            Mat4.Identity,
-            () =>
-            {
-                var occluders = new OcclusionScene();
-                occluders.Add(mesh, Mat4.Identity);
-                occluders.SetGround(plan.GroundAt);
-                return occluders;
-            },
-            1.2f,
-            0.5f);
+        ShadeBake.Apply(mesh, Mat4.Identity, plan.GroundAt, 1.2f, 0.5f);
         return mesh;
     }
 
