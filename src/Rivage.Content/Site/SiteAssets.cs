@@ -101,7 +101,7 @@ public static class SiteAssets
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
-            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(look => HouseMeshes.Build(k, look))),
+            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).SelectMany(look => (Mesh[])[HouseMeshes.Build(k, look), HouseMeshes.Facade(k, look)])),
             .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
             .. plan.WallStairs.Select(StairMeshes.Collision),
@@ -130,6 +130,7 @@ public static class SiteAssets
             FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
         ];
+        FortShading.Apply(meshes, plan);
         foreach (Mesh mesh in meshes)
         {
             engine.Assets.Register(mesh.Name, mesh);
@@ -223,9 +224,11 @@ public static class SiteAssets
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
         foreach (HouseKind kind in HouseKind.All)
         {
+            string[] house = [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber];
             for (int look = 0; look < HouseKind.LookCount; look++)
             {
-                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber]);
+                all.Add(kind.MeshOf(look), house);
+                all.Add(HouseMeshes.FacadeName(kind.MeshOf(look)), house);
             }
         }
 
