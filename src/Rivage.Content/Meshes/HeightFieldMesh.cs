@@ -29,6 +29,8 @@ public static class HeightFieldMesh
     /// (grid points and the points where layers are cut alike) from its position and normal. Each cell is split along its flatter diagonal. The ground is
     /// <paramref name="layers"/>' first kind whose field is zero or more, else
     /// <paramref name="baseSubMesh"/>; triangles that straddle a field's zero line are cut along it.
+    /// Cells whose four corners all lie lower than <paramref name="hiddenBelow"/> are left out: the
+    /// ground there is under an opaque surface that hides it from every eye.
     /// </summary>
     public static void Add(
         MeshBuilder builder,
@@ -36,7 +38,8 @@ public static class HeightFieldMesh
         Func<float, float, float> heightAt,
         Func<Vec3, Vec3, ColorRGBA>? colorAt = null,
         IReadOnlyList<GroundLayer>? layers = null,
-        int baseSubMesh = 0)
+        int baseSubMesh = 0,
+        float hiddenBelow = float.NegativeInfinity)
     {
         ArgumentNullException.ThrowIfNull(builder);
         ArgumentNullException.ThrowIfNull(heightAt);
@@ -72,6 +75,11 @@ public static class HeightFieldMesh
             {
                 // Seen from above, +x then +z is counter-clockwise here: a (i, j), d (i+1, j), c (i+1, j+1), b (i, j+1).
                 int a = (j * row) + i, b = a + row, c = b + 1, d = a + 1;
+                if (MathF.Max(MathF.Max(grid[a].Position.Y, grid[b].Position.Y), MathF.Max(grid[c].Position.Y, grid[d].Position.Y)) < hiddenBelow)
+                {
+                    continue;
+                }
+
                 if (MathF.Abs(grid[a].Position.Y - grid[c].Position.Y) <= MathF.Abs(grid[b].Position.Y - grid[d].Position.Y))
                 {
                     cutter.Triangle(grid[a], grid[d], grid[c]);

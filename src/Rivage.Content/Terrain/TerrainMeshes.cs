@@ -21,6 +21,12 @@ public static class TerrainMeshes
 
     private static readonly ValueNoise _tint = new(53);
 
+    /// <summary>
+    /// The sea is drawn opaque at y = 0 over the whole map and nobody goes this deep under it, so
+    /// the ground lower than this is never seen and is left out.
+    /// </summary>
+    public const float HiddenUnderTheSea = -3f;
+
     /// <summary>The side of the finest cells, those of the ground within and about the walls.</summary>
     public const float FinestCell = PatchSize / 64f;
 
@@ -73,7 +79,7 @@ public static class TerrainMeshes
                 {
                     foreach (HeightFieldPatch patch in PatchesOf(i, j))
                     {
-                        HeightFieldMesh.Add(builder, patch, terrain.HeightAt, (p, n) => Tint(p, n, cover, shade), layers, (int)GroundKind.Grass);
+                        HeightFieldMesh.Add(builder, patch, terrain.HeightAt, (p, n) => Tint(p, n, cover, shade), layers, (int)GroundKind.Grass, HiddenUnderTheSea);
                     }
                 }
             }
