@@ -98,25 +98,36 @@ public static class Cylinder
 
     /// <summary>
     /// A horizontal ring between two radii facing up, such as the floor of a walk-way round a
-    /// tower top: the outer edge from <paramref name="outerRadius"/>, the inner from <paramref name="innerRadius"/>.
+    /// tower top: the outer edge from <paramref name="outerRadius"/>, the inner from <paramref name="innerRadius"/>;
+    /// or facing down, as the underside of a ledge.
     /// </summary>
-    public static void Ring(MeshBuilder builder, Vec3 center, float innerRadius, float outerRadius, int segments)
+    public static void Ring(MeshBuilder builder, Vec3 center, float innerRadius, float outerRadius, int segments, bool facingDown = false)
     {
+        ArgumentNullException.ThrowIfNull(builder);
+        Vec3 normal = facingDown ? -Axes.Up : Axes.Up;
         int first = builder.VertexCount;
         for (int i = 0; i <= segments; i++)
         {
             (float s, float c) = MathF.SinCos(i * MathF.Tau / segments);
             var radial = new Vec3(s, 0f, c);
             Vec3 inner = center + (radial * innerRadius), outer = center + (radial * outerRadius);
-            builder.Vertex(inner, Axes.Up, new Vec2(inner.X, inner.Z));
-            builder.Vertex(outer, Axes.Up, new Vec2(outer.X, outer.Z));
+            builder.Vertex(inner, normal, new Vec2(inner.X, inner.Z));
+            builder.Vertex(outer, normal, new Vec2(outer.X, outer.Z));
         }
 
         for (int i = 0; i < segments; i++)
         {
             int i0 = first + (2 * i), o0 = i0 + 1, i1 = i0 + 2, o1 = i0 + 3;
-            builder.Indices(i0, i1, o1, builder.SubMesh);
-            builder.Indices(i0, o1, o0, builder.SubMesh);
+            if (facingDown)
+            {
+                builder.Indices(i0, o1, i1, builder.SubMesh);
+                builder.Indices(i0, o0, o1, builder.SubMesh);
+            }
+            else
+            {
+                builder.Indices(i0, i1, o1, builder.SubMesh);
+                builder.Indices(i0, o1, o0, builder.SubMesh);
+            }
         }
     }
 }

@@ -167,7 +167,7 @@ public static class SiteAssets
         all.Add(FarCoast, [SiteMaterials.FarCoast]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
         all.Add(HarbourBasin, [SiteMaterials.Moat]);
-        all.Add(Curtain, stone);
+        all.Add(Curtain, [SiteMaterials.Stone, SiteMaterials.Opening]);
         all.Add(TowerLarge, tower);
         all.Add(TowerSmall, tower);
         all.Add(TowerRoofed, roofed);

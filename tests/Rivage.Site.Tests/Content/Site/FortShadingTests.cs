@@ -25,6 +25,21 @@ public class FortShadingTests
         Assert.True(foot < face * 0.85f, $"the foot {foot}, up the face {face}");
     }
 
+    [Theory]
+    [InlineData(5.5f)]
+    [InlineData(4.2f)]
+    public void A_towers_wall_is_dark_under_its_corbels_and_light_again_a_metre_down(float radius)
+    {
+        Mesh tower = FortMeshes.Tower(SiteAssets.TowerSmall, radius, roofed: false);
+        FortShading.Apply([tower], Plan);
+
+        float floor = SitePlan.TowerRise;
+        bool OnWall(Vec3 v, Vec3 n) => MathF.Abs(n.Y) < 0.2f && MathF.Abs(MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)) - radius) < 0.01f;
+        float under = Average(tower, (v, n) => OnWall(v, n) && MathF.Abs(v.Y - floor) < 0.01f);
+        float down = Average(tower, (v, n) => OnWall(v, n) && v.Y > 0f && v.Y < floor - 1f);
+        Assert.True(under < down * 0.9f && down > 0.75f, $"under the corbels {under}, a metre down {down}");
+    }
+
     private static float Average(Mesh mesh, Func<Vec3, Vec3, bool> where)
     {
         var picked = Enumerable.Range(0, mesh.VertexCount).Where(i => where(mesh.Vertices[i], mesh.Normals[i])).ToList();
