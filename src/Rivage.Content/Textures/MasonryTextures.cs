@@ -16,8 +16,11 @@ public static class MasonryTextures
     /// <summary>Rounded setts laid in rows, sand in the joints: one tile is 2.5 m, about 15 cm a stone.</summary>
     public const float CobblesTile = 2.5f;
 
-    /// <summary>Bare rock with cracks, strata and lichen: one tile is 8 m.</summary>
-    public const float RockTile = 8f;
+    /// <summary>
+    /// Bare rock with cracks, strata and lichen: one tile is 5 m, fine enough to stay sharp at the
+    /// visitor's feet on the cliff tops; the ground's vertex colours break up its repeats further off.
+    /// </summary>
+    public const float RockTile = 5f;
 
     public static SurfaceTextures Stone(int seed, int size = 512)
     {
@@ -151,19 +154,22 @@ public static class MasonryTextures
             float u = (float)x / size, v = (float)y / size;
             float body = noise.Fractal(u * 8f, v * 8f, 5, 8);
             float grain = noise.Fractal((u * 64f) + 9f, (v * 64f) + 2f, 2, 64);
+
+            // Speckle of a few centimetres: what makes rock read as rock at the visitor's feet rather than as smooth render.
+            float speck = noise.Fractal((u * 256f) + 3f, (v * 256f) + 5f, 2, 256);
             float strata = MathF.Sin(MathF.Tau * ((v * 6f) + (0.8f * noise.Fractal(u * 4f, v * 4f, 2, 4))));
 
             // Fissures follow the zero lines of a noise, only where a second noise lets them: thin, wandering, broken.
             float line = MathF.Abs(fissures.Fractal(u * 4f, v * 4f, 3, 4));
             float open = Shaping.SmoothStep(0.35f, 0.65f, fissures.Fractal((u * 2f) + 13f, (v * 2f) + 7f, 2, 2));
             float crack = Shaping.SmoothStep(0.025f, 0f, line) * open;
-            float height = (0.06f * body) + (0.01f * strata) + (0.003f * grain) - (0.025f * crack);
+            float height = (0.06f * body) + (0.01f * strata) + (0.004f * grain) + (0.0015f * speck) - (0.025f * crack);
             float patch = noise.Fractal((u * 4f) + 11f, v * 4f, 3, 4);
             ColorRGBA c = Pigment.Mix(grey, warm, 0.5f + (0.5f * noise.Fractal((u * 2f) + 5f, (v * 2f) + 1f, 2, 2)));
             c = Pigment.Mix(c, pale, Shaping.SmoothStep(0.3f, 0.7f, body) * 0.5f);
             c = Pigment.Mix(c, lichen, Shaping.SmoothStep(0.2f, 0.55f, patch) * 0.75f);
             c = Pigment.Mix(c, dark, 0.5f * crack);
-            return new SurfaceSample(Pigment.Shade(c, 0.88f + (0.16f * body) + (0.05f * grain) + (0.03f * strata)), height);
+            return new SurfaceSample(Pigment.Shade(c, 0.88f + (0.16f * body) + (0.08f * grain) + (0.07f * speck) + (0.03f * strata)), height);
         });
     }
 }
