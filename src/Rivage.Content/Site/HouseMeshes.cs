@@ -181,7 +181,7 @@ public static class HouseMeshes
             float x = (-size.X * 0.5f) + 0.3f + (i * (size.X - 0.6f) / 3f);
             foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                Box.Add(builder, new Vec3(x, (Height - 1f) * 0.5f, s * ((size.Y * 0.5f) - 0.3f)), new Vec3(Post, Height + 1f, Post), bottom: false);
+                Box.Add(builder, new Vec3(x, (Height - 1f) * 0.5f, s * ((size.Y * 0.5f) - 0.3f)), new Vec3(Post, Height + 1f, Post), bottom: false, grainUp: true);
             }
         }
 
