@@ -40,8 +40,9 @@ public static class BuildingTextures
             ColorRGBA c = Pigment.Mix(wash, stain, Shaping.SmoothStep(0.2f, 0.8f, stains + (0.3f * runs)));
             float height = (0.003f * trowel) + (0.0006f * fine);
 
-            // Where the plaster has fallen, the rubble behind shows, a few millimetres back.
-            float fallen = noise.Fractal((u * 4f) + 31f, (v * 4f) + 13f, 3, 4) - 0.58f;
+            // Where the plaster has fallen, the rubble behind shows, a few millimetres back: rarely,
+            // for a patch in every tile would mark out the tile's repeats along a wall.
+            float fallen = noise.Fractal((u * 4f) + 31f, (v * 4f) + 13f, 3, 4) - 0.7f;
             if (fallen > 0f)
             {
                 CellHit s = rubble.Nearest(u * 24f, v * 24f, 1.4f);
