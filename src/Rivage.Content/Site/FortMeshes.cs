@@ -98,7 +98,7 @@ public static class FortMeshes
             Cylinder.Add(builder, new Vec3(0f, shaded, 0f), radius, radius, floor - shaded, segments, top: false);
         }
 
-        Band(builder, radius, -CourseDrop, segments);
+        Band(builder, Vec3.Zero, radius, -CourseDrop, segments);
 
         builder.SubMesh = Openings;
         for (int i = 0; i < 5; i++)
@@ -149,6 +149,10 @@ public static class FortMeshes
         Box.Add(builder, new Vec3(0f, -Below * 0.5f, end - (Abutment * 0.5f)), new Vec3(SiteLayout.BridgeWidth + 1f, Below, Abutment), bottom: false);
         ParapetRound(builder, width, depth, Height);
 
+        // The curtain's string course runs on across the front, level with it where it meets the gate.
+        float course = SiteLayout.CurtainHeight - CourseDrop;
+        Box.AddOnWall(builder, new Vec3(0f, course - (Curtain.CourseHeight * 0.5f), -depth * 0.5f), -Axes.Forward, new Vec3(width, Curtain.CourseHeight, Curtain.CourseDepth));
+
         // The flanking towers stand out from the outer corners.
         float towerTop = Height + 1.5f;
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -157,6 +161,7 @@ public static class FortMeshes
             float shaded = towerTop - UnderCorbels;
             Cylinder.Add(builder, foot, 3.4f, 3.2f, shaded + Below, 16, top: false);
             Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), 3.2f, 3.2f, towerTop - shaded, 16, top: false);
+            Band(builder, foot, float.Lerp(3.4f, 3.2f, (course + Below) / (shaded + Below)), course, 16);
             Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), 3.2f, 16, Curtain, Openings, TowerJut);
         }
 
@@ -223,14 +228,16 @@ public static class FortMeshes
         CrenellatedWall.Add(builder, loop, Parapet, (_, _) => height, closed: true);
     }
 
-    /// <summary>A string course round a tower of <paramref name="radius"/>, its top at <paramref name="y"/> (the tower's origin is at the walk-way).</summary>
-    private static void Band(MeshBuilder builder, float radius, float y, int segments)
+    /// <summary>A string course round a tower of <paramref name="radius"/> about <paramref name="axis"/> (x, z), its top at <paramref name="y"/>.</summary>
+    private static void Band(MeshBuilder builder, Vec3 axis, float radius, float y, int segments)
     {
         WallProfile p = Curtain;
         float outer = radius + p.CourseDepth, low = y - p.CourseHeight;
-        Cylinder.Add(builder, new Vec3(0f, low, 0f), outer, outer, p.CourseHeight, segments, top: false);
-        Cylinder.Ring(builder, new Vec3(0f, y, 0f), radius, outer, segments);
-        Cylinder.Ring(builder, new Vec3(0f, low, 0f), radius, outer, segments, facingDown: true);
+        var top = new Vec3(axis.X, y, axis.Z);
+        var bottom = new Vec3(axis.X, low, axis.Z);
+        Cylinder.Add(builder, bottom, outer, outer, p.CourseHeight, segments, top: false);
+        Cylinder.Ring(builder, top, radius, outer, segments);
+        Cylinder.Ring(builder, bottom, radius, outer, segments, facingDown: true);
     }
 
     /// <summary>An arrow slit on the face of a round tower: a dark slot at the given turn and height.</summary>
