@@ -22,8 +22,8 @@ public static class TerrainMeshes
     private static readonly ValueNoise _tint = new(53);
 
     /// <summary>
-    /// The sea is drawn opaque at y = 0 over the whole map and nobody goes this deep under it, so
-    /// the ground lower than this is never seen and is left out.
+    /// The sea is drawn opaque at y = 0 over the whole map and a wading visitor's feet stop at
+    /// <see cref="GroundCollider.WadingFloor"/>, so the ground lower than this is never seen and is left out.
     /// </summary>
     public const float HiddenUnderTheSea = -3f;
 
