@@ -40,23 +40,9 @@ public static class Cylinder
             builder.Vertex(baseCenter + (radial * topRadius) + (Axes.Up * height), normal, new Vec2(u, baseCenter.Y + height));
         }
 
-        for (int i = 0; i < segments; i++)
-        {
-            int b0 = first + (2 * i), t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
-
-            // Going round by increasing angle turns from +z towards +x: seen from outside that is
-            // clockwise, so the outward faces take the corners the other way round.
-            if (facingIn)
-            {
-                builder.Indices(b0, b1, t1, builder.SubMesh);
-                builder.Indices(b0, t1, t0, builder.SubMesh);
-            }
-            else
-            {
-                builder.Indices(b0, t1, b1, builder.SubMesh);
-                builder.Indices(b0, t0, t1, builder.SubMesh);
-            }
-        }
+        // Going round by increasing angle turns from +z towards +x: seen from outside that is
+        // clockwise, so the outward faces take the corners the other way round.
+        Strip(builder, first, segments, reversed: !facingIn);
 
         if (top)
         {
@@ -115,18 +101,28 @@ public static class Cylinder
             builder.Vertex(outer, normal, new Vec2(outer.X, outer.Z));
         }
 
+        Strip(builder, first, segments, reversed: facingDown);
+    }
+
+    /// <summary>
+    /// The quads round a band of vertex pairs from <paramref name="first"/> (each pair one corner
+    /// of a segment, then the other), wound from the first of each pair towards the next pair, or
+    /// the other way round when <paramref name="reversed"/>.
+    /// </summary>
+    private static void Strip(MeshBuilder builder, int first, int segments, bool reversed)
+    {
         for (int i = 0; i < segments; i++)
         {
-            int i0 = first + (2 * i), o0 = i0 + 1, i1 = i0 + 2, o1 = i0 + 3;
-            if (facingDown)
+            int a0 = first + (2 * i), b0 = a0 + 1, a1 = a0 + 2, b1 = a0 + 3;
+            if (reversed)
             {
-                builder.Indices(i0, o1, i1, builder.SubMesh);
-                builder.Indices(i0, o0, o1, builder.SubMesh);
+                builder.Indices(a0, b1, a1, builder.SubMesh);
+                builder.Indices(a0, b0, b1, builder.SubMesh);
             }
             else
             {
-                builder.Indices(i0, i1, o1, builder.SubMesh);
-                builder.Indices(i0, o1, o0, builder.SubMesh);
+                builder.Indices(a0, a1, b1, builder.SubMesh);
+                builder.Indices(a0, b1, b0, builder.SubMesh);
             }
         }
     }
