@@ -4,7 +4,8 @@ namespace Rivage.Content.Meshes;
 
 /// <summary>
 /// A curtain wall along a polyline: a walk-way on top, the parapet and its merlons on the outer
-/// side, and faces that go down into the ground. The path gives the middle line of the walk-way
+/// side, and faces that go down into the ground, battered at the outer foot and with a string
+/// course under the walk when the profile has them. The path gives the middle line of the walk-way
 /// at walk height; the wall turns its corners with mitred joints. The outer side is the right of
 /// the direction of travel, and a closed path is turned round if needed so that its outside is out.
 /// </summary>
