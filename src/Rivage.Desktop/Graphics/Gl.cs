@@ -39,7 +39,10 @@ internal static unsafe partial class Gl
     public const int ShadingLanguageVersion = 0x8B8C;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
+    public const int LinearMipmapNearest = 0x2701;
     public const int LinearMipmapLinear = 0x2703;
+    public const int TextureMaxAnisotropy = 0x84FE;
+    public const int MaxTextureMaxAnisotropy = 0x84FF;
     public const int TextureMagFilter = 0x2800;
     public const int TextureMinFilter = 0x2801;
     public const int TextureWrapS = 0x2802;
@@ -152,6 +155,8 @@ internal static unsafe partial class Gl
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texSubImage2D;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
+    private static delegate* unmanaged<int, int, float, void> _texParameterf;
+    private static delegate* unmanaged<int, float*, void> _getFloatv;
     private static delegate* unmanaged<int, void> _generateMipmap;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
 
@@ -243,6 +248,8 @@ internal static unsafe partial class Gl
         _texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)loader.Get("glTexImage2D");
         _texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)loader.Get("glTexSubImage2D");
         _texParameteri = (delegate* unmanaged<int, int, int, void>)loader.Get("glTexParameteri");
+        _texParameterf = (delegate* unmanaged<int, int, float, void>)loader.Get("glTexParameterf");
+        _getFloatv = (delegate* unmanaged<int, float*, void>)loader.Get("glGetFloatv");
         _generateMipmap = (delegate* unmanaged<int, void>)loader.Get("glGenerateMipmap");
         _copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)loader.Get("glCopyTexSubImage2D");
 
@@ -273,6 +280,13 @@ internal static unsafe partial class Gl
     {
         int value = 0;
         _getIntegerv(name, &value);
+        return value;
+    }
+
+    public static float GetFloat(int name)
+    {
+        float value = 0f;
+        _getFloatv(name, &value);
         return value;
     }
 
@@ -540,6 +554,8 @@ internal static unsafe partial class Gl
     }
 
     public static void TexParameter(int name, int value) => _texParameteri(Texture2D, name, value);
+
+    public static void TexParameter(int name, float value) => _texParameterf(Texture2D, name, value);
 
     public static void GenerateMipmap() => _generateMipmap(Texture2D);
 
