@@ -267,6 +267,7 @@ internal static unsafe partial class Gl
         _drawBuffer = (delegate* unmanaged<int, void>)loader.Get("glDrawBuffer");
         _readBuffer = (delegate* unmanaged<int, void>)loader.Get("glReadBuffer");
         LoadCopies(loader);
+        LoadQueries(loader);
         IsLoaded = true;
     }
 
