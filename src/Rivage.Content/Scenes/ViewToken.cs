@@ -58,15 +58,15 @@ public static class ViewToken
             return false;
         }
 
-        if (b[0] != Format)
-        {
-            refusal = b[0] > Format ? $"it was made by a newer version of the program (format {b[0]})" : "it is not a place token (its format is unknown)";
-            return false;
-        }
-
         if (b[15] != Check(b[..15]) || b[16] != 0)
         {
             refusal = "its check does not match: a character was mistyped or left out";
+            return false;
+        }
+
+        if (b[0] != Format)
+        {
+            refusal = b[0] > Format ? $"it was made by a newer version of the program (format {b[0]})" : "it is not a place token (its format is unknown)";
             return false;
         }
 
