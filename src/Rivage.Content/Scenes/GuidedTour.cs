@@ -69,13 +69,14 @@ public sealed class GuidedTour : Behaviour
         path.cam_pos_on_spline = 0f;
         path.camera_speed = Speed;
         path.path_handles_cam_speed = [.. Enumerable.Repeat(new Vec2(Speed, 1f), spots.Count + 2)];
+        // The last place is told a little before the end: the path stops short of its last handle's exact place.
         path.events_on_path = [];
         for (int i = 0; i < stories.Count; i++)
         {
             path.events_on_path.Add(new path_event
             {
                 ConcernedGO = Object, EventToLaunch = Message, ParamType = ParamTypes.String,
-                EventParamString = stories[i], EventSplinePos = (2 * (i + 1)) / (float)sections,
+                EventParamString = stories[i], EventSplinePos = MathF.Min(2 * (i + 1), sections - 0.05f) / sections,
             });
         }
 
