@@ -166,15 +166,17 @@ public sealed class VisitReplay : IInputFeed
         }
         catch (FormatException e)
         {
-            refusal = $"damaged at byte {r.At} (frame {r.Frame}): {e.Message}";
+            refusal = $"damaged at byte {r.At} ({Where(r.Frame)}): {e.Message}";
             return null;
         }
         catch (EndOfStreamException)
         {
-            refusal = $"cut short at byte {bytes.Length}, in frame {r.Frame}: the recording did not end";
+            refusal = $"cut short at byte {bytes.Length}, in {Where(r.Frame)}: the recording did not end";
             return null;
         }
     }
+
+    private static string Where(int frame) => frame == 0 ? "its header" : $"frame {frame}";
 
     public float BeforeFrame(float deltaSeconds, InputState input)
     {
