@@ -32,7 +32,7 @@ public class StoredScenesTests
         Assert.Equal(built, File.ReadAllText(file));
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (string? dir = AppContext.BaseDirectory; dir is not null; dir = Path.GetDirectoryName(dir))
         {
