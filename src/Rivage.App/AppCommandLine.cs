@@ -31,7 +31,7 @@ internal sealed class AppCommandLine
     };
 
     private readonly Option<string?> _recordVisit = ValueOptions.FilePath("--record-visit",
-        "record the visit's input, frame by frame, with its seed and start into FILE (a new file, or one replaced whole), and print state_hash: HEX at the end");
+        "record the visit's input, frame by frame, with its seed and start into FILE (made, or overwritten), and print state_hash: HEX at the end");
 
     private readonly Option<string?> _replayVisit = ValueOptions.FilePath("--replay-visit",
         "replay the visit recorded in FILE (its scene, seed, start and hour with it), in the window or with --headless, and print state_hash: HEX "
