@@ -49,6 +49,13 @@ internal sealed class AppCommandLine
         CustomParser = ReadWindow,
     };
 
+    private readonly Option<bool> _autoQuality = new("--auto-quality")
+    {
+        Description = "quality \"Automatique\": hold 60 frames a second by stepping the 3D's resolution, the water's mirror, the shadows, "
+            + "the anti-aliasing and the far distance down when the last second was too slow, and back up when there is room "
+            + "(the level shows beside the frame rate); it starts from the best and overrides --window's quality",
+    };
+
     private readonly Option<bool> _touch = new("--touch") { Description = "touch mode: the mouse's left button is a finger" };
     private readonly Option<bool> _mute = new("--mute") { Description = "no sound device (the sound is still mixed, unheard)" };
     private readonly Option<bool> _soundCheck = new("--sound-check")
@@ -64,7 +71,7 @@ internal sealed class AppCommandLine
     {
         _scene.DefaultValueFactory = _ => AppOptions.DefaultScene;
         Command = CommandParse.Root("Rivage — a walk-through of a seaside fortified site.");
-        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _record, _flyover, _hour, _view, _recordVisit, _replayVisit, _window, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
+        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _record, _flyover, _hour, _view, _recordVisit, _replayVisit, _window, _autoQuality, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
         {
             Command.Options.Add(option);
         }
@@ -116,6 +123,7 @@ internal sealed class AppCommandLine
             ReplayVisit = result.GetValue(line._replayVisit),
             // Not given, the option's value is an empty list, not "none".
             Window = result.GetResult(line._window) is null ? null : result.GetValue(line._window),
+            AutoQuality = result.GetValue(line._autoQuality),
             Touch = result.GetValue(line._touch),
             Mute = result.GetValue(line._mute),
             SoundCheck = result.GetValue(line._soundCheck),

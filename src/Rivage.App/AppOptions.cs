@@ -39,6 +39,9 @@ public sealed record AppOptions
     /// <summary>The recorded visit to replay; null plays the devices' input.</summary>
     public string? ReplayVisit { get; init; }
 
+    /// <summary>The automatic quality ("Automatique") in place of a fixed level.</summary>
+    public bool AutoQuality { get; init; }
+
     public bool Touch { get; init; }
 
     /// <summary>No sound device: the sound is mixed and dropped.</summary>

@@ -6,6 +6,7 @@ using Rivage.Desktop;
 using Rivage.Desktop.Ui;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
 using Rivage.Engine.Replay;
 using Rivage.Site.cam_path;
 
@@ -14,6 +15,9 @@ namespace Rivage.App;
 internal static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The frame rate the automatic quality holds.</summary>
+    private const float AutoFps = 60f;
 
     /// <summary>The visit recorder's write buffer: a minute of frames goes to the disk in a few writes.</summary>
     private const int VisitBuffer = 64 * 1024;
@@ -189,6 +193,11 @@ internal static class Program
             }
 
             engine.Quality.ApplyLevel(window.Quality);
+            if (options.AutoQuality)
+            {
+                engine.Quality.Automatic = new AdaptiveQuality(engine.Quality, AutoFps);
+            }
+
             host.Resize(window.Width, window.Height);
             host.SetFullScreen(window.FullScreen);
             if (!LoadScene(engine, options))

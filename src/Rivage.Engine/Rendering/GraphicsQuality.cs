@@ -29,6 +29,9 @@ public sealed class GraphicsQuality
 
     public GraphicsQuality() => ApplyLevel(DefaultLevel);
 
+    /// <summary>The automatic quality stepping these settings, when the visitor chose it ("Automatique"); null for a fixed level.</summary>
+    public AdaptiveQuality? Automatic { get; set; }
+
     /// <summary>The level last applied; the settings may have been changed one by one since.</summary>
     public int Level { get; private set; }
 
