@@ -64,8 +64,8 @@ public sealed class GuidedTour : Behaviour
         camera_path path = _path ??= MakePath();
         int sections = spots.Count - 1;
         path.cam = eyes.Object;
-        path.path = Spline(spots);
-        path.lookat = Spline(looks);
+        path.path = SplineThrough.Points(spots);
+        path.lookat = SplineThrough.Points(looks);
         path.cam_pos_on_spline = 0f;
         path.camera_speed = Speed;
         path.path_handles_cam_speed = [.. Enumerable.Repeat(new Vec2(Speed, 1f), spots.Count + 2)];
@@ -148,15 +148,5 @@ public sealed class GuidedTour : Behaviour
         SceneObject holder = Scene.CreateObject("Parcours_guide", Transform);
         holder.SetActive(false);
         return holder.AddComponent<camera_path>();
-    }
-
-    private static CRSpline Spline(List<Vec3> points)
-    {
-        var handles = new List<Vec3>(points.Count + 2) { Vec3.Zero };
-        handles.AddRange(points);
-        handles.Add(Vec3.Zero);
-        var spline = new CRSpline(handles, 10, [Vec4.Zero]);
-        spline.ForceSplineResample();
-        return spline;
     }
 }
