@@ -92,7 +92,7 @@ public sealed class AntiAliasingTests
     }
 
     /// <summary>Pixels of <paramref name="area"/> (GUI terms, from the top left) neither black nor white.</summary>
-    private static int PartlyCovered(ReadOnlySpan<byte> rgba, ScreenRect area, int width)
+    internal static int PartlyCovered(ReadOnlySpan<byte> rgba, ScreenRect area, int width)
     {
         int height = rgba.Length / 4 / width, n = 0;
         for (int y = (int)area.y; y < (int)area.YMax; y++)
@@ -110,7 +110,7 @@ public sealed class AntiAliasingTests
         return n;
     }
 
-    private static int Differing(byte[] a, ScreenPixels b, ScreenRect area)
+    internal static int Differing(byte[] a, ScreenPixels b, ScreenRect area)
     {
         ReadOnlySpan<byte> rgba = b.Rgba;
         int n = 0;
