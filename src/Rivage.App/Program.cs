@@ -77,6 +77,12 @@ internal static class Program
             return 0;
         }
 
+        if (replay is not null && !engine.SceneLibrary.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"rivage: --replay-visit: {ArgumentQuote.Of(options.ReplayVisit)} is refused: it was recorded in scene {ArgumentQuote.Of(options.Scene)}, which this program does not have");
+            return 2;
+        }
+
         return options.Headless ? RunHeadless(engine, options, replay) : RunWindow(engine, options, replay);
     }
 

@@ -78,6 +78,13 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Equal(recorded, Assert.Single(output.Split('\n'), static l => l.StartsWith("state_hash: ", StringComparison.Ordinal)));
 
         byte[] whole = File.ReadAllBytes(visit);
+        byte[] elsewhere = [.. whole];
+        elsewhere[System.Text.Encoding.ASCII.GetString(whole).IndexOf("site", StringComparison.Ordinal) + 3] = (byte)'X';
+        File.WriteAllBytes(visit, elsewhere);
+        (code, _, error) = AppProcess.Run(_home, "--headless", "--replay-visit", visit);
+        Assert.Equal(2, code);
+        Assert.Contains("it was recorded in scene 'sitX', which this program does not have", error, StringComparison.Ordinal);
+
         File.WriteAllBytes(visit, whole[..(whole.Length - 20)]);
         (code, _, error) = AppProcess.Run(_home, "--headless", "--replay-visit", visit);
         Assert.Equal(2, code);
