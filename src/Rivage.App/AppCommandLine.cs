@@ -24,7 +24,7 @@ internal sealed class AppCommandLine
     private readonly Option<string?> _view = new("--viewpoint", "--view")
     {
         Description = "start at the scene's viewpoint NAME, by its name or the visitor's (the site's: opening, l'Approche; gate, la Porte; street, "
-            + "la Grand-Rue; square, la Place; wallwalk, le Chemin de ronde; harbour, le Port; keep, le Donjon; cliff, la Falaise; Jetee, la Jetee; "
+            + "la Grand-Rue; square, la Place; wallwalk, le Chemin de ronde; harbour, le Port; keep, le Donjon; cliff, la Falaise; Jetee, la Jetée; "
             + "Rempart, le Rempart), or at the place and view of a place TOKEN (26 characters, shown by the L key), its hour with it",
         HelpName = "NAME|TOKEN",
         CustomParser = ReadViewpoint,
