@@ -1,10 +1,7 @@
 using Rivage.Desktop.Capture;
 using Rivage.Desktop.Tests.Support;
-using Rivage.Desktop.Tests.Ui;
 using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
-using Rivage.Engine.Scenes;
-using Rivage.Engine.Ui;
 
 namespace Rivage.Desktop.Tests.Rendering;
 
@@ -14,12 +11,7 @@ public sealed class RenderScaleTests
     public void The_3D_drawn_at_half_the_size_is_stretched_over_the_whole_window_and_the_interface_stays_sharp()
     {
         using var window = new TestWindow();
-        Camera camera = window.AddCamera(Vec3.Zero, Axes.Forward);
-        var wall = window.AddRenderer("tilted wall", TestMeshes.Wall(), window.Material("rivage/unlit", ColorRGBA.White), new Vec3(-1.2f, 0f, 4f), new Vec3(1.6f, 1.6f, 1f));
-        wall.Transform.Rotation = Quat.CreateFromAxisAngle(Axes.Forward, 0.3f);
-        SceneObject canvas = window.Scene.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
-        UiPixels.Element(canvas, "title", 180f, 20f, 140f, 40f).AddComponent(new UiText { Text = "Rivage", FontSize = 26f, Color = ColorRGBA.Red });
+        Camera camera = AntiAliasingTests.SquareAndTitle(window);
         GraphicsQuality quality = window.Engine.Quality;
         quality.AntiAliasing = 0;
         window.Render();
