@@ -17,8 +17,11 @@ public sealed class GuidedTour : Behaviour
 {
     public const string Message = "tell_place";
 
-    /// <summary>Metres per second along the path.</summary>
-    public float Speed { get; set; } = 9f;
+    /// <summary>Metres per second along the path between two viewpoints.</summary>
+    public float Speed { get; set; } = 12f;
+
+    /// <summary>Metres per second the glide slows to as it nears a viewpoint, and leaves it at, so each is seen a while.</summary>
+    public float ViewSpeed { get; set; } = 3f;
 
     /// <summary>Height over a viewpoint's feet of the crest of the glide between two of them, metres.</summary>
     public float Crest { get; set; } = 32f;
@@ -68,7 +71,13 @@ public sealed class GuidedTour : Behaviour
         path.lookat = SplineThrough.Points(looks);
         path.cam_pos_on_spline = 0f;
         path.camera_speed = Speed;
-        path.path_handles_cam_speed = [.. Enumerable.Repeat(new Vec2(Speed, 1f), spots.Count + 2)];
+
+        // The stretch from spot j starts at handle j + 1: from a crest it slows towards the viewpoint, from a viewpoint it speeds up again.
+        path.path_handles_cam_speed = [new Vec2(Speed, 1f)];
+        for (int j = 0; j <= spots.Count; j++)
+        {
+            path.path_handles_cam_speed.Add(new Vec2(j % 2 == 1 ? ViewSpeed : Speed, 0.6f));
+        }
         // The last place is told a little before the end: the path stops short of its last handle's exact place.
         path.events_on_path = [];
         for (int i = 0; i < stories.Count; i++)

@@ -131,6 +131,7 @@ public class ViewpointVisitTests : SiteSceneFixture
     {
         GuidedTour tour = Tour;
         tour.Speed = 150f;
+        tour.ViewSpeed = 150f;
         var told = new List<string>();
         Press(VisitKeys.Tour);
         for (int frame = 0; frame < 60 * 60 && tour.Touring; frame++)
