@@ -18,6 +18,10 @@ public static class ViewpointTexts
         [Viewpoints.Cliff] = ("la Falaise", "La Falaise : depuis la pointe rocheuse, toute la ville se découvre jusqu'à l'isthme."),
         [Viewpoints.Jetty] = ("la Jetée", "La Jetée : au bout du môle, le fanal guide les bateaux vers le port."),
         [Viewpoints.Rampart] = ("le Rempart", "Le Rempart : la courtine à l'ouest de la porte, d'où l'on voit les toits, le port et la mer."),
+        ["pasture"] = ("le Pré", "Le Pré : sous le fossé, les moutons paissent derrière leur clôture."),
+        ["yard"] = ("la Basse-cour", "La Basse-cour : dans l'enceinte, les poules picorent au pied des maisons."),
+        ["Moulin"] = ("le Moulin", "Le Moulin : sur l'isthme, ses ailes tournent au vent de la mer."),
+        ["Bassin"] = ("le Bassin", "Le Bassin : une barque y tourne entre les bateaux amarrés et le môle."),
     };
 
     /// <summary>The place as the visitor calls it ("la Porte"); the name itself for a viewpoint the site does not describe.</summary>
