@@ -17,8 +17,10 @@ public sealed class VisitReplay : IInputFeed
     private readonly bool[] _keys;
     private readonly int _keyCount;
     private readonly (int Id, Vec2 Position, bool Down)[] _fingers;
+    private readonly float[] _values;
+    private readonly char[] _typed;
 
-    private VisitReplay(VisitHeader header, Frame[] frames, string[] names, bool[] keys, int keyCount, (int, Vec2, bool)[] fingers, ulong hash)
+    private VisitReplay(VisitHeader header, Frame[] frames, string[] names, bool[] keys, int keyCount, (int, Vec2, bool)[] fingers, float[] values, char[] typed, ulong hash)
     {
         Header = header;
         _frames = frames;
@@ -26,6 +28,8 @@ public sealed class VisitReplay : IInputFeed
         _keys = keys;
         _keyCount = keyCount;
         _fingers = fingers;
+        _values = values;
+        _typed = typed;
         RecordedHash = hash;
     }
 
@@ -100,7 +104,7 @@ public sealed class VisitReplay : IInputFeed
                         throw new FormatException($"{bytes.Length - r.At} bytes follow its end");
                     }
 
-                    return new VisitReplay(header, [.. frames], [.. names], [.. keys], keyCount, [.. fingers], hash);
+                    return new VisitReplay(header, [.. frames], [.. names], [.. keys], keyCount, [.. fingers], [.. values], [.. typed], hash);
                 }
 
                 if (tag != VisitFormat.FrameTag)
@@ -159,8 +163,6 @@ public sealed class VisitReplay : IInputFeed
                     typed.Add((char)r.U16());
                 }
 
-                f.Values = values;
-                f.Chars = typed;
                 frames.Add(f);
             }
         }
@@ -196,25 +198,26 @@ public sealed class VisitReplay : IInputFeed
         for (int i = 0; i < f.AxisCount; i++)
         {
             int at = f.Axes + (2 * i);
-            input.SetAxis(_names[(int)f.Values[at]], f.Values[at + 1]);
+            input.SetAxis(_names[(int)_values[at]], _values[at + 1]);
         }
 
         for (int i = 0; i < f.ButtonCount; i++)
         {
             int at = f.Buttons + (2 * i);
-            input.SetButton(_names[(int)f.Values[at]], f.Values[at + 1] != 0f);
+            input.SetButton(_names[(int)_values[at]], _values[at + 1] != 0f);
         }
 
         input.SetRawFingers(_fingers.AsSpan(f.Fingers, f.FingerCount));
         input.RawTyped.Clear();
         for (int i = 0; i < f.TypedCount; i++)
         {
-            input.RawTyped.Add(f.Chars[f.Typed + i]);
+            input.RawTyped.Add(_typed[f.Typed + i]);
         }
 
         return f.Step;
     }
 
+    /// <summary>Where a frame's input lies in the replay's tables, and its own step and mouse.</summary>
     private sealed class Frame
     {
         public float Step;
@@ -229,8 +232,6 @@ public sealed class VisitReplay : IInputFeed
         public int FingerCount;
         public int Typed;
         public int TypedCount;
-        public List<float> Values = [];
-        public List<char> Chars = [];
     }
 
     private ref struct Reader(ReadOnlySpan<byte> bytes)
