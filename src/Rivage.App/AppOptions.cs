@@ -30,8 +30,17 @@ public sealed record AppOptions
     /// <summary>Hour of the day to start at, 0 or more and less than 24; null keeps the scene's.</summary>
     public float? Hour { get; init; }
 
-    /// <summary>The scene's viewpoint to set the visitor down at; null keeps the scene's start.</summary>
+    /// <summary>The scene's viewpoint (name) or the place token to set the visitor down at; null keeps the scene's start.</summary>
     public string? View { get; init; }
+
+    /// <summary>The file to record the visit's input into; null records nothing.</summary>
+    public string? RecordVisit { get; init; }
+
+    /// <summary>The recorded visit to replay; null plays the devices' input.</summary>
+    public string? ReplayVisit { get; init; }
+
+    /// <summary>The automatic quality ("Automatique") in place of a fixed level.</summary>
+    public bool AutoQuality { get; init; }
 
     public bool Touch { get; init; }
 

@@ -163,6 +163,7 @@ public static class SiteScene
         SitePaths.Add(engine, scene, site, plan);
         SiteMotion.Add(engine, scene, site, plan, eye.Object);
         Viewpoints.Add(scene, plan);
+        VisitGuide.Add(scene, canvas);
         FlyOver.Add(engine, scene, plan, eye.Object, hinge, gatehouse.Transform.Find(Drawbridge.ChainsName)!.Object);
         return scene;
     }

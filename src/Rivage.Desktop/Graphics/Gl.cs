@@ -598,6 +598,10 @@ internal static unsafe partial class Gl
     public static void BlitFramebuffer(int width, int height, int mask, int filter) =>
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, filter);
 
+    /// <summary>Copies the read framebuffer's picture into the draw framebuffer's, stretched from one size to the other.</summary>
+    public static void BlitFramebuffer(int fromWidth, int fromHeight, int toWidth, int toHeight, int mask, int filter) =>
+        _blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, mask, filter);
+
     public static void DrawBuffer(int buffer) => _drawBuffer(buffer);
 
     public static void ReadBuffer(int buffer) => _readBuffer(buffer);

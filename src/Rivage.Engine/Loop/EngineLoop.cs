@@ -3,6 +3,7 @@ using Rivage.Engine.Gui;
 using Rivage.Engine.Input;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
+using Rivage.Engine.Replay;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
 
@@ -81,6 +82,12 @@ public sealed class EngineLoop
     /// <summary>The drawing backend; null when the engine runs headless (cameras' hooks still run).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// Sees each frame's raw input before the snapshot, and may replace it and the frame's step: a
+    /// visit's recorder or replay. Null: the devices' input and the host's step as they are.
+    /// </summary>
+    public IInputFeed? InputFeed { get; set; }
+
     /// <summary>Where behaviours' failures are written: in full the first time, then counted.</summary>
     internal FailureLog Failures { get; }
 
@@ -96,6 +103,11 @@ public sealed class EngineLoop
         try
         {
             Log.FlushOtherThreads();
+            if (InputFeed is { } feed)
+            {
+                deltaSeconds = feed.BeforeFrame(deltaSeconds, Input);
+            }
+
             Clock.Advance(deltaSeconds);
             Input.BeginFrame();
             Scene scene = Scene;
