@@ -150,6 +150,7 @@ public static class SiteScene
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);
         Viewpoints.Add(scene, plan);
+        SiteMap.Add(engine, scene, visitor, plan);
         return scene;
     }
 

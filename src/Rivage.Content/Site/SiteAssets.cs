@@ -1,4 +1,5 @@
 using Rivage.Content.Figures;
+using Rivage.Content.Map;
 using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
@@ -138,6 +139,7 @@ public static class SiteAssets
 
         FigureClips.Register(engine.Assets);
         SiteClips.Register(engine.Assets, plan);
+        MapAssets.Register(engine.Assets, engine.Shaders, plan);
     }
 
     private static Dictionary<string, string[]> Materials()
