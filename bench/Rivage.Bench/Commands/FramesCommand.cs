@@ -6,6 +6,7 @@ using Rivage.CommandLine;
 using Rivage.Content.Scenes;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
+using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Scenes;
 
@@ -17,7 +18,8 @@ namespace Rivage.Bench.Commands;
 /// unless --quality (or --aa, --aa-method) says otherwise, and from --hour H when given. Without --headless the frames are drawn
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
 /// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
-/// walks the visitor at M metres per second (or moves the main camera, in a scene without one).
+/// walks the visitor at M metres per second (or moves the main camera, in a scene without one);
+/// --map calls the visitor's map up before the warm-up and times the frames with it shown.
 /// </summary>
 internal static class FramesCommand
 {
@@ -39,14 +41,15 @@ internal static class FramesCommand
             "walk the visitor at M metres per second while timing (in a scene without one, move the main camera)");
         Option<string?> screenshot = ValueOptions.PngPath("--screenshot", "save a frame drawn after the timed ones (needs the window)");
         var headless = new Option<bool>("--headless") { Description = "step the engine without a window" };
+        var map = new Option<bool>("--map") { Description = "call the visitor's map up first (looking down to the pitch limit, standing still) and time the frames with it shown" };
         Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, map, screenshot, headless],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(map), r.GetValue(screenshot))));
         ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
         return command;
     }
@@ -54,7 +57,7 @@ internal static class FramesCommand
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            QualityOptions.Settings quality, float? hour, float walk, string? screenshot) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, bool map, string? screenshot) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -71,6 +74,13 @@ internal static class FramesCommand
         if (cubes > 0)
         {
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
+        }
+
+        BenchMap? mapCall = map ? BenchMap.For(engine.Scene) : null;
+        if (map && !CallUpMap(engine, host, mapCall))
+        {
+            Console.Error.WriteLine($"--map: scene '{engine.Scene.Name}' has no map that came up");
+            return 2;
         }
 
         problems.Clear();
@@ -197,6 +207,11 @@ internal static class FramesCommand
         }
 
         passes?.Print(Console.Out);
+        if (mapCall is not null)
+        {
+            Console.WriteLine($"map                    {(mapCall.Shown ? "shown" : "not shown")} at the end of the timed frames");
+        }
+
         if (scripted is not null)
         {
             Console.WriteLine(string.Create(inv, $"walked                 {walked:F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
@@ -224,10 +239,39 @@ internal static class FramesCommand
         return 0;
     }
 
+    /// <summary>Calls the map up through the visitor's controller and lets it settle for a second; false when there is none or it did not come.</summary>
+    private static bool CallUpMap(EngineLoop engine, DesktopHost? host, BenchMap? map)
+    {
+        if (map is null)
+        {
+            return false;
+        }
+
+        if (host is not null)
+        {
+            host.AfterDeviceInput = map.Apply;
+        }
+
+        bool shown = map.CallUp(() =>
+        {
+            if (host is null)
+            {
+                map.Apply(engine.Input);
+                engine.Step(BenchScenes.FrameSeconds);
+            }
+            else
+            {
+                host.RunFrame(BenchScenes.FrameSeconds);
+            }
+        }, settle: 60);
+        host?.AfterDeviceInput = null;
+        return shown;
+    }
+
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot);
+        QualityOptions.Settings Quality, float? Hour, float Walk, bool Map, string? Screenshot);
 
     private static double MedianOf(double[] values)
     {

@@ -27,7 +27,7 @@ public static class MapAssets
     public const string Crosshair = "mesh/map_crosshair";
 
     /// <summary>Radius of a tag's marker in world metres, before the plate's scale.</summary>
-    public const float MarkerRadius = 5f;
+    public const float MarkerRadius = 7f;
 
     /// <summary>Paints the map from the site's meshes (registered before) and registers it with the overlay's materials and meshes.</summary>
     public static void Register(AssetLibrary assets, ShaderLibrary shaders, SitePlan plan)

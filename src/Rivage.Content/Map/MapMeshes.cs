@@ -29,13 +29,17 @@ public static class MapMeshes
         return builder.ToMesh(name);
     }
 
-    /// <summary>A round marker <paramref name="radius"/> across, facing +z (a tag turns it to the eye): red in a white ring with a dark rim.</summary>
+    /// <summary>
+    /// A round marker of <paramref name="radius"/> standing on the origin along +y, facing +z (a tag
+    /// turns it to the eye), so that none of it sinks into the plate: red in a white ring with a dark rim.
+    /// </summary>
     public static Mesh Marker(string name, float radius)
     {
         var builder = new MeshBuilder();
-        Disc(builder, Vec3.Zero, radius, Ink, Axes.Forward);
-        Disc(builder, Axes.Forward * (radius * 0.02f), radius * 0.86f, Paper, Axes.Forward);
-        Disc(builder, Axes.Forward * (radius * 0.04f), radius * 0.55f, Red, Axes.Forward);
+        Vec3 centre = Axes.Up * radius;
+        Disc(builder, centre, radius, Ink, Axes.Forward);
+        Disc(builder, centre + (Axes.Forward * (radius * 0.15f)), radius * 0.86f, Paper, Axes.Forward);
+        Disc(builder, centre + (Axes.Forward * (radius * 0.3f)), radius * 0.55f, Red, Axes.Forward);
         return builder.ToMesh(name);
     }
 
@@ -44,7 +48,7 @@ public static class MapMeshes
     {
         var builder = new MeshBuilder();
         Disc(builder, Vec3.Zero, 0.5f, Paper, Axes.Up);
-        Disc(builder, Axes.Up * 0.01f, 0.36f, new ColorRGBA(0.1f, 0.35f, 0.85f), Axes.Up);
+        Disc(builder, Axes.Up * 0.1f, 0.36f, new ColorRGBA(0.1f, 0.35f, 0.85f), Axes.Up);
         return builder.ToMesh(name);
     }
 
@@ -53,8 +57,8 @@ public static class MapMeshes
     {
         var builder = new MeshBuilder();
         Ring(builder, Vec3.Zero, 0.5f, 0.44f, Ink, Axes.Up);
-        Disc(builder, Axes.Up * -0.005f, 0.44f, new ColorRGBA(0.94f, 0.9f, 0.8f, 1f), Axes.Up);
-        float y = 0.01f;
+        Disc(builder, Axes.Up * -0.02f, 0.44f, new ColorRGBA(0.94f, 0.9f, 0.8f, 1f), Axes.Up);
+        float y = 0.02f;
         Flat(builder, new Vec2(0f, 0.4f), new Vec2(0.07f, 0f), new Vec2(-0.07f, 0f), y, Red);
         Flat(builder, new Vec2(0f, -0.4f), new Vec2(-0.07f, 0f), new Vec2(0.07f, 0f), y, Ink);
         Flat(builder, new Vec2(0.4f, 0f), new Vec2(0f, -0.04f), new Vec2(0f, 0.04f), y, Ink);
@@ -78,7 +82,7 @@ public static class MapMeshes
         {
             float from = (a * MathF.Tau / Arcs) + (Gap * 0.5f), to = ((a + 1) * MathF.Tau / Arcs) - (Gap * 0.5f);
             Arc(builder, 0.5f, 0.38f, from, to, Steps, 0f, Ink);
-            Arc(builder, 0.48f, 0.40f, from + 0.02f, to - 0.02f, Steps, -0.005f, Paper);
+            Arc(builder, 0.48f, 0.40f, from + 0.02f, to - 0.02f, Steps, -0.05f, Paper);
         }
 
         return builder.ToMesh(name);

@@ -55,18 +55,20 @@ public static class SiteMap
 
         // The visitor's own place, at the plate's middle, just above its face.
         SceneObject here = Part(engine, scene, "Ici", plate, MapAssets.Here, MapAssets.Ink);
-        here.Transform.LocalPosition = new Vec3(0f, 0.002f, 0f);
+        here.Transform.LocalPosition = new Vec3(0f, 0.003f, 0f);
         here.Transform.LocalScale = new Vec3(0.022f);
         here.AddComponent(new pulsate { pulse_per_seconds = 2f, pulsate_factor = 0.005f });
 
         SceneObject compass = Part(engine, scene, "compas", gui, MapAssets.Compass, MapAssets.Ink);
-        compass.Transform.LocalPosition = new Vec3(0f, 0.3f, 0.75f);
-        compass.Transform.LocalScale = new Vec3(0.16f);
+        // Low on the right of the view, a little above the plate, so that it shows over it too.
+        compass.Transform.LocalPosition = new Vec3(0.3f, 1.05f, 0.35f);
+        compass.Transform.LocalScale = new Vec3(0.09f);
         compass.SetActive(false);
 
         SceneObject crosshair = Part(engine, scene, "crosshair", eye.Object, MapAssets.Crosshair, MapAssets.Ink);
-        crosshair.Transform.LocalPosition = new Vec3(0f, 0f, 1f);
-        crosshair.Transform.LocalScale = new Vec3(0.05f);
+        // Nearer than the plate, so that the plate never hides it.
+        crosshair.Transform.LocalPosition = new Vec3(0f, 0f, 0.3f);
+        crosshair.Transform.LocalScale = new Vec3(0.016f);
         crosshair.AddComponent(new crosshair_handler { crosshair_appear_speed = 2f });
 
         SceneObject tags = scene.CreateObject(TagsName);
@@ -75,7 +77,7 @@ public static class SiteMap
             SceneObject tag = Part(engine, scene, place.Name, tags, MapAssets.Marker, MapAssets.Ink);
             tag.Transform.LocalPosition = new Vec3(place.At.X, 0f, place.At.Y);
             tag.AddComponent(new map_tag_orienter_toward_cam_and_zoomer { map_size = PlateSize, zoom_angle = 3f, zoom_factor = 2f, zoom_speed = 12f });
-            tag.AddComponent(new MapTagLabel { Text = place.Name, Side = place.Side });
+            tag.AddComponent(new MapTagLabel { Text = place.Name, Side = place.Side, MarkerRadius = MapAssets.MarkerRadius });
         }
 
         tags.SetActive(false);
@@ -102,7 +104,8 @@ public static class SiteMap
         Camera overlay = obj.AddComponent<Camera>();
         overlay.Depth = eye.Depth + 1f;
         overlay.FieldOfView = eye.FieldOfView;
-        overlay.NearClip = 0.05f;
+        // As far out as the crosshair allows: the marks on the plate stand a millimetre or two off it.
+        overlay.NearClip = 0.2f;
         overlay.FarClip = 20f;
         overlay.Clear = CameraClear.DepthOnly;
         overlay.CullingMask = 1 << SiteLayers.Map;

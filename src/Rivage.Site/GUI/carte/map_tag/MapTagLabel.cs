@@ -13,7 +13,11 @@ namespace Rivage.Site.GUI.carte.map_tag;
 public sealed class MapTagLabel : Behaviour
 {
     // Gap between the marker and the name, GUI pixels.
-    private const float Gap = 6f;
+    private const float Gap = 4f;
+
+    // The screen height the font size is given for, and the smallest size that still reads.
+    private const float ReferenceHeight = 720f;
+    private const float MinimumFont = 10f;
 
     private Style? _style;
 
@@ -22,8 +26,11 @@ public sealed class MapTagLabel : Behaviour
 
     public LabelSide Side { get; set; } = LabelSide.Above;
 
-    /// <summary>Letter size at the tag's own scale, GUI pixels.</summary>
+    /// <summary>Letter size at the tag's own scale on a screen 720 pixels high, GUI pixels; it follows the screen's height.</summary>
     public float FontSize { get; set; } = 15f;
+
+    /// <summary>Radius of the tag's round marker, in its own units; the marker stands on the tag's origin along its up axis.</summary>
+    public float MarkerRadius { get; set; }
 
     protected override void OnStart()
     {
@@ -43,17 +50,19 @@ public sealed class MapTagLabel : Behaviour
             return;
         }
 
-        Vec3 screen = eye.WorldToScreenPoint(Transform.Position);
-        if (screen.Z <= 0f)
+        Vec3 centre = eye.WorldToScreenPoint(Transform.TransformPoint(new Vec3(0f, MarkerRadius, 0f)));
+        Vec3 rim = eye.WorldToScreenPoint(Transform.TransformPoint(new Vec3(0f, 2f * MarkerRadius, 0f)));
+        if (centre.Z <= 0f)
         {
             return;
         }
 
         // A quarter of the tag's growth: the looked-at name stands out without covering its neighbours.
-        _style.FontSize = FontSize * (0.75f + (0.25f * Transform.LocalScale.X));
+        float screen = eye.PixelHeight / ReferenceHeight;
+        _style.FontSize = MathF.Max(MinimumFont, FontSize * screen * (0.75f + (0.25f * Transform.LocalScale.X)));
         Vec2 size = _style.CalcSize(Text);
-        float x = screen.X, y = eye.PixelHeight - screen.Y;
-        float reach = Gap + (2f * Transform.LocalScale.X);
+        float x = centre.X, y = eye.PixelHeight - centre.Y;
+        float reach = Gap + new Vec2(rim.X - centre.X, rim.Y - centre.Y).Length();
         (float left, float top) = Side switch
         {
             LabelSide.Below => (x - (size.X * 0.5f), y + reach),
