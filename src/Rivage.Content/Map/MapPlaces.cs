@@ -13,14 +13,14 @@ public static class MapPlaces
         Vec2 quay = (SiteLayout.QuaySouth + SiteLayout.QuayNorth) * 0.5f;
         return
         [
-            new("la Porte", Flat(plan.Gatehouse.Position), LabelSide.Below),
-            new("le Donjon", Flat(plan.Keep.Position), LabelSide.Above),
-            new("la Halle", Flat(plan.Hall.Position), LabelSide.Above),
-            new("la Fontaine", SiteLayout.Fountain, LabelSide.Below),
-            new("le Port", quay, LabelSide.Right),
-            new("les Remparts", (ring[6] + ring[7]) * 0.5f, LabelSide.Left),
-            new("la Pointe", SiteLayout.Promontory, LabelSide.Above),
-            new("l'Îlot", SiteLayout.Islet, LabelSide.Above),
+            new("la Porte", Flat(plan.Gatehouse.Position), LabelSide.South),
+            new("le Donjon", Flat(plan.Keep.Position), LabelSide.North),
+            new("la Halle", Flat(plan.Hall.Position), LabelSide.North),
+            new("la Fontaine", SiteLayout.Fountain, LabelSide.East),
+            new("le Port", quay, LabelSide.East),
+            new("les Remparts", (ring[6] + ring[7]) * 0.5f, LabelSide.West),
+            new("la Pointe", SiteLayout.Promontory, LabelSide.North),
+            new("l'Îlot", SiteLayout.Islet, LabelSide.North),
         ];
     }
 

@@ -40,10 +40,11 @@ public sealed class SiteMapTests
         ColorRGBA here = TestWindow.At(shown, eye, middle);
         Assert.True(here.b > here.r + 0.3f && here.b > 0.6f, $"the visitor's mark at the plate's middle is {here}");
 
-        // Where the keep stands, seen from here, the plate shows its roofs; out to the west, the sea.
+        // Where the keep stands, seen from here, the plate shows its roofs (a little south of its middle,
+        // clear of the marker standing there); out to the west, the sea.
         Vec3 feet = scene.Find(Visitor.Name)!.Transform.Position;
         float perMetre = SiteMap.PlateSize / GUI_3D_handler.MapWorldSize / handler.map_scale;
-        ColorRGBA keep = TestWindow.At(shown, eye, OnPlate(middle, feet, perMetre, new Vec2(1012f, 1040f)));
+        ColorRGBA keep = TestWindow.At(shown, eye, OnPlate(middle, feet, perMetre, new Vec2(1011f, 1035f)));
         ColorRGBA sea = TestWindow.At(shown, eye, OnPlate(middle, feet, perMetre, new Vec2(feet.X - 200f, feet.Z)));
         Assert.True(keep.r > keep.g + 0.15f, $"the keep on the plate is {keep}");
         Assert.True(sea.b > sea.r + 0.2f, $"the sea on the plate is {sea}");

@@ -1,10 +1,14 @@
 namespace Rivage.Site.GUI.carte.map_tag;
 
-/// <summary>Where a tag's name is written beside its marker, so that the names of places close together do not overlap.</summary>
+/// <summary>
+/// On which side of its marker, as the map is drawn (north up the world's +z, east along +x), a
+/// tag's name is written, so that the names of places close together do not overlap whichever
+/// way the visitor faces.
+/// </summary>
 public enum LabelSide
 {
-    Above,
-    Below,
-    Left,
-    Right,
+    North,
+    South,
+    West,
+    East,
 }

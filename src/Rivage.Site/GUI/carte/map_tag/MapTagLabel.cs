@@ -19,12 +19,16 @@ public sealed class MapTagLabel : Behaviour
     private const float ReferenceHeight = 720f;
     private const float MinimumFont = 10f;
 
+    // A short step in the world, metres, to find which way a map direction runs on the screen; when
+    // the view runs straight along it (no step on the screen), the name goes above.
+    private const float DirectionStep = 0.01f;
+
     private Style? _style;
 
     /// <summary>The place's name, as the visitor reads it.</summary>
     public string Text { get; set; } = string.Empty;
 
-    public LabelSide Side { get; set; } = LabelSide.Above;
+    public LabelSide Side { get; set; } = LabelSide.North;
 
     /// <summary>Letter size at the tag's own scale on a screen 720 pixels high, GUI pixels; it follows the screen's height.</summary>
     public float FontSize { get; set; } = 15f;
@@ -50,7 +54,8 @@ public sealed class MapTagLabel : Behaviour
             return;
         }
 
-        Vec3 centre = eye.WorldToScreenPoint(Transform.TransformPoint(new Vec3(0f, MarkerRadius, 0f)));
+        Vec3 middle = Transform.TransformPoint(new Vec3(0f, MarkerRadius, 0f));
+        Vec3 centre = eye.WorldToScreenPoint(middle);
         Vec3 rim = eye.WorldToScreenPoint(Transform.TransformPoint(new Vec3(0f, 2f * MarkerRadius, 0f)));
         if (centre.Z <= 0f)
         {
@@ -61,15 +66,22 @@ public sealed class MapTagLabel : Behaviour
         float screen = eye.PixelHeight / ReferenceHeight;
         _style.FontSize = MathF.Max(MinimumFont, FontSize * screen * (0.75f + (0.25f * Transform.LocalScale.X)));
         Vec2 size = _style.CalcSize(Text);
-        float x = centre.X, y = eye.PixelHeight - centre.Y;
-        float reach = Gap + new Vec2(rim.X - centre.X, rim.Y - centre.Y).Length();
-        (float left, float top) = Side switch
-        {
-            LabelSide.Below => (x - (size.X * 0.5f), y + reach),
-            LabelSide.Left => (x - reach - size.X, y - (size.Y * 0.5f)),
-            LabelSide.Right => (x + reach, y - (size.Y * 0.5f)),
-            _ => (x - (size.X * 0.5f), y - reach - size.Y),
-        };
-        Gui.Label(new ScreenRect(left, top, size.X, size.Y), Text, _style);
+
+        // The map's direction on the screen (GUI y down), taken to the nearest of the screen's four
+        // sides: the name sits just above, below or beside the marker, as compact as a printed map's.
+        Vec3 ahead = eye.WorldToScreenPoint(middle + (Towards(Side) * DirectionStep));
+        float dx = ahead.X - centre.X, dy = centre.Y - ahead.Y;
+        var along = MathF.Abs(dy) >= MathF.Abs(dx) ? new Vec2(0f, dy > 0f ? 1f : -1f) : new Vec2(dx > 0f ? 1f : -1f, 0f);
+        float reach = Gap + new Vec2(rim.X - centre.X, rim.Y - centre.Y).Length() + (along.X != 0f ? size.X * 0.5f : size.Y * 0.5f);
+        float x = centre.X + (along.X * reach), y = eye.PixelHeight - centre.Y + (along.Y * reach);
+        Gui.Label(new ScreenRect(x - (size.X * 0.5f), y - (size.Y * 0.5f), size.X, size.Y), Text, _style);
     }
+
+    private static Vec3 Towards(LabelSide side) => side switch
+    {
+        LabelSide.South => -Axes.Forward,
+        LabelSide.West => -Axes.Right,
+        LabelSide.East => Axes.Right,
+        _ => Axes.Forward,
+    };
 }
