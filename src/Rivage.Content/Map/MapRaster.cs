@@ -18,6 +18,9 @@ public sealed class MapRaster
     // Height a built thing has to stand over a neighbouring pixel to get an outline there, metres.
     private const float OutlineRise = 1.2f;
 
+    // Rows are laid down in this many bands at once.
+    private const int Bands = 8;
+
     private static readonly Vec3 _light = Vec3.Normalize(new Vec3(-1f, 2.2f, 1f));
 
     private readonly float[] _top;
@@ -62,21 +65,26 @@ public sealed class MapRaster
             world[i] = placement.MultiplyPoint3x4(vertices[i]);
         }
 
-        for (int s = 0; s < mesh.SubMeshCount && s < colors.Count; s++)
+        // Bands of rows are laid down side by side: each pixel belongs to one band, so the bands never touch the same pixel.
+        Parallel.For(0, Bands, band =>
         {
-            if (colors[s] is not ColorRGBA color)
+            (int firstRow, int lastRow) = RowsOf(band);
+            for (int s = 0; s < mesh.SubMeshCount && s < colors.Count; s++)
             {
-                continue;
-            }
+                if (colors[s] is not ColorRGBA color)
+                {
+                    continue;
+                }
 
-            int[] triangles = mesh.GetTriangles(s);
-            for (int t = 0; t + 2 < triangles.Length; t += 3)
-            {
-                int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
-                ColorRGBA tint = tints.Length == 0 ? ColorRGBA.White : tints[a];
-                Triangle(world[a], world[b], world[c], color * tint, ink);
+                int[] triangles = mesh.GetTriangles(s);
+                for (int t = 0; t + 2 < triangles.Length; t += 3)
+                {
+                    int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+                    ColorRGBA tint = tints.Length == 0 ? ColorRGBA.White : tints[a];
+                    Triangle(world[a], world[b], world[c], color * tint, ink, firstRow, lastRow);
+                }
             }
-        }
+        });
     }
 
     /// <summary>Fills the flat polygon <paramref name="corners"/> (world x, z, convex) at height <paramref name="y"/>.</summary>
@@ -84,7 +92,7 @@ public sealed class MapRaster
     {
         for (int i = 1; i + 1 < corners.Length; i++)
         {
-            Triangle(At(corners[0], y), At(corners[i], y), At(corners[i + 1], y), color, ink);
+            Triangle(At(corners[0], y), At(corners[i], y), At(corners[i + 1], y), color, ink, 0, Size - 1);
         }
     }
 
@@ -145,13 +153,29 @@ public sealed class MapRaster
 
     private float FloorAt(int at) => float.IsFinite(_ground[at]) ? _ground[at] : MapPalette.SeaFloor;
 
-    private void Triangle(Vec3 a, Vec3 b, Vec3 c, ColorRGBA color, MapInk ink)
+    private (int First, int Last) RowsOf(int band)
+    {
+        int rows = (Size + Bands - 1) / Bands;
+        return (band * rows, Math.Min(Size, (band + 1) * rows) - 1);
+    }
+
+    /// <summary>Lays one triangle down over the rows <paramref name="firstRow"/> to <paramref name="lastRow"/>.</summary>
+    private void Triangle(Vec3 a, Vec3 b, Vec3 c, ColorRGBA color, MapInk ink, int firstRow, int lastRow)
     {
         // In pixels: x across, z up the rows.
         float k = 1f / MetresPerPixel;
         float ax = a.X * k, az = a.Z * k, bx = b.X * k, bz = b.Z * k, cx = c.X * k, cz = c.Z * k;
         float area = ((bx - ax) * (cz - az)) - ((cx - ax) * (bz - az));
         if (MathF.Abs(area) < 1e-6f)
+        {
+            return;
+        }
+
+        int i0 = Math.Max(0, (int)MathF.Floor(MathF.Min(ax, MathF.Min(bx, cx))));
+        int i1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(ax, MathF.Max(bx, cx))));
+        int j0 = Math.Max(firstRow, (int)MathF.Floor(MathF.Min(az, MathF.Min(bz, cz))));
+        int j1 = Math.Min(lastRow, (int)MathF.Ceiling(MathF.Max(az, MathF.Max(bz, cz))));
+        if (j0 > j1)
         {
             return;
         }
@@ -166,10 +190,6 @@ public sealed class MapRaster
         float light = 0.72f + (0.28f * MathF.Max(0f, Vec3.Dot(normal, _light)) / _light.Y);
         ColorRGBA shaded = new ColorRGBA(color.r * light, color.g * light, color.b * light, 1f);
 
-        int i0 = Math.Max(0, (int)MathF.Floor(MathF.Min(ax, MathF.Min(bx, cx))));
-        int i1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(ax, MathF.Max(bx, cx))));
-        int j0 = Math.Max(0, (int)MathF.Floor(MathF.Min(az, MathF.Min(bz, cz))));
-        int j1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(az, MathF.Max(bz, cz))));
         float inv = 1f / area;
         for (int j = j0; j <= j1; j++)
         {
