@@ -18,8 +18,9 @@ namespace Rivage.Bench.Commands;
 /// unless --quality (or --aa, --aa-method) says otherwise, and from --hour H when given. Without --headless the frames are drawn
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
 /// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
-/// walks the visitor at M metres per second (or moves the main camera, in a scene without one);
-/// --map calls the visitor's map up before the warm-up and times the frames with it shown.
+/// walks the visitor at M metres per second (or moves the main camera, in a scene without one); --console N
+/// shows the device console over the scene with N log lines written first; --map calls the
+/// visitor's map up before the warm-up and times the frames with it shown.
 /// </summary>
 internal static class FramesCommand
 {
@@ -42,22 +43,23 @@ internal static class FramesCommand
         Option<string?> screenshot = ValueOptions.PngPath("--screenshot", "save a frame drawn after the timed ones (needs the window)");
         var headless = new Option<bool>("--headless") { Description = "step the engine without a window" };
         var map = new Option<bool>("--map") { Description = "call the visitor's map up first (looking down to the pitch limit, standing still) and time the frames with it shown" };
+        Option<int> consoleLines = ValueOptions.Count("--console", 0, 0, "log lines written before the device console is shown over the scene (0: the console stays hidden)");
         Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, map, screenshot, headless],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, map, screenshot, headless, consoleLines],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(map), r.GetValue(screenshot))));
-        ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(map), r.GetValue(screenshot), r.GetValue(consoleLines))));
+        ValueOptions.CaptureNeedsWindow(command, headless, screenshot);
         return command;
     }
 
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            QualityOptions.Settings quality, float? hour, float walk, bool map, string? screenshot) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, bool map, string? screenshot, int consoleLines) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -76,10 +78,17 @@ internal static class FramesCommand
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
         }
 
+        // Before the console: while it is open the visitor is held still and cannot look down.
         BenchMap? mapCall = map ? BenchMap.For(engine.Scene) : null;
         if (map && !CallUpMap(engine, host, mapCall))
         {
             Console.Error.WriteLine($"--map: scene '{engine.Scene.Name}' has no map that came up");
+            return 2;
+        }
+
+        if (consoleLines > 0 && !OpenConsole.Show(engine, consoleLines))
+        {
+            Console.Error.WriteLine($"--console: scene '{engine.Scene.Name}' has no device console");
             return 2;
         }
 
@@ -271,7 +280,7 @@ internal static class FramesCommand
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        QualityOptions.Settings Quality, float? Hour, float Walk, bool Map, string? Screenshot);
+        QualityOptions.Settings Quality, float? Hour, float Walk, bool Map, string? Screenshot, int ConsoleLines);
 
     private static double MedianOf(double[] values)
     {

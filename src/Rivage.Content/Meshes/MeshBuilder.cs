@@ -12,6 +12,9 @@ namespace Rivage.Content.Meshes;
 /// </summary>
 public sealed class MeshBuilder
 {
+    // An appended mesh brings every vertex and channel; what it lacks reads as absent (normal up, white).
+    private static readonly MeshMergeOptions AppendOptions = new(UsedVerticesOnly: false, NeutralFill: true, EveryChannel: true);
+
     private readonly List<Vec3> _vertices = [];
     private readonly List<Vec3> _normals = [];
     private readonly List<Vec2> _uv = [];
@@ -157,27 +160,28 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// Adds every face of <paramref name="mesh"/>, placed by <paramref name="placement"/> (turns and
-    /// moves only), each of its sub-meshes to the sub-mesh of the same index here, with its colours.
+    /// Adds every face of <paramref name="mesh"/>, placed by <paramref name="placement"/>, each of its
+    /// sub-meshes to the sub-mesh of the same index here, with its colours.
     /// </summary>
     public void Append(Mesh mesh, in Mat4 placement)
     {
         ArgumentNullException.ThrowIfNull(mesh);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(mesh.SubMeshCount, _subMeshes.Count);
         int first = _vertices.Count;
-        Vec3[] vertices = mesh.Vertices, normals = mesh.Normals;
-        Vec2[] uv = mesh.Uv;
-        ColorRGBA[] colors = mesh.Colors;
-        for (int i = 0; i < vertices.Length; i++)
+        Mesh placed = MeshMerger.Merge([MeshPiece.Whole(mesh, placement)], mesh.SubMeshCount, AppendOptions, mesh.Name);
+        _vertices.AddRange(placed.Vertices);
+        _normals.AddRange(placed.Normals);
+        _uv.AddRange(placed.Uv);
+        _colors.AddRange(placed.Colors);
+        foreach (ColorRGBA color in placed.Colors)
         {
-            Vec3 n = i < normals.Length ? VectorMath.SafeNormalize(placement.MultiplyVector(normals[i])) : Axes.Up;
-            Vertex(placement.MultiplyPoint3x4(vertices[i]), n, i < uv.Length ? uv[i] : Vec2.Zero, i < colors.Length ? colors[i] : ColorRGBA.White);
+            _hasColors |= color != ColorRGBA.White;
         }
 
-        for (int s = 0; s < mesh.SubMeshCount; s++)
+        for (int s = 0; s < placed.SubMeshCount; s++)
         {
             List<int> list = _subMeshes[s];
-            foreach (int index in mesh.GetTriangles(s))
+            foreach (int index in placed.GetTriangles(s))
             {
                 list.Add(first + index);
             }

@@ -6,7 +6,6 @@ using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
-using Rivage.Site.GUI.DeviceConsole.Scripts;
 using Rivage.Site.GUI.scripts;
 using Rivage.Site.scripts;
 
@@ -20,7 +19,7 @@ namespace Rivage.Content.Scenes;
 /// moves to the next trigger display mode, and "Menu", whose sub-menu unrolls "Options" (the
 /// settings panel), "Infos" (the system information) and "Images/s" (the frame counter). Every
 /// open menu holds the visitor still. Beside the canvas: the object that runs application control,
-/// start-up settings and platforms, and the device console's heartbeat. Needs the skin of
+/// start-up settings and platforms, and the device console (<see cref="ConsoleWindow"/>). Needs the skin of
 /// <see cref="PanelSkin.Register"/> and the graphs of <see cref="MenuAnimations.Register"/>.
 /// </summary>
 public static class AppFrame
@@ -127,10 +126,7 @@ public static class AppFrame
         frame.AddComponent(new global_settings_script { GoToDisableAtFirstMove = splash, time_of_day = 12f });
         frame.AddComponent(new Platforms { Mobile = [touchControls] });
 
-        // The console window itself is not drawn yet; its heartbeat writes to the log it will show.
-        SceneObject console = scene.CreateObject("Console_appareil");
-        SceneObject marker = scene.CreateObject("Repere_console", console.Transform);
-        console.AddComponent(new debug_messages { GO_for_error = marker });
+        ConsoleWindow.Add(scene);
         return canvas;
     }
 

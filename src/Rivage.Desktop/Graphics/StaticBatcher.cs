@@ -23,6 +23,9 @@ internal static class StaticBatcher
     /// <summary>A chunk with more triangles than this is cut in four while it is wider than <see cref="MinChunkSize"/>.</summary>
     public const int ChunkTriangles = 1024;
 
+    // A chunk brings only the vertices its triangles use; a channel some members lack draws as if absent.
+    private static readonly MeshMergeOptions MergeOptions = new(UsedVerticesOnly: true, NeutralFill: true, EveryChannel: false);
+
     public static List<StaticBatch> Build(IReadOnlyList<Renderer> renderers, HashSet<Renderer> batched)
     {
         var groups = new Dictionary<GroupKey, Group>();
@@ -221,104 +224,18 @@ internal static class StaticBatcher
     /// <summary>The pieces' triangles in world space, with only the vertices they use.</summary>
     private static StaticBatch Merge(GroupKey key, List<Piece> pieces)
     {
-        bool normals = false, uv = false, uv2 = false, colors = false, tangents = false;
-        int vertexCount = 0, indexCount = 0;
-        var remaps = new int[pieces.Count][];
-        for (int p = 0; p < pieces.Count; p++)
-        {
-            Mesh m = pieces[p].Mesh;
-            normals |= m.Normals.Length > 0;
-            uv |= m.Uv.Length > 0;
-            uv2 |= m.Uv2.Length > 0;
-            colors |= m.Colors.Length > 0;
-            tangents |= m.Tangents.Length > 0;
-            int[] remap = new int[m.VertexCount];
-            Array.Fill(remap, -1);
-            foreach (int index in pieces[p].Triangles)
-            {
-                if (remap[index] < 0)
-                {
-                    remap[index] = vertexCount++;
-                }
-            }
-
-            remaps[p] = remap;
-            indexCount += pieces[p].Triangles.Length;
-        }
-
-        var positions = new Vec3[vertexCount];
-        Vec3[] n = normals ? new Vec3[vertexCount] : [];
-        Vec2[] t = uv ? new Vec2[vertexCount] : [];
-        Vec2[] t2 = uv2 ? new Vec2[vertexCount] : [];
-        ColorRGBA[] c = colors ? new ColorRGBA[vertexCount] : [];
-        Vec4[] tg = tangents ? new Vec4[vertexCount] : [];
-        var indices = new int[indexCount];
-        int iAt = 0;
-        Vec3 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int p = 0; p < pieces.Count; p++)
-        {
-            (Renderer r, _, Mesh m, int[] triangles) = pieces[p];
-            int[] remap = remaps[p];
-            Mat4 model = r.Transform.LocalToWorld;
-
-            // Normals go by the inverse transpose so that stretched pieces keep their faces' normals.
-            Mat4 normalMatrix = model.Inverse.Transpose;
-            float handedness = model.Determinant < 0f ? -1f : 1f;
-            Vec3[] verts = m.Vertices;
-            for (int v = 0; v < verts.Length; v++)
-            {
-                int to = remap[v];
-                if (to < 0)
-                {
-                    continue;
-                }
-
-                positions[to] = model.MultiplyPoint3x4(verts[v]);
-                min = Vec3.Min(min, positions[to]);
-                max = Vec3.Max(max, positions[to]);
-                if (normals)
-                {
-                    n[to] = m.Normals.Length > 0 ? VectorMath.SafeNormalize(normalMatrix.MultiplyVector(m.Normals[v])) : Axes.Up;
-                }
-
-                if (uv && m.Uv.Length > 0)
-                {
-                    t[to] = m.Uv[v];
-                }
-
-                if (uv2 && m.Uv2.Length > 0)
-                {
-                    t2[to] = m.Uv2[v];
-                }
-
-                if (colors)
-                {
-                    c[to] = m.Colors.Length > 0 ? m.Colors[v] : ColorRGBA.White;
-                }
-
-                if (tangents)
-                {
-                    Vec4 tangent = m.Tangents.Length > 0 ? m.Tangents[v] : new Vec4(Axes.Right, 1f);
-                    Vec3 dir = VectorMath.SafeNormalize(model.MultiplyVector(new Vec3(tangent.X, tangent.Y, tangent.Z)));
-                    tg[to] = new Vec4(dir, tangent.W * handedness);
-                }
-            }
-
-            foreach (int index in triangles)
-            {
-                indices[iAt++] = remap[index];
-            }
-        }
-
-        var data = new MeshData(positions, n, t, t2, c, tg, [indices]);
-        var gpu = new GpuMesh(data, version: 0);
+        var parts = new MeshPiece[pieces.Count];
         var members = new List<(Renderer, int, Mesh)>(pieces.Count);
-        foreach (Piece piece in pieces)
+        for (int p = 0; p < pieces.Count; p++)
         {
-            members.Add((piece.Renderer, piece.SubMesh, piece.Mesh));
+            (Renderer r, int subMesh, Mesh mesh, int[] triangles) = pieces[p];
+            parts[p] = new MeshPiece(mesh, r.Transform.LocalToWorld, triangles, 0);
+            members.Add((r, subMesh, mesh));
         }
 
-        return new StaticBatch(key.Material, key.Layer, key.CastShadows, key.ReceiveShadows, gpu, Bounds.FromMinMax(min, max), members);
+        Mesh merged = MeshMerger.Merge(parts, 1, MergeOptions, "static batch");
+        var gpu = new GpuMesh(MeshCache.ToData(merged), version: 0);
+        return new StaticBatch(key.Material, key.Layer, key.CastShadows, key.ReceiveShadows, gpu, merged.Bounds, members);
     }
 
     private readonly record struct GroupKey(Material Material, int Layer, bool CastShadows, bool ReceiveShadows, int CellX, int CellZ);

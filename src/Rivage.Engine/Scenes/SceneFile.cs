@@ -50,6 +50,7 @@ namespace Rivage.Engine.Scenes;
 /// SceneEvent: { "callbacks": [ { "target": "path", "component": "ClassName", "method": "Name", "arg": VALUE } ] },
 /// "arg" optional: true, false, a string, or a number (an int when written without '.' or exponent, else a float).
 /// </item>
+/// <item>A kind the program registers with <see cref="SceneValueCodecs"/>: as its codec writes it.</item>
 /// <item>Any other class: an asset, { "asset": "name" } registered in <see cref="EngineLoop.Assets"/>, or null.</item>
 /// </list>
 /// <para>
@@ -236,7 +237,7 @@ internal static class SceneFile
                 throw values.Fail(field, $"{type.Name} has no field {TextExcerpt.Quote(name)}", atKey: true);
             }
 
-            object? value = values.Read(field, setting.Type, $"{SceneValueReader.TypeName(setting.Type)} field '{name}'");
+            object? value = values.Read(field, setting.Type, $"{SceneValueCodecs.TypeName(setting.Type)} field '{name}'");
             try
             {
                 setting.Set(component, value);

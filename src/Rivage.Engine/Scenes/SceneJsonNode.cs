@@ -7,9 +7,9 @@ namespace Rivage.Engine.Scenes;
 /// <summary>
 /// One value of a scene file: its kind, its text (a string's value, or a number as written), its
 /// members or items, and where it was read in the file so that errors can name the place. The
-/// writer builds the same nodes before printing them.
+/// writer builds the same nodes before printing them; value codecs read and build them.
 /// </summary>
-internal sealed class SceneJsonNode
+public sealed class SceneJsonNode
 {
     // Objects with more members than this find them through a table, so reading one stays linear.
     private const int IndexedFrom = 8;
@@ -20,7 +20,7 @@ internal sealed class SceneJsonNode
     private List<SceneJsonNode>? _children;
     private Dictionary<string, SceneJsonNode>? _byKey;
 
-    public SceneJsonNode(JsonValueKind kind, string? text = null, int offset = 0)
+    internal SceneJsonNode(JsonValueKind kind, string? text = null, int offset = 0)
     {
         Kind = kind;
         Text = text;
@@ -33,7 +33,7 @@ internal sealed class SceneJsonNode
     public string? Text { get; }
 
     /// <summary>Byte offset of the value's first token in the UTF-8 file.</summary>
-    public int Offset { get; }
+    internal int Offset { get; }
 
     public SceneJsonNode? Parent { get; private set; }
 
@@ -41,7 +41,7 @@ internal sealed class SceneJsonNode
     public string? Key { get; private set; }
 
     /// <summary>Byte offset of the member name, or of the value for an array item or the root.</summary>
-    public int KeyOffset { get; private set; }
+    internal int KeyOffset { get; private set; }
 
     /// <summary>The position in the parent array, when the node is an item.</summary>
     public int Index { get; private set; }
@@ -74,6 +74,7 @@ internal sealed class SceneJsonNode
 
     public static SceneJsonNode String(string value) => new(JsonValueKind.String, value);
 
+    /// <summary>A number, printed as <paramref name="text"/>: the invariant-culture text of a finite number.</summary>
     public static SceneJsonNode Number(string text) => new(JsonValueKind.Number, text);
 
     public static SceneJsonNode Bool(bool value) => new(value ? JsonValueKind.True : JsonValueKind.False);
@@ -117,7 +118,10 @@ internal sealed class SceneJsonNode
     }
 
     /// <summary>Appends a member to an object. A second member of the same name is found by <see cref="Get"/> only if the first is not there.</summary>
-    public SceneJsonNode Add(string key, SceneJsonNode value, int keyOffset = 0)
+    public SceneJsonNode Add(string key, SceneJsonNode value) => Add(key, value, 0);
+
+    /// <summary>Appends a member read at <paramref name="keyOffset"/> of the file.</summary>
+    internal SceneJsonNode Add(string key, SceneJsonNode value, int keyOffset)
     {
         Add(value);
         value.Key = key;
@@ -139,7 +143,7 @@ internal sealed class SceneJsonNode
     }
 
     /// <summary>The path segment of a child that is not there yet: the next item, or a member named <paramref name="key"/>.</summary>
-    public string PathOfNext(string? key)
+    internal string PathOfNext(string? key)
     {
         var sb = new StringBuilder(Path);
         if (key is not null)

@@ -7,9 +7,10 @@ internal static class SceneFixtures
 {
     public const string File = "fixture.scene.json";
 
-    /// <summary>Registers the fixture components; registering again does nothing, so every test may call it.</summary>
+    /// <summary>Registers the fixture components and value kinds; registering again does nothing, so every test may call it.</summary>
     public static void Register()
     {
+        SceneValueCodecs.Register(new FixtureRangeCodec());
         ComponentTypes.Register(typeof(AllKinds));
         ComponentTypes.Register(typeof(Marker));
         ComponentTypes.Register(typeof(SpecialMarker));
