@@ -50,6 +50,24 @@ public class SiteMapTests : SiteSceneFixture
         Assert.False(Plate.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void The_eyes_draw_everything_but_the_map_and_the_overlay_camera_the_map_alone()
+    {
+        // The first frame lays the place tags over the plate.
+        Step();
+        Camera eye = Scene.MainCamera!;
+        Camera overlay = Scene.FindByPath($"{Visitor.Name}/{Visitor.CameraName}/{SiteMap.CameraName}")!.GetComponent<Camera>()!;
+        SceneObject gui = Scene.FindByPath(Gui)!;
+        SceneObject crosshair = Scene.FindByPath($"{Visitor.Name}/{Visitor.CameraName}/crosshair")!;
+        foreach (Renderer renderer in Scene.Renderers)
+        {
+            Transform t = renderer.Transform;
+            bool partOfMap = t.IsChildOf(gui.Transform) || t.IsChildOf(crosshair.Transform);
+            Assert.True(partOfMap == overlay.Sees(renderer.Object.Layer), $"'{renderer.Object.Path}' on layer {renderer.Object.Layer}");
+            Assert.True(partOfMap != eye.Sees(renderer.Object.Layer), $"'{renderer.Object.Path}' on layer {renderer.Object.Layer}");
+        }
+    }
+
     /// <summary>"Mouse Y" held for a few frames, as a mouse moved and stopped: ten units a frame of pitch each.</summary>
     private void LookDown(float axis, int frames = 10)
     {
