@@ -6,6 +6,7 @@ using Rivage.CommandLine;
 using Rivage.Content.Scenes;
 using Rivage.Desktop;
 using Rivage.Desktop.Rendering;
+using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Scenes;
 
@@ -18,7 +19,8 @@ namespace Rivage.Bench.Commands;
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
 /// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
 /// walks the visitor at M metres per second (or moves the main camera, in a scene without one); --console N
-/// shows the device console over the scene with N log lines written first.
+/// shows the device console over the scene with N log lines written first; --map calls the
+/// visitor's map up before the warm-up and times the frames with it shown.
 /// </summary>
 internal static class FramesCommand
 {
@@ -45,15 +47,16 @@ internal static class FramesCommand
             HelpName = "PASS",
             Description = "after the passes, time each draw of the pass named PASS alone (\"Main Camera\"), by material",
         };
+        var map = new Option<bool>("--map") { Description = "call the visitor's map up first (looking down to the pitch limit, standing still) and time the frames with it shown" };
         Option<int> consoleLines = ValueOptions.Count("--console", 0, 0, "log lines written before the device console is shown over the scene (0: the console stays hidden)");
         Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless, consoleLines, draws],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, map, screenshot, headless, consoleLines, draws],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot), r.GetValue(consoleLines), r.GetValue(draws))));
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(map), r.GetValue(screenshot), r.GetValue(consoleLines), r.GetValue(draws))));
         ValueOptions.CaptureNeedsWindow(command, headless, screenshot);
         return command;
     }
@@ -61,7 +64,7 @@ internal static class FramesCommand
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            QualityOptions.Settings quality, float? hour, float walk, string? screenshot, int consoleLines, string? drawsOf) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, bool map, string? screenshot, int consoleLines, string? drawsOf) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -78,6 +81,14 @@ internal static class FramesCommand
         if (cubes > 0)
         {
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
+        }
+
+        // Before the console: while it is open the visitor is held still and cannot look down.
+        BenchMap? mapCall = map ? BenchMap.For(engine.Scene) : null;
+        if (map && !CallUpMap(engine, host, mapCall))
+        {
+            Console.Error.WriteLine($"--map: scene '{engine.Scene.Name}' has no map that came up");
+            return 2;
         }
 
         if (consoleLines > 0 && !OpenConsole.Show(engine, consoleLines))
@@ -211,6 +222,11 @@ internal static class FramesCommand
         }
 
         passes?.Print(Console.Out);
+        if (mapCall is not null)
+        {
+            Console.WriteLine($"map                    {(mapCall.Shown ? "shown" : "not shown")} at the end of the timed frames");
+        }
+
         drawFigures?.Print(Console.Out);
         if (scripted is not null)
         {
@@ -239,10 +255,39 @@ internal static class FramesCommand
         return 0;
     }
 
+    /// <summary>Calls the map up through the visitor's controller and lets it settle for a second; false when there is none or it did not come.</summary>
+    private static bool CallUpMap(EngineLoop engine, DesktopHost? host, BenchMap? map)
+    {
+        if (map is null)
+        {
+            return false;
+        }
+
+        if (host is not null)
+        {
+            host.AfterDeviceInput = map.Apply;
+        }
+
+        bool shown = map.CallUp(() =>
+        {
+            if (host is null)
+            {
+                map.Apply(engine.Input);
+                engine.Step(BenchScenes.FrameSeconds);
+            }
+            else
+            {
+                host.RunFrame(BenchScenes.FrameSeconds);
+            }
+        }, settle: 60);
+        host?.AfterDeviceInput = null;
+        return shown;
+    }
+
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot, int ConsoleLines, string? DrawsOf);
+        QualityOptions.Settings Quality, float? Hour, float Walk, bool Map, string? Screenshot, int ConsoleLines, string? DrawsOf);
 
     private static double MedianOf(double[] values)
     {

@@ -28,6 +28,9 @@ public static class SiteLayers
     /// <summary>The sea, the moat and the harbour's basin.</summary>
     public const int Water = 12;
 
+    /// <summary>The map overlay (the plate, its tags, the compass, the crosshair): drawn by the eyes' own overlay camera over everything else, never by the others.</summary>
+    public const int Map = 14;
+
     /// <summary>What the water mirrors: the town and the walls standing over it. Not the ground, most of which the water hides, nor the small things, which the ripples would blur away.</summary>
     public const int Mirrored = (1 << Town) | (1 << Walls);
 

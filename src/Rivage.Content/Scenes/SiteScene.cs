@@ -165,6 +165,7 @@ public static class SiteScene
         Viewpoints.Add(scene, plan);
         VisitGuide.Add(scene, canvas);
         FlyOver.Add(engine, scene, plan, eye.Object, hinge, gatehouse.Transform.Find(Drawbridge.ChainsName)!.Object);
+        SiteMap.Add(engine, scene, visitor, plan);
         return scene;
     }
 

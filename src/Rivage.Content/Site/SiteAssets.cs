@@ -1,4 +1,5 @@
 using Rivage.Content.Figures;
+using Rivage.Content.Map;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 
@@ -155,6 +156,7 @@ public static class SiteAssets
         Wildlife.GullModel.Register(engine.Assets);
         Wildlife.AnimalModel.Register(engine.Assets);
         SiteClips.Register(engine.Assets, plan);
+        MapAssets.Register(engine.Assets, engine.Shaders, plan);
     }
 
     private static Dictionary<string, string[]> Materials()

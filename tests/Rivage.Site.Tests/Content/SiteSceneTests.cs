@@ -162,14 +162,14 @@ public class SiteSceneTests : SiteFixture
 
     /// <summary>
     /// Whether the object is animated or carried (a figure's part, the bridge, the lantern, the
-    /// flares, what swings, spins, keeps to the eye or travels a path), goes away (the welcome board) or is switched by the hour or the distance (a day or
+    /// flares, the map's place tags, laid over the map's plate when the scene starts, what swings, spins, keeps to the eye or travels a path), goes away (the welcome board) or is switched by the hour or the distance (a day or
     /// night part, a lamp's parts, the houses' small parts).
     /// </summary>
     private static bool Moves(SceneObject obj)
     {
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
-            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.GetComponent<NearDetail>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
+            if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.GetComponent<NearDetail>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName or SiteMap.TagsName
                 || t.Object.GetComponent<oscille>() is not null || t.Object.GetComponent<rotate>() is not null
                 || t.Object.GetComponent<infinite_billboard>() is not null || t.Object.GetComponent<Spline_path>() is not null
                 || t.Object.Name is SiteLighting.ShuttersName or SiteLighting.LitWindowsName or SiteLighting.StallsName
