@@ -51,7 +51,7 @@ public static class MapPalette
         SiteMaterials.RoofTiles or SiteMaterials.Occluder => Roof,
         SiteMaterials.Plaster => Plaster,
         SiteMaterials.Timber or SiteMaterials.Painted => Timber,
-        SiteMaterials.Path => Road,
+        SiteMaterials.Path or SiteMaterials.Cobbles => Road,
         SiteMaterials.Sand => Sand,
         SiteMaterials.Grass => Grass,
         SiteMaterials.Rock => Rock,
