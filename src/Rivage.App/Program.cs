@@ -3,6 +3,7 @@ using Rivage.CommandLine;
 using Rivage.Content;
 using Rivage.Content.Scenes;
 using Rivage.Desktop;
+using Rivage.Engine.Comfort;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 
@@ -38,6 +39,7 @@ internal static class Program
 
         using LogFile? logFile = OpenLogFile(engine.Log);
         SiteContent.Install(engine);
+        engine.Comfort.LoadFrom(ComfortSettingsFile.DefaultPath);
 
         if (options.ListScenes)
         {

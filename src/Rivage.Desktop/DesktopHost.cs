@@ -6,6 +6,7 @@ using Rivage.Desktop.Input;
 using Rivage.Desktop.Platform;
 using Rivage.Desktop.Rendering;
 using Rivage.Desktop.Ui;
+using Rivage.Engine.Comfort;
 using Rivage.Engine.Input;
 using Rivage.Engine.Loop;
 
@@ -80,7 +81,7 @@ public sealed class DesktopHost : IDisposable
         engine.Renderer = Renderer;
         DeviceProbe.FillDevice(engine.Device, Renderer.SupportsShadows);
         DeviceProbe.FillModes(engine.Display);
-        _input = new DesktopInput(engine.Input, _options.Touch);
+        _input = new DesktopInput(engine.Input, engine.Comfort, _options.Touch);
         if (_options.FullScreen)
         {
             SetFullScreen(true);
@@ -210,7 +211,8 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        KeyBindings keys = _engine.Comfort.Settings.Keys;
+        if (Raylib.IsKeyPressed(KeyMap.ToDevice(keys[ComfortAction.Help])))
         {
             Help.Visible = !Help.Visible;
         }
@@ -220,7 +222,7 @@ public sealed class DesktopHost : IDisposable
             SetFullScreen(!Raylib.IsWindowFullscreen());
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Raylib.IsKeyPressed(KeyMap.ToDevice(keys[ComfortAction.Capture])))
         {
             string name = "rivage-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
             _engine.Display.Capture.Request(Path.Combine(Environment.CurrentDirectory, name));
