@@ -32,6 +32,9 @@ public sealed class ComfortProfile
         Revision++;
     }
 
+    /// <summary>The settings changed and the readers take them in the next frame; the file waits for <see cref="Commit"/> (a slider being dragged changes them every frame).</summary>
+    public void Changed() => Revision++;
+
     /// <summary>The settings changed: tell the readers and write the file. False when the file could not be written.</summary>
     public bool Commit()
     {
