@@ -3,7 +3,7 @@ namespace Rivage.App;
 /// <summary>What the command line asked for (read by <see cref="AppCommandLine"/>).</summary>
 public sealed record AppOptions
 {
-    public const string DefaultScene = "site";
+    public const string DefaultScene = "intro";
 
     public string Scene { get; init; } = DefaultScene;
 
