@@ -78,6 +78,7 @@ internal static class Program
             engine.Quality.ApplyLevel(window.Quality);
             host.Resize(window.Width, window.Height);
             host.SetFullScreen(window.FullScreen);
+            engine.Log.Info($"window opened at {engine.Display.Width}x{engine.Display.Height}{(engine.Display.FullScreen ? " (full screen)" : string.Empty)}, interface scale {engine.Display.UiScale:0.##}");
             if (!LoadScene(engine, options))
             {
                 return 2;

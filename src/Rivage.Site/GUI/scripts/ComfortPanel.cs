@@ -45,7 +45,7 @@ public class ComfortPanel : Behaviour
     {
         waiting = true;
         waitingFor = action;
-        Message = $"Appuyez sur la nouvelle touche pour « {ComfortLabels.Action(action)} » (Échap : annuler)";
+        Message = $"Appuyez sur la nouvelle touche pour « {ComfortLabels.Action(action)} »\n(Échap : annuler)";
     }
 
     protected override void OnUpdate()
@@ -78,7 +78,7 @@ public class ComfortPanel : Behaviour
         if (GetComponent<UiRect>() is { } rect)
         {
             x = rect.ScreenPosition.X;
-            top = Engine.Display.Height - rect.ScreenPosition.Y;
+            top = Engine.Display.UiHeight - rect.ScreenPosition.Y;
         }
 
         Gui.CurrentSkin = skin_to_use;
@@ -176,10 +176,10 @@ public class ComfortPanel : Behaviour
                 unsaved = true;
                 break;
             case BindResult.Taken:
-                Message = $"La touche {ComfortLabels.Key(key)} est déjà prise par « {ComfortLabels.Action(holder)} ». Choisissez-en une autre (Échap : annuler).";
+                Message = $"La touche {ComfortLabels.Key(key)} est déjà prise par « {ComfortLabels.Action(holder)} ».\nChoisissez-en une autre (Échap : annuler).";
                 break;
             default:
-                Message = $"La touche {ComfortLabels.Key(key)} est réservée au programme. Choisissez-en une autre (Échap : annuler).";
+                Message = $"La touche {ComfortLabels.Key(key)} est réservée au programme.\nChoisissez-en une autre (Échap : annuler).";
                 break;
         }
     }
@@ -189,7 +189,7 @@ public class ComfortPanel : Behaviour
         unsaved = false;
         if (!comfort.Commit())
         {
-            Message = "Les réglages n'ont pas pu être enregistrés : ils valent pour cette visite seulement.";
+            Message = "Les réglages n'ont pas pu être enregistrés :\nils valent pour cette visite seulement.";
         }
     }
 
