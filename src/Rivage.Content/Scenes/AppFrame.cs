@@ -131,6 +131,14 @@ public static class AppFrame
         frame.AddComponent(control);
         frame.AddComponent(new global_settings_script { GoToDisableAtFirstMove = splash, time_of_day = 12f });
         frame.AddComponent(new Platforms { Mobile = [touchControls] });
+        AssetLibrary assets = scene.Engine.Assets;
+        frame.AddComponent(new TriggerDisplay
+        {
+            volume_mesh = assets.Get<Mesh>(TriggerDisplayAssets.VolumeMesh),
+            volume_material = assets.Get<Material>(TriggerDisplayAssets.VolumeMaterial),
+            icon_mesh = assets.Get<Mesh>(TriggerDisplayAssets.IconMesh),
+            icon_material = assets.Get<Material>(TriggerDisplayAssets.IconMaterial),
+        });
 
         // The console window itself is not drawn yet; its heartbeat writes to the log it will show.
         SceneObject console = scene.CreateObject("Console_appareil");
