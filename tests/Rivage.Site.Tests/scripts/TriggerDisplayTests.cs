@@ -1,7 +1,9 @@
+using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.scripts;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.scripts;
 
@@ -51,6 +53,23 @@ public class TriggerDisplayTests : SiteFixture
         Transform volume = _zone.Transform.Find("Volume_declencheur")!;
         Assert.Equal(new Vec3(4f, 2f, 4f), volume.LocalScale);
         Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void Following_the_gaze_allocates_nothing_per_frame()
+    {
+        foreach (bool state in (bool[])[true, false, false])
+        {
+            _frame.Deliver("set_triggers_state", state);
+        }
+
+        Step(2);
+        Transform eye = Scene.MainCamera!.Transform;
+        Assert.Equal(0, SteadyAllocation.Measure(100, i =>
+        {
+            eye.Rotation = Rotation.AngleAxis(i * 7f, Axes.Up);
+            Step();
+        }));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
 using Rivage.Site.GUI.scripts;
+using Rivage.Tests.Shared;
 
 namespace Rivage.Site.Tests.GUI.scripts;
 
@@ -113,6 +114,22 @@ public sealed class ComfortPanelTests : SiteFixture, IDisposable
 
         Assert.Equal(90f, camera.FieldOfView);
         Assert.Equal(new Vec3(0f, 1.4f, 0.2f), eyes.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void An_open_panel_with_rebound_keys_and_the_eyes_following_allocates_nothing_per_frame()
+    {
+        Scene.CreateObject("eyes").AddComponent<ComfortView>();
+        Settings.Keys.TryBind(ComfortAction.WalkForward, Key.I, out _);
+        Engine.Comfort.Changed();
+        Step(3);
+
+        Assert.Equal(0, SteadyAllocation.Measure(100, i =>
+        {
+            Engine.Input.SetKey(Key.I, i % 3 == 0);
+            Engine.Input.SetMouse(new Vec2(100f + (i % 7), 600f));
+            Step();
+        }));
     }
 
     private void Tap(Key key)
