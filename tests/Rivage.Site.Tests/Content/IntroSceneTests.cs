@@ -41,11 +41,11 @@ public class IntroSceneTests : SiteFixture
         Assert.False(panel.ActiveSelf);
         Assert.Equal("Entrer dans la ville", enter.Transform.Children[0].Object.GetComponent<Engine.Ui.UiText>()!.Text);
 
-        Click(IntroScene.ComfortButtonPath);
+        ClickElement(IntroScene.ComfortButtonPath);
         Assert.True(panel.ActiveInHierarchy);
         Assert.False(enter.ActiveInHierarchy);
 
-        Click(IntroScene.ComfortCloseButtonPath);
+        ClickElement(IntroScene.ComfortCloseButtonPath);
         Assert.False(panel.ActiveInHierarchy);
         Assert.True(enter.ActiveInHierarchy);
         Assert.Empty(Problems);
@@ -55,23 +55,12 @@ public class IntroSceneTests : SiteFixture
     public void Quitter_ends_the_program_and_entering_loads_the_site()
     {
         Step();
-        Click(IntroScene.QuitButtonPath);
+        ClickElement(IntroScene.QuitButtonPath);
         Assert.True(Engine.App.QuitRequested);
 
-        Click(IntroScene.EnterButtonPath);
+        ClickElement(IntroScene.EnterButtonPath);
         Assert.Equal(SiteScene.Name, Scene.Name);
         Assert.Empty(Problems);
-    }
-
-    private void Click(string path)
-    {
-        Engine.Math.ScreenRect r = Scene.FindByPath(path)!.GetComponent<Engine.Ui.UiRect>()!.Rect;
-        Engine.Input.SetMouse(new Vec2(r.x + (r.width * 0.5f), Engine.Display.Height - (r.y + (r.height * 0.5f))));
-        Step();
-        Engine.Input.SetKey(Key.Mouse0, true);
-        Step();
-        Engine.Input.SetKey(Key.Mouse0, false);
-        Step();
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class ComfortPanelTests : SiteFixture, IDisposable
     [Fact]
     public void A_key_another_action_has_is_refused_by_name_and_the_next_free_one_is_taken_and_saved()
     {
-        ClickAt(JumpKey);
+        ClickGui(JumpKey);
         Step();
         Assert.Contains("…", Texts());
         Assert.StartsWith("Appuyez sur la nouvelle touche pour « Sauter »", _panel.Message, StringComparison.Ordinal);
@@ -72,7 +72,7 @@ public sealed class ComfortPanelTests : SiteFixture, IDisposable
     [Fact]
     public void Escape_while_waiting_keeps_the_key()
     {
-        ClickAt(JumpKey);
+        ClickGui(JumpKey);
         Tap(Key.Escape);
         Tap(Key.J);
 
@@ -84,7 +84,7 @@ public sealed class ComfortPanelTests : SiteFixture, IDisposable
     public void A_toggle_takes_effect_at_once_and_is_written()
     {
         Assert.False(Saved.InvertY);
-        ClickAt(InvertToggle);
+        ClickGui(InvertToggle);
         Assert.True(Settings.InvertY);
         Step();
         Assert.True(Saved.InvertY);
@@ -141,29 +141,4 @@ public sealed class ComfortPanelTests : SiteFixture, IDisposable
     }
 
     private string?[] Texts() => [.. Engine.Gui.DrawList.Commands.ToArray().Where(c => c.Kind == GuiDrawKind.Text).Select(c => c.Text)];
-
-    private void ClickAt(Vec2 gui)
-    {
-        MoveTo(gui);
-        Press();
-        Release();
-    }
-
-    private void MoveTo(Vec2 gui)
-    {
-        Engine.Input.SetMouse(new Vec2(gui.X, Engine.Display.Height - gui.Y));
-        Step();
-    }
-
-    private void Press()
-    {
-        Engine.Input.SetKey(Key.Mouse0, true);
-        Step();
-    }
-
-    private void Release()
-    {
-        Engine.Input.SetKey(Key.Mouse0, false);
-        Step();
-    }
 }
