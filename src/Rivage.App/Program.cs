@@ -59,7 +59,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch, Sound = !options.Mute });
+            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch, Sound = !options.Mute, ScaleInterface = true });
         }
         catch (InvalidOperationException e)
         {

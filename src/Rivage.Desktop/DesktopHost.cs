@@ -284,6 +284,6 @@ public sealed class DesktopHost : IDisposable
         _engine.Display.Width = System.Math.Max(1, Raylib.GetRenderWidth());
         _engine.Display.Height = System.Math.Max(1, Raylib.GetRenderHeight());
         _engine.Display.FullScreen = Raylib.IsWindowFullscreen();
-        _engine.Display.UiScale = Engine.Platform.Display.UiScaleFor(_engine.Display.Height);
+        _engine.Display.UiScale = _options.ScaleInterface ? Engine.Platform.Display.UiScaleFor(_engine.Display.Height) : 1f;
     }
 }

@@ -13,10 +13,16 @@ public static class TriggerDisplayAssets
     public const string VolumeMaterial = "material/volume_declencheur";
     public const string IconMaterial = "material/icone_declencheur";
 
+    /// <summary>Registers the meshes and materials in <paramref name="assets"/> unless they are there already.</summary>
     public static void Register(AssetLibrary assets, ShaderLibrary shaders)
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(shaders);
+        if (assets.TryGet(VolumeMesh, typeof(Mesh), out _))
+        {
+            return;
+        }
+
         var cube = new MeshBuilder();
         Box.Add(cube, Vec3.Zero, Vec3.One);
         assets.Register(VolumeMesh, cube.ToMesh(VolumeMesh));

@@ -132,6 +132,7 @@ public static class AppFrame
         frame.AddComponent(new global_settings_script { GoToDisableAtFirstMove = splash, time_of_day = 12f });
         frame.AddComponent(new Platforms { Mobile = [touchControls] });
         AssetLibrary assets = scene.Engine.Assets;
+        TriggerDisplayAssets.Register(assets, scene.Engine.Shaders);
         frame.AddComponent(new TriggerDisplay
         {
             volume_mesh = assets.Get<Mesh>(TriggerDisplayAssets.VolumeMesh),

@@ -85,7 +85,11 @@ public sealed class InputState
     public void ApplyBindings(KeyBindings bindings, bool runToggles)
     {
         ArgumentNullException.ThrowIfNull(bindings);
-        Array.Copy(IdentitySources(), _source, KeyCount);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _source[k] = (Key)k;
+        }
+
         foreach (ComfortAction action in KeyBindings.Actions)
         {
             Key bound = bindings[action];

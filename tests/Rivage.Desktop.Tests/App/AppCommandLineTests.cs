@@ -19,7 +19,7 @@ public sealed class AppCommandLineTests
         { ["--window", "0", "-1", "9"], new AppOptions { Window = [0, -1, 9] } },
         { ["--list-scenes"], new AppOptions { ListScenes = true } },
         { ["--sound-check"], new AppOptions { SoundCheck = true } },
-        { ["--scene=site", "--frames:3"], new AppOptions { Frames = 3 } },
+        { ["--scene=site", "--frames:3"], new AppOptions { Scene = "site", Frames = 3 } },
         { ["--help"], new AppOptions { Help = true } },
         { ["-h", "--frames", "0"], new AppOptions { Help = true } },
     };
