@@ -20,6 +20,7 @@ internal static class Program
         root.Subcommands.Add(MixerCommand.Create());
         root.Subcommands.Add(RefusalsCommand.Create());
         root.Subcommands.Add(SunTurnCommand.Create());
+        root.Subcommands.Add(RecordingCommand.Create());
         root.Subcommands.Add(ProbeCommand.Create());
         return CommandArgs.Run(root, args);
     }

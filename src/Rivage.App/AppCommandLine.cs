@@ -13,6 +13,12 @@ internal sealed class AppCommandLine
     private readonly Option<string> _scene = ValueOptions.SceneName("--scene", "scene to load, by registered name (the files assets/scenes/NAME.scene.json)");
     private readonly Option<int?> _frames = ValueOptions.OptionalCount("--frames", 1, "run N frames, then exit");
     private readonly Option<string?> _screenshot = ValueOptions.PngPath("--screenshot", "save the last frame as a PNG file (needs the window)");
+    private readonly Option<string?> _record = ValueOptions.FolderPath("--record",
+        "fly the scene's camera path and record it, one PNG per frame at its fixed frame rate, into a new folder FOLDER "
+        + "(FOLDER1, FOLDER2, ... when that name is taken: nothing already there is reused or overwritten); it stops at the "
+        + "path's end, or after --frames N frames; needs the window");
+
+    private readonly Option<bool> _flyover = new("--flyover") { Description = "fly the scene's camera path in real time, as a preview of a recording" };
     private readonly Option<float?> _hour = ValueOptions.Hour("start at hour H of the day (0 or more, less than 24)");
     private readonly Option<string?> _view = new("--view")
     {
@@ -48,12 +54,12 @@ internal sealed class AppCommandLine
     {
         _scene.DefaultValueFactory = _ => AppOptions.DefaultScene;
         Command = CommandParse.Root("Rivage — a walk-through of a seaside fortified site.");
-        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _hour, _view, _window, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
+        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _record, _flyover, _hour, _view, _window, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
         {
             Command.Options.Add(option);
         }
 
-        ValueOptions.CaptureNeedsWindow(Command, _screenshot, _headless);
+        ValueOptions.CaptureNeedsWindow(Command, _headless, _screenshot, _record);
     }
 
     public RootCommand Command { get; }
@@ -85,6 +91,8 @@ internal sealed class AppCommandLine
             Scene = result.GetValue(line._scene)!,
             Frames = result.GetValue(line._frames),
             Screenshot = result.GetValue(line._screenshot),
+            Record = result.GetValue(line._record),
+            FlyOver = result.GetValue(line._flyover),
             Hour = result.GetValue(line._hour),
             View = result.GetValue(line._view),
             // Not given, the option's value is an empty list, not "none".

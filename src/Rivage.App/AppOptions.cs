@@ -21,6 +21,12 @@ public sealed record AppOptions
     /// <summary>Where to save the last frame as PNG (a name ending in .png); null saves nothing.</summary>
     public string? Screenshot { get; init; }
 
+    /// <summary>Base name of the new folder to record the scene's camera path into; null records nothing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Fly the scene's camera path in real time (a recording's preview).</summary>
+    public bool FlyOver { get; init; }
+
     /// <summary>Hour of the day to start at, 0 or more and less than 24; null keeps the scene's.</summary>
     public float? Hour { get; init; }
 

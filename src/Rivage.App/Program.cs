@@ -3,9 +3,11 @@ using Rivage.CommandLine;
 using Rivage.Content;
 using Rivage.Content.Scenes;
 using Rivage.Desktop;
+using Rivage.Desktop.Ui;
 using Rivage.Engine.Comfort;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
+using Rivage.Site.cam_path;
 
 namespace Rivage.App;
 
@@ -84,6 +86,11 @@ internal static class Program
                 return 2;
             }
 
+            if (options.Record is not null)
+            {
+                return Record(engine, host, options);
+            }
+
             int frames = options.Frames is int n ? host.Run(n - 1) : host.Run();
 
             // The captured frame is drawn even when the window was asked to close: it is the last one.
@@ -103,6 +110,33 @@ internal static class Program
             {
                 return 1;
             }
+        }
+
+        return 0;
+    }
+
+    /// <summary>
+    /// Flies the scene's camera path as a recording, its progress in the window's corner, until the
+    /// path's end (or --frames); exit code 1 when a picture was not written.
+    /// </summary>
+    private static int Record(EngineLoop engine, DesktopHost host, AppOptions options)
+    {
+        camera_path flight = engine.Scene.FindByPath(FlyOver.Name)!.GetComponent<camera_path>()!;
+        int? toEnd = flight.RecordingFramesToPathEnd();
+        int? frames = options.Frames is int n && (toEnd is null || n < toEnd) ? n : toEnd;
+        var progress = new RecordingProgressOverlay(engine) { PicturesLeft = () => frames - flight.FramesRecorded };
+        host.Renderer.UncapturedOverlays.Add(progress);
+        int run = host.Run(frames);
+        bool flushed = host.Renderer.FlushCaptures(CaptureWait);
+        FrameCapture capture = engine.Display.Capture;
+        engine.Log.Info($"{run} frames run, {capture.Written} pictures written to {flight.RealFolder}");
+        if (flight.RealFolder.Length == 0 || capture.Failed > 0 || !flushed)
+        {
+            string why = flight.RealFolder.Length == 0 ? "its folder could not be made (the log says why)"
+                : !flushed ? $"pictures were still being written after {CaptureWait.TotalSeconds:0} s"
+                : $"{capture.Failed} pictures were not written, the last {ArgumentQuote.Escape(capture.LastFailure ?? string.Empty)}";
+            Console.Error.WriteLine($"rivage: --record: the recording is not whole: {why}");
+            return 1;
         }
 
         return 0;
@@ -145,6 +179,12 @@ internal static class Program
         if (options.Hour is float hour && !SceneHour.TrySet(engine.Scene, hour))
         {
             engine.Log.Warning($"--hour: scene '{engine.Scene.Name}' has no {AppFrame.ControlName} with a settings script; the hour stays as it is");
+        }
+
+        if ((options.Record is not null || options.FlyOver) && FlyOver.TryStart(engine.Scene, options.Record) is null)
+        {
+            Console.Error.WriteLine($"rivage: {(options.Record is null ? "--flyover" : "--record")}: scene '{engine.Scene.Name}' has no camera path to fly");
+            return false;
         }
 
         if (options.View is string view && !Viewpoints.TryApply(engine.Scene, view))

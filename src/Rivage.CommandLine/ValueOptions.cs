@@ -112,10 +112,8 @@ public static class ValueOptions
         var option = new Option<string?>(name) { Description = description, HelpName = "PNG" };
         option.CustomParser = result =>
         {
-            string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
-            if (string.IsNullOrWhiteSpace(text))
+            if (NonBlank(result, name, "the path of a .png file") is not { } text)
             {
-                result.AddError($"{name} needs the path of a .png file, not {ArgumentQuote.Of(text)}");
                 return null;
             }
 
@@ -130,15 +128,47 @@ public static class ValueOptions
         return option;
     }
 
-    /// <summary>Refuses <paramref name="screenshot"/> with <paramref name="headless"/>: headless, no frame is drawn, so no capture could be written.</summary>
-    public static void CaptureNeedsWindow(Command command, Option<string?> screenshot, Option<bool> headless) =>
+    /// <summary>
+    /// The path of a folder to make; null when not given. A blank path is refused: an empty name
+    /// would quietly mean the current directory.
+    /// </summary>
+    public static Option<string?> FolderPath(string name, string description)
+    {
+        var option = new Option<string?>(name) { Description = description, HelpName = "FOLDER" };
+        option.CustomParser = result => NonBlank(result, name, "the path of a folder");
+        return option;
+    }
+
+    /// <summary>Refuses each of <paramref name="captures"/> with <paramref name="headless"/>: headless, no frame is drawn, so no capture could be written.</summary>
+    public static void CaptureNeedsWindow(Command command, Option<bool> headless, params Option[] captures) =>
         command.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+            if (!result.GetValue(headless))
             {
-                result.AddError($"{screenshot.Name} needs the window: it cannot be used with {headless.Name}");
+                return;
+            }
+
+            foreach (Option capture in captures)
+            {
+                if (result.GetResult(capture) is not null)
+                {
+                    result.AddError($"{capture.Name} needs the window: it cannot be used with {headless.Name}");
+                }
             }
         });
+
+    /// <summary>The option's one value, or null with the refusal added when it is missing or blank.</summary>
+    private static string? NonBlank(ArgumentResult result, string name, string need)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError($"{name} needs {need}, not {ArgumentQuote.Of(text)}");
+            return null;
+        }
+
+        return text;
+    }
 
     private static string CountNeed(int min) => min switch
     {

@@ -4,6 +4,8 @@ using Rivage.Content.Sounds;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
 using Rivage.Site.GUI.scripts;
+using Rivage.Site.cam_path;
+using Rivage.Site.scripts.spline_path;
 
 namespace Rivage.Content;
 
@@ -14,7 +16,7 @@ public static class SiteContent
     public static string ScenesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "scenes");
 
     /// <summary>
-    /// Registers the behaviour types scene files name; builds the site's sounds, then its procedural
+    /// Registers the behaviour types scene files name and the kinds of value only the site's behaviours hold; builds the site's sounds, then its procedural
     /// assets (the drawbridge's motion keeps time with the chains), the settings panel's skin and the
     /// menu buttons' animations into the engine's assets; and registers every scene stored in
     /// <see cref="ScenesFolder"/>.
@@ -24,6 +26,9 @@ public static class SiteContent
         ArgumentNullException.ThrowIfNull(engine);
         ComponentTypes.RegisterAssembly(typeof(App_control).Assembly);
         ComponentTypes.RegisterAssembly(typeof(SiteContent).Assembly);
+        SceneValueCodecs.Register(new CRSplineCodec());
+        SceneValueCodecs.Register(new PathEventCodec());
+        SceneValueCodecs.Register(new SplineHandleCodec());
         SiteSounds.Register(engine.Assets);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);

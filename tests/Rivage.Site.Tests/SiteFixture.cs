@@ -5,16 +5,19 @@ using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
+using Rivage.Site.GUI.DeviceConsole.Scripts.Data;
 using Rivage.Site.GUI.scripts;
 
 namespace Rivage.Site.Tests;
 
-/// <summary>A fresh headless engine and a bus as a new process has it, for each test.</summary>
+/// <summary>A fresh headless engine, and a bus and a console store and registry as a new process has them, for each test.</summary>
 public abstract class SiteFixture
 {
     protected SiteFixture()
     {
         GlobalMessenger.ForgetEverything();
+        DebugLogs.ForgetEverything();
+        DebugCommands.ForgetEverything();
         Engine = new EngineLoop();
         Engine.Log.Subscribe(Log.Add);
     }

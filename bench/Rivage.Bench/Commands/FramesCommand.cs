@@ -17,7 +17,8 @@ namespace Rivage.Bench.Commands;
 /// unless --quality (or --aa, --aa-method) says otherwise, and from --hour H when given. Without --headless the frames are drawn
 /// in a real window (no vsync) and the time is split into update, camera passes, GUI and present;
 /// --cubes N adds N lit cubes with a shadowing sun (static, so merged, unless --dynamic); --walk M
-/// walks the visitor at M metres per second (or moves the main camera, in a scene without one).
+/// walks the visitor at M metres per second (or moves the main camera, in a scene without one); --console N
+/// shows the device console over the scene with N log lines written first.
 /// </summary>
 internal static class FramesCommand
 {
@@ -39,22 +40,23 @@ internal static class FramesCommand
             "walk the visitor at M metres per second while timing (in a scene without one, move the main camera)");
         Option<string?> screenshot = ValueOptions.PngPath("--screenshot", "save a frame drawn after the timed ones (needs the window)");
         var headless = new Option<bool>("--headless") { Description = "step the engine without a window" };
+        Option<int> consoleLines = ValueOptions.Count("--console", 0, 0, "log lines written before the device console is shown over the scene (0: the console stays hidden)");
         Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless, consoleLines],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot))));
-        ValueOptions.CaptureNeedsWindow(command, screenshot, headless);
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot), r.GetValue(consoleLines))));
+        ValueOptions.CaptureNeedsWindow(command, headless, screenshot);
         return command;
     }
 
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            QualityOptions.Settings quality, float? hour, float walk, string? screenshot) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, string? screenshot, int consoleLines) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -71,6 +73,12 @@ internal static class FramesCommand
         if (cubes > 0)
         {
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
+        }
+
+        if (consoleLines > 0 && !OpenConsole.Show(engine, consoleLines))
+        {
+            Console.Error.WriteLine($"--console: scene '{engine.Scene.Name}' has no device console");
+            return 2;
         }
 
         problems.Clear();
@@ -227,7 +235,7 @@ internal static class FramesCommand
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot);
+        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot, int ConsoleLines);
 
     private static double MedianOf(double[] values)
     {

@@ -6,7 +6,6 @@ using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
-using Rivage.Site.GUI.DeviceConsole.Scripts;
 using Rivage.Site.GUI.scripts;
 using Rivage.Site.scripts;
 
@@ -21,7 +20,7 @@ namespace Rivage.Content.Scenes;
 /// settings panel), "Infos" (the system information), "Confort" (the visitor's comfort profile:
 /// view, mouse, keys) and "Images/s" (the frame counter); the menu key also opens it. Every
 /// open menu holds the visitor still. Beside the canvas: the object that runs application control,
-/// start-up settings and platforms, and the device console's heartbeat. Needs the skin of
+/// start-up settings and platforms, and the device console (<see cref="ConsoleWindow"/>). Needs the skin of
 /// <see cref="PanelSkin.Register"/> and the graphs of <see cref="MenuAnimations.Register"/>.
 /// </summary>
 public static class AppFrame
@@ -141,10 +140,7 @@ public static class AppFrame
             icon_material = assets.Get<Material>(TriggerDisplayAssets.IconMaterial),
         });
 
-        // The console window itself is not drawn yet; its heartbeat writes to the log it will show.
-        SceneObject console = scene.CreateObject("Console_appareil");
-        SceneObject marker = scene.CreateObject("Repere_console", console.Transform);
-        console.AddComponent(new debug_messages { GO_for_error = marker });
+        ConsoleWindow.Add(scene);
         return canvas;
     }
 

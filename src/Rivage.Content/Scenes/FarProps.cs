@@ -8,7 +8,8 @@ namespace Rivage.Content.Scenes;
 
 /// <summary>
 /// Things of the site seen from far off: the islet out in the bay with its chapel, its hut and its
-/// watch tower, the boats at their moorings in the harbour, and the flags on the towers. Each
+/// watch tower, the boats at their moorings in the harbour, riding the swell, and the flags on the towers,
+/// swinging about their poles. Each
 /// group hides its parts while the visitor is too far away to make them out (a thousand metres:
 /// the fog has hidden them long before); a tower keeps its body and loses only its flag. Beyond
 /// them all, the far coast across the bay, a silhouette in the haze on the horizon.
@@ -66,10 +67,20 @@ public static class FarProps
         SceneObject moorings = scene.CreateObject(MooringsName, site.Transform);
         moorings.Transform.LocalPosition = new Vec3(1135f, 0f, 995f);
         moorings.AddComponent<too_far_to_display>();
-        foreach ((string name, string mesh, Vec2 at, float yaw) in _boats)
+        for (int i = 0; i < _boats.Length; i++)
         {
+            (string name, string mesh, Vec2 at, float yaw) = _boats[i];
             SceneObject boat = MeshObjects.Place(engine, scene, new Placement(name, mesh, Vec3.Zero, yaw), moorings);
             boat.Transform.Position = new Vec3(at.X, 0f, at.Y);
+            boat.GetComponent<Renderer>()!.IsStatic = false;
+
+            // Riding the swell at its mooring, each boat at its own point of it.
+            boat.AddComponent(new oscille
+            {
+                enable_translate_Y = true, amp_ty = 0.07f, vit_ty = 1.2f, angle_ty = i * 1.3f,
+                enable_rotate_X = true, amp_rx = 1.5f, vit_rx = 0.9f, angle_rx = i * 0.7f,
+                enable_rotate_Z = true, amp_rz = 2f, vit_rz = 1.05f, enable_rnd_start_rotz = true,
+            });
         }
 
         SceneObject coast = scene.CreateObject(FarCoastName, site.Transform);
@@ -83,7 +94,10 @@ public static class FarProps
             SceneObject flag = scene.CreateObject(FlagName, tower.Transform);
             bool roofed = drawn?.Mesh?.Name == SiteAssets.TowerRoofed;
             flag.Transform.LocalPosition = new Vec3(0f, roofed ? SitePlan.TowerRise + 1.3f + (5f * 1.7f) - 1f : SitePlan.TowerRise, 0f);
-            MeshObjects.Draw(engine, flag, SiteAssets.TowerFlag, castShadows: false);
+            MeshObjects.Draw(engine, flag, SiteAssets.TowerFlag, isStatic: false, castShadows: false);
+
+            // The flag swings about its pole as the wind shifts.
+            flag.AddComponent(new oscille { enable_rotate_Y = true, amp_ry = 16f, vit_ry = 0.7f, enable_rnd_start_roty = true });
             tower.AddComponent(new too_far_to_display { always_show_parent = true });
         }
     }

@@ -10,5 +10,6 @@ public static class SceneCatalog
     [
         (IntroScene.Name, IntroScene.Build),
         (SiteScene.Name, SiteScene.Build),
+        (FountainScene.Name, FountainScene.Build),
     ];
 }

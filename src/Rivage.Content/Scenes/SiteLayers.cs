@@ -19,8 +19,11 @@ public static class SiteLayers
     /// <summary>The curtain, its towers and the gatehouse, and the stone quay.</summary>
     public const int Walls = 10;
 
+    /// <summary>What travels along the site's paths (carts, walkers, boats): their ground ray skips this layer, so that one never lands on another.</summary>
+    public const int Followers = 11;
+
     /// <summary>The terrain and its tracks.</summary>
-    public const int Ground = 11;
+    public const int Ground = 13;
 
     /// <summary>The sea, the moat and the harbour's basin.</summary>
     public const int Water = 12;

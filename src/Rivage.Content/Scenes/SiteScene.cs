@@ -97,7 +97,7 @@ public static class SiteScene
         gallery.Layer = SiteLayers.Walls;
         Draw(engine, gallery, SiteAssets.Gallery);
         MeshObjects.Solid(engine, gallery, SiteAssets.Gallery);
-        Drawbridge.Add(engine, scene, gatehouse);
+        SceneObject hinge = Drawbridge.Add(engine, scene, gatehouse);
         SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);
 
@@ -147,9 +147,13 @@ public static class SiteScene
         SiteLighting.AddLamps(engine, scene, site, lamps);
         FarProps.Add(engine, scene, site, plan, towers);
         SiteFigures.Add(engine, scene, site, plan);
+        SiteWildlife.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
         SiteProps.Add(engine, scene, site, plan, welcome);
+        SitePaths.Add(engine, scene, site, plan);
+        SiteMotion.Add(engine, scene, site, plan, eye.Object);
         Viewpoints.Add(scene, plan);
+        FlyOver.Add(engine, scene, plan, eye.Object, hinge, gatehouse.Transform.Find(Drawbridge.ChainsName)!.Object);
         return scene;
     }
 

@@ -45,6 +45,18 @@ public static class Viewpoints
     /// <summary>The curtain's walk-way west of the gate, looking north-east over the roofs to the keep, the harbour and the sea.</summary>
     public const string Rampart = "Rempart";
 
+    /// <summary>At the pasture's fence below the moat, looking west over the sheep.</summary>
+    public const string Pasture = "pasture";
+
+    /// <summary>By the hens' yard in the bailey, looking into it from its east side.</summary>
+    public const string Yard = "yard";
+
+    /// <summary>The windmill on the neck of the headland, from the approach, the curtain and the mill tower behind it.</summary>
+    public const string Mill = "Moulin";
+
+    /// <summary>The harbour's basin from the quay, north of the jetty: the skiff rowing round it, the moored boats, the mole.</summary>
+    public const string Basin = "Bassin";
+
     /// <summary>The site's viewpoints in order, made from <paramref name="plan"/>.</summary>
     public static IReadOnlyList<Viewpoint> Of(SitePlan plan)
     {
@@ -63,6 +75,10 @@ public static class Viewpoints
             new(Jetty, new Vec3(1145.5f, 1.35f, 993.6f), 242f),
 
             new(Rampart, Along(walk[^1], walk[^2], 20f), 33f),
+            OnGround(plan, Pasture, new Vec2(976f, 838f), new Vec2(955f, 848f)),
+            OnGround(plan, Yard, new Vec2(977f, 1008f), new Vec2(965f, 1013f)),
+            OnGround(plan, Mill, new Vec2(990f, 846f), new Vec2(962f, 874f)),
+            OnGround(plan, Basin, new Vec2(1113f, 1003f), new Vec2(1140f, 1016f)),
         ];
     }
 

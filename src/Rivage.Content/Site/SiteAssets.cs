@@ -130,6 +130,10 @@ public static class SiteAssets
             BoatMeshes.FishingBoat(),
             FarCoastMeshes.Build(),
             .. FigureMeshes.All(),
+            .. Wildlife.GullModel.Meshes(),
+            .. Wildlife.AnimalModel.Meshes(),
+            .. Scenes.SiteWildlife.FenceMeshes(plan),
+            .. LifeMeshes.All(),
         ];
         foreach (Mesh mesh in meshes)
         {
@@ -137,6 +141,8 @@ public static class SiteAssets
         }
 
         FigureClips.Register(engine.Assets);
+        Wildlife.GullModel.Register(engine.Assets);
+        Wildlife.AnimalModel.Register(engine.Assets);
         SiteClips.Register(engine.Assets, plan);
     }
 
@@ -200,6 +206,11 @@ public static class SiteAssets
             all.Add(mesh, materials);
         }
 
+        foreach ((string mesh, string[] materials) in LifeMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
         foreach (FigureKind kind in FigureKind.All)
         {
             foreach (string part in (string[])[kind.TorsoMesh, kind.HeadMesh, kind.ArmMesh, kind.LegMesh])
@@ -209,6 +220,11 @@ public static class SiteAssets
         }
 
         all.Add(FigureMeshes.SpearMesh, [SiteMaterials.Painted]);
+        foreach (string mesh in Wildlife.WildlifeMeshes.Names)
+        {
+            all.Add(mesh, [SiteMaterials.Painted]);
+        }
+
         foreach (HouseKind kind in HouseKind.All)
         {
             for (int look = 0; look < HouseKind.LookCount; look++)

@@ -31,6 +31,9 @@ public static class SiteMaterials
     /// <summary>The shader of land seen far off, as a silhouette mixed with the fog's colour by its "_Haze".</summary>
     public const string FarShader = "rivage/far";
 
+    /// <summary>The clouds kept far off in the sky, drawn with <see cref="FarShader"/>.</summary>
+    public const string Cloud = "material/cloud";
+
     /// <summary>How much of the fog's colour a far silhouette takes, 0 to 1.</summary>
     public const string HazeProperty = "_Haze";
 
@@ -151,6 +154,11 @@ public static class SiteMaterials
         Material far = new(shaders.Find(FarShader) ?? shaders.Register(FarShader), FarCoast) { Color = new ColorRGBA(0.30f, 0.36f, 0.30f) };
         far.SetFloat(HazeProperty, 0.6f);
         Add(assets, far);
+
+        // Clouds far off in the sky: lit by the sky and the sun like the far land, and a little hazy whatever the distance.
+        Material cloud = new(far.Shader, Cloud) { Color = new ColorRGBA(0.97f, 0.97f, 0.98f) };
+        cloud.SetFloat(HazeProperty, 0.3f);
+        Add(assets, cloud);
 
         var skyMaterial = new Material(sky, Sky);
         skyMaterial.SetColor("_Tint", Zenith);

@@ -5,7 +5,8 @@ namespace Rivage.Desktop.Capture;
 
 /// <summary>
 /// Reads the finished frame back from the window when a capture was asked for (or tests keep
-/// every frame) and hands the pictures to the writer's thread, so no frame waits on a PNG file.
+/// every frame) and hands the pictures to the writer's threads, so no frame encodes a PNG file; a
+/// frame only waits when the writers are a full queue behind (<see cref="CaptureWriter"/>).
 /// </summary>
 internal sealed class CaptureService : IDisposable
 {
@@ -15,7 +16,7 @@ internal sealed class CaptureService : IDisposable
     public CaptureService(FrameCapture requests, Log log)
     {
         _requests = requests;
-        _writer = new CaptureWriter(log);
+        _writer = new CaptureWriter(log, CaptureWriter.WritersForThisMachine);
     }
 
     /// <summary>Keep a copy of every finished frame in <see cref="LastFrame"/>.</summary>
@@ -36,9 +37,14 @@ internal sealed class CaptureService : IDisposable
         ReadScreen(width, height);
         while (_requests.TryTake(out CaptureRequest request))
         {
-            _writer.Enqueue(request, LastFrame.Clone());
+            ScreenPixels copy = _writer.Rent();
+            copy.CopyFrom(LastFrame);
+            _writer.Enqueue(request, copy);
         }
     }
+
+    /// <summary>Time frames have spent waiting for the writers since the start, in stopwatch ticks.</summary>
+    public long WaitTicks => _writer.WaitTicks;
 
     /// <summary>Reads the window's pixels into <see cref="LastFrame"/>.</summary>
     public void ReadScreen(int width, int height)

@@ -8,8 +8,11 @@ internal static class PngEncoder
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Encodes <paramref name="rgba"/>, whose rows run from the bottom up, as a PNG whose rows run top down.</summary>
-    public static void Write(Stream output, int width, int height, ReadOnlySpan<byte> rgba)
+    /// <summary>
+    /// Encodes <paramref name="rgba"/>, whose rows run from the bottom up, as a PNG whose rows run top
+    /// down, compressing into <paramref name="scratch"/>, which a writer keeps from picture to picture.
+    /// </summary>
+    public static void Write(Stream output, int width, int height, ReadOnlySpan<byte> rgba, MemoryStream scratch)
     {
         output.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
 
@@ -21,7 +24,8 @@ internal static class PngEncoder
         header[10] = header[11] = header[12] = 0;
         WriteChunk(output, "IHDR"u8, header);
 
-        using var compressed = new MemoryStream();
+        MemoryStream compressed = scratch;
+        compressed.SetLength(0);
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
             int stride = width * 4;

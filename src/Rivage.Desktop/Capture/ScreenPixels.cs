@@ -34,6 +34,9 @@ public sealed class ScreenPixels
         return copy;
     }
 
+    /// <summary>Makes this picture a copy of <paramref name="other"/>, reusing the buffer when it is big enough.</summary>
+    internal void CopyFrom(ScreenPixels other) => other.Rgba.CopyTo(Resize(other.Width, other.Height));
+
     /// <summary>Room for a picture of this size, keeping the buffer when it is big enough.</summary>
     internal Span<byte> Resize(int width, int height)
     {

@@ -11,7 +11,8 @@ namespace Rivage.Desktop.Input;
 /// when it says so, with the look keys added), the eased axes "Horizontal" and "Vertical" from the
 /// arrows and the walking keys, the button "Jump" on its key, the first game controller, and
 /// typed characters. Keys go through the comfort profile's bindings. In touch mode the left
-/// button is finger 0 and the platform reads as mobile.
+/// button is finger 0 and the platform reads as mobile, and F2 stands in for the five-finger touch
+/// that opens the device console: four fingers rest, a fifth comes down, all lift.
 /// </summary>
 internal sealed class DesktopInput
 {
@@ -32,8 +33,12 @@ internal sealed class DesktopInput
     private readonly bool _touch;
     private AxisRamp _horizontal;
     private AxisRamp _vertical;
+    /// <summary>First id of the stand-in fingers, clear of the mouse's finger 0; they rest off the screen, over nothing.</summary>
+    private const int GestureFinger = 100;
+
     private bool _fingerDown;
     private bool _skipDelta;
+    private int _gestureStep;
 
     public DesktopInput(InputState input, ComfortProfile comfort, bool touch)
     {
@@ -97,6 +102,8 @@ internal sealed class DesktopInput
                 _input.ReleaseTouch(0);
                 _fingerDown = false;
             }
+
+            StepFiveFingerStandIn();
         }
 
         float h = Held(KeyboardKey.Right, Key.D) - Held(KeyboardKey.Left, Key.A);
@@ -179,6 +186,35 @@ internal sealed class DesktopInput
 
         float t = MathF.Min((a - StickDeadZone) / (1f - StickDeadZone), 1f);
         return MathF.Sign(v) * t * t;
+    }
+
+    /// <summary>One frame of the five-finger touch F2 plays: four fingers down, then the fifth, then none.</summary>
+    private void StepFiveFingerStandIn()
+    {
+        var away = new Vec2(-10f, -10f);
+        switch (_gestureStep)
+        {
+            case 0 when Raylib.IsKeyPressed(KeyboardKey.F2):
+                for (int i = 0; i < 4; i++)
+                {
+                    _input.SetTouch(GestureFinger + i, away);
+                }
+
+                _gestureStep = 1;
+                break;
+            case 1:
+                _input.SetTouch(GestureFinger + 4, away);
+                _gestureStep = 2;
+                break;
+            case 2:
+                for (int i = 0; i < 5; i++)
+                {
+                    _input.ReleaseTouch(GestureFinger + i);
+                }
+
+                _gestureStep = 0;
+                break;
+        }
     }
 
     private void UpdateCapture()

@@ -71,6 +71,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Drawn over the frame after the retained UI, in order: the key help, the GUI's draw list.</summary>
     public List<IScreenOverlay> Overlays { get; } = [];
 
+    /// <summary>
+    /// Drawn after the screen captures are read back, so they show in the window and never in a
+    /// captured picture (a recording's progress).
+    /// </summary>
+    public List<IScreenOverlay> UncapturedOverlays { get; } = [];
+
     /// <summary>Keep a copy of every finished frame in <see cref="LastFrame"/> (tests read pixels from it).</summary>
     public bool KeepLastFrame
     {
@@ -202,6 +208,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         _captures.Serve(width, height);
+        foreach (IScreenOverlay overlay in UncapturedOverlays)
+        {
+            overlay.Draw(_canvas);
+            _canvas.SetClip(null);
+        }
+
+        Rlgl.DrawRenderBatchActive();
         long presenting = Stopwatch.GetTimestamp();
         Present();
         long end = Stopwatch.GetTimestamp();
@@ -223,6 +236,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             _frameOpen = false;
         }
     }
+
+    /// <summary>
+    /// Time frames have spent waiting for room in the screen capture writers' queue since the
+    /// renderer was made, in milliseconds: what a recording costs beyond reading the screen back.
+    /// </summary>
+    public double CaptureWaitMs => Ms(_captures.WaitTicks);
 
     /// <summary>Waits until the screen captures asked for so far are written.</summary>
     public bool FlushCaptures(TimeSpan timeout) => _captures.Flush(timeout);

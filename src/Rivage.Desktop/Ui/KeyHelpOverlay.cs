@@ -17,6 +17,7 @@ public sealed class KeyHelpOverlay : IScreenOverlay
         ("Déclencheurs, puis un second clic", "changer l’affichage des déclencheurs"),
         ("P ou + du pavé (maintenu)", "avancer l’heure du jour"),
         ("M ou − du pavé (maintenu)", "reculer l’heure du jour"),
+        ("Ctrl gauche + Alt gauche + L", "console de l’appareil (on s’arrête)"),
         ("F11", "plein écran ou fenêtre"),
         ("F12", "capture d’écran (PNG)"),
         ("F1", "afficher ou masquer cette aide"),

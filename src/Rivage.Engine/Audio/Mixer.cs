@@ -90,6 +90,9 @@ public sealed class Mixer
         }
     }
 
+    /// <summary>Raised by <see cref="PlayClipAtPoint"/> with the clip, the point and the volume, for whoever watches where sounds start.</summary>
+    public event Action<SoundClip, Vec3, float>? PlayedAtPoint;
+
     /// <summary>
     /// Plays <paramref name="clip"/> once at a world point, at <paramref name="volume"/> (0 or more),
     /// heard at full volume within 1 m and fading out at 500 m. It needs no scene object and stays
@@ -109,6 +112,7 @@ public sealed class Mixer
         v.MinDistance = 1f;
         v.MaxDistance = 500f;
         v.SpatialBlend = 1f;
+        PlayedAtPoint?.Invoke(clip, position, v.Volume);
     }
 
     /// <summary>

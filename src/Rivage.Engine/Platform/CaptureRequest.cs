@@ -8,16 +8,22 @@ namespace Rivage.Engine.Platform;
 public sealed class CaptureRequest
 {
     private readonly Lock _lock = new();
+    private readonly FrameCapture? _owner;
     private CaptureOutcome _outcome;
     private string? _reason;
 
-    internal CaptureRequest(string path)
+    internal CaptureRequest(string path, bool overwrite, FrameCapture? owner)
     {
         Path = path;
+        Overwrite = overwrite;
+        _owner = owner;
     }
 
     /// <summary>The PNG file asked for, as given.</summary>
     public string Path { get; }
+
+    /// <summary>Whether a file already at <see cref="Path"/> is replaced; when false, finding one fails the request.</summary>
+    public bool Overwrite { get; }
 
     public CaptureOutcome Outcome
     {
@@ -42,7 +48,7 @@ public sealed class CaptureRequest
         }
     }
 
-    /// <summary>Marks the file as written.</summary>
+    /// <summary>Marks the file as written. A request is settled once; later calls change nothing.</summary>
     public void Complete() => Settle(CaptureOutcome.Written, null);
 
     /// <summary>Marks the picture as not written, for <paramref name="reason"/>.</summary>
@@ -52,8 +58,15 @@ public sealed class CaptureRequest
     {
         lock (_lock)
         {
+            if (_outcome != CaptureOutcome.Pending)
+            {
+                return;
+            }
+
             _outcome = outcome;
             _reason = reason;
         }
+
+        _owner?.Tally(this, outcome);
     }
 }

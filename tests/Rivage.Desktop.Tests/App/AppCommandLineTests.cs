@@ -17,6 +17,9 @@ public sealed class AppCommandLineTests
 
         // Values out of the window's range are the start-up window's to refuse, with its fallback.
         { ["--window", "0", "-1", "9"], new AppOptions { Window = [0, -1, 9] } },
+        { ["--record", "survol", "--frames", "250"], new AppOptions { Record = "survol", Frames = 250 } },
+        { ["--record", "../films/survol 1"], new AppOptions { Record = "../films/survol 1" } },
+        { ["--flyover"], new AppOptions { FlyOver = true } },
         { ["--list-scenes"], new AppOptions { ListScenes = true } },
         { ["--sound-check"], new AppOptions { SoundCheck = true } },
         { ["--scene=site", "--frames:3"], new AppOptions { Scene = "site", Frames = 3 } },
@@ -50,6 +53,10 @@ public sealed class AppCommandLineTests
         { ["--screenshot", ""], "--screenshot", "''" },
         { ["--screenshot", "  "], "--screenshot", "'  '" },
         { ["--headless", "--screenshot", "site.png"], "--headless", null },
+        { ["--record", "survol", "--headless"], "--record", null },
+        { ["--record", ""], "--record", "''" },
+        { ["--record", " "], "--record", "' '" },
+        { ["--record"], "--record", null },
         { ["--seed", "1.5"], "--seed", "'1.5'" },
         { ["--bogus\u001b]0;owned\u0007"], "unknown", @"'--bogus\x1B]0;owned\x07'" },
         { ["site"], "unknown", "'site'" },

@@ -39,4 +39,29 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Contains($"not saved to '{shot}'", line, StringComparison.Ordinal);
         Assert.False(File.Exists(shot));
     }
+
+    [Fact]
+    public void A_recording_goes_to_a_fresh_folder_beside_a_taken_name_and_one_that_cannot_be_made_exits_1()
+    {
+        VirtualDisplay.Ensure();
+        string taken = Path.Combine(_home, "survol");
+        Directory.CreateDirectory(taken);
+
+        (int code, string output, string error) = AppProcess.Run(_home, "--record", taken, "--frames", "3", "--mute");
+
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(taken));
+        Assert.Equal(["0001 shot.png", "0002 shot.png", "0003 shot.png"], Directory.GetFiles(taken + "1").Select(Path.GetFileName).Order());
+
+        string blocker = Path.Combine(_home, "not-a-folder");
+        File.WriteAllText(blocker, string.Empty);
+        (code, output, error) = AppProcess.Run(_home, "--record", Path.Combine(blocker, "survol"), "--frames", "2", "--mute");
+
+        Assert.True(code == 1, $"exit code {code}\n{output}\n{error}");
+        Assert.Contains("rivage: --record: the recording is not whole: its folder could not be made", error, StringComparison.Ordinal);
+
+        (code, _, error) = AppProcess.Run(_home, "--scene", "intro", "--record", taken, "--frames", "2", "--mute");
+        Assert.Equal(2, code);
+        Assert.Contains("rivage: --record: scene 'intro' has no camera path to fly", error, StringComparison.Ordinal);
+    }
 }

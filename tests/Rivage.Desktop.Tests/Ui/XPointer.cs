@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Rivage.Desktop.Tests.Ui;
 
 /// <summary>
@@ -10,48 +8,9 @@ namespace Rivage.Desktop.Tests.Ui;
 internal static class XPointer
 {
     public static void MoveTo(float x, float y) =>
-        Run($"mousemove --window {Window()} {(int)MathF.Round(x)} {(int)MathF.Round(y)}");
+        XDoTool.Run($"mousemove --window {XDoTool.Window()} {(int)MathF.Round(x)} {(int)MathF.Round(y)}");
 
-    public static void Press() => Run("mousedown 1");
+    public static void Press() => XDoTool.Run("mousedown 1");
 
-    public static void Release() => Run("mouseup 1");
-
-    /// <summary>This process's window, found by the process id the window library gives it.</summary>
-    private static string Window()
-    {
-        string found = Run($"search --pid {Environment.ProcessId}").Trim();
-        int end = found.IndexOf('\n');
-        return end < 0 ? found : found[..end];
-    }
-
-    private static string Run(string arguments)
-    {
-        Process process;
-        try
-        {
-            process = Process.Start(new ProcessStartInfo("xdotool", arguments)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            })!;
-        }
-        catch (System.ComponentModel.Win32Exception e)
-        {
-            throw new InvalidOperationException("the click tests need xdotool (apt-get install -y xdotool; .ci/run installs it)", e);
-        }
-
-        using (process)
-        {
-            string output = process.StandardOutput.ReadToEnd();
-            string error = process.StandardError.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0 || output.Length == 0 && arguments.StartsWith("search", StringComparison.Ordinal))
-            {
-                throw new InvalidOperationException($"xdotool {arguments} failed ({process.ExitCode}): {error}");
-            }
-
-            return output;
-        }
-    }
+    public static void Release() => XDoTool.Run("mouseup 1");
 }

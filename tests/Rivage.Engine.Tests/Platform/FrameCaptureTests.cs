@@ -33,4 +33,23 @@ public sealed class FrameCaptureTests
         taken.Fail("disk full");
         Assert.Equal((CaptureOutcome.Failed, "disk full"), (request.Outcome, request.Reason));
     }
+
+    [Fact]
+    public void Settled_requests_are_tallied_once_each_with_the_last_failure_named()
+    {
+        var capture = new FrameCapture();
+        CaptureRequest blank = capture.Request(" ");
+        CaptureRequest first = capture.RequestNew("0001 shot.png");
+        CaptureRequest second = capture.RequestNew("0002 shot.png");
+
+        first.Complete();
+        first.Fail("too late");
+        second.Fail("disk full");
+
+        Assert.False(first.Overwrite);
+        Assert.Equal(CaptureOutcome.Written, first.Outcome);
+        Assert.Equal((1, 2), (capture.Written, capture.Failed));
+        Assert.Equal("0002 shot.png: disk full", capture.LastFailure);
+        Assert.Equal(CaptureOutcome.Failed, blank.Outcome);
+    }
 }

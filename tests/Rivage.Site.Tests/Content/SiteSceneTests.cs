@@ -13,6 +13,8 @@ using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
 using Rivage.Site.GUI.scripts;
 using Rivage.Site.scripts;
+using Rivage.Site.scripts.comportements_des_objets;
+using Rivage.Site.scripts.spline_path;
 using Rivage.Site.Tests.Content.Meshes;
 
 namespace Rivage.Site.Tests.Content;
@@ -158,7 +160,7 @@ public class SiteSceneTests : SiteFixture
 
     /// <summary>
     /// Whether the object is animated or carried (a figure's part, the bridge, the lantern, the
-    /// flares), goes away (the welcome board) or is switched by the hour or the distance (a day or
+    /// flares, what swings, spins, keeps to the eye or travels a path), goes away (the welcome board) or is switched by the hour or the distance (a day or
     /// night part, a lamp's parts, the houses' small parts).
     /// </summary>
     private static bool Moves(SceneObject obj)
@@ -166,6 +168,8 @@ public class SiteSceneTests : SiteFixture
         for (Transform? t = obj.Transform; t is not null; t = t.Parent)
         {
             if (t.Object.GetComponent<ClipPlayer>() is not null || t.Object.GetComponent<NearDetail>() is not null || t.Object.Name is Visitor.Name or InfoSigns.WelcomeZoneName
+                || t.Object.GetComponent<oscille>() is not null || t.Object.GetComponent<rotate>() is not null
+                || t.Object.GetComponent<infinite_billboard>() is not null || t.Object.GetComponent<Spline_path>() is not null
                 || t.Object.Name is SiteLighting.ShuttersName or SiteLighting.LitWindowsName or SiteLighting.StallsName
                     or SiteLighting.HallTorchesName or SiteLighting.NightPartName or SiteLighting.DayPartName)
             {

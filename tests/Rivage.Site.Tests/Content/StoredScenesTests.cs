@@ -21,7 +21,7 @@ public class StoredScenesTests
         SiteContent.Install(engine);
         Func<EngineLoop, Scene> build = SceneCatalog.Builders.Single(b => b.Name == name).Build;
         string built = SceneWriter.Write(build(engine));
-        string file = Path.Combine(RepositoryRoot(), "assets", "scenes", name + SceneLibrary.FileSuffix);
+        string file = Path.Combine(RepositoryFolder.Scenes, name + SceneLibrary.FileSuffix);
 
         if (Environment.GetEnvironmentVariable("RIVAGE_WRITE_SCENES") == "1")
         {
@@ -30,18 +30,5 @@ public class StoredScenesTests
 
         Assert.True(File.Exists(file), $"{file} is missing: run the tests with RIVAGE_WRITE_SCENES=1");
         Assert.Equal(built, File.ReadAllText(file));
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (string? dir = AppContext.BaseDirectory; dir is not null; dir = Path.GetDirectoryName(dir))
-        {
-            if (File.Exists(Path.Combine(dir, "Rivage.sln")))
-            {
-                return dir;
-            }
-        }
-
-        throw new InvalidOperationException("Rivage.sln not found above " + AppContext.BaseDirectory);
     }
 }

@@ -8,7 +8,7 @@ namespace Rivage.Site.GUI.scripts;
 /// <summary>
 /// Prepares every scene: closes the message bus so start-up messages wait for the first frame,
 /// switches fog on, hides the start-up object until the first key, and keeps the hour of the day,
-/// which P / M (or the keypad's + / −) move by five minutes per frame.
+/// which P / M (or the keypad's + / −) move by five minutes per frame while no text field has the keyboard.
 /// </summary>
 public class global_settings_script : Behaviour
 {
@@ -47,6 +47,12 @@ public class global_settings_script : Behaviour
             GoToDisableAtFirstMove!.SetActive(false);
             Scene.Destroy(GoToDisableAtFirstMove);
             GoToDisableAtFirstMove = null;
+        }
+
+        // Letters typed into a text field (a console command) are not the hour keys.
+        if (Scene.Ui.Focused is not null)
+        {
+            return;
         }
 
         if (Input.GetKey(Key.P) || Input.GetKey(Key.KeypadPlus))

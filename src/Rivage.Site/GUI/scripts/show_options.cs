@@ -102,7 +102,9 @@ public class show_options : Behaviour
         SceneAtmosphere atmosphere = Scene.Atmosphere;
 
         Gui.BeginGroup(new ScreenRect(10f, 20f, 300f, 60f), string.Empty, box);
+        bool fog_before = atmosphere.FogEnabled;
         atmosphere.FogEnabled = Gui.Toggle(new ScreenRect(10f, 0f, 140f, 22f), atmosphere.FogEnabled, fog_text(atmosphere));
+        NoteChoice("Brouillard", fog_before ? 1 : 0, atmosphere.FogEnabled ? 1 : 0, off_on);
         if (atmosphere.FogEnabled)
         {
             atmosphere.FogStart = my_slider(new ScreenRect(10f, 25f, 120f, 20f), atmosphere.FogStart, 0f, 1000f, 1f);
@@ -123,6 +125,7 @@ public class show_options : Behaviour
             joy_on_left = Gui.SelectionGrid(new ScreenRect(10f, 25f, 134f, 20f), joy_on_left, gauche_droite, 2);
             if (joy_on_left != joy_before)
             {
+                NoteChoice("Position du joystick", joy_before, joy_on_left, gauche_droite);
                 GlobalMessenger.BroadcastMsg("set_joy_on_left", joy_on_left == 0);
             }
 
@@ -137,6 +140,7 @@ public class show_options : Behaviour
         mode_reflets = Gui.SelectionGrid(new ScreenRect(8f, 23f, 134f, 18f), mode_reflets, off_on, 2);
         if (mode_reflets != reflets_before)
         {
+            NoteChoice("Reflets de l'eau", reflets_before, mode_reflets, off_on);
             GlobalMessenger.BroadcastMsg("set_ocean_mirror", mode_reflets == 1);
         }
 
@@ -145,11 +149,14 @@ public class show_options : Behaviour
         mode_sun_flare = Gui.SelectionGrid(new ScreenRect(8f, 65f, 134f, 18f), mode_sun_flare, off_on, 2);
         if (mode_sun_flare != sun_flare_before)
         {
+            NoteChoice("Eblouissement du soleil", sun_flare_before, mode_sun_flare, off_on);
             GlobalMessenger.BroadcastMsg("set_sun_flare_mode", mode_sun_flare == 1);
         }
 
         Gui.Label(new ScreenRect(10f, 89f, 200f, 42f), "Anti-aliasing");
-        int aa = Gui.SelectionGrid(new ScreenRect(8f, 107f, 134f, 18f), Engine.Quality.AntiAliasing != 0 ? 1 : 0, off_on, 2);
+        int aa_before = Engine.Quality.AntiAliasing != 0 ? 1 : 0;
+        int aa = Gui.SelectionGrid(new ScreenRect(8f, 107f, 134f, 18f), aa_before, off_on, 2);
+        NoteChoice("Anti-aliasing", aa_before, aa, off_on);
         Engine.Quality.AntiAliasing = aa == 1 ? 4 : 0;
 
         Gui.Label(new ScreenRect(10f, 131f, 200f, 42f), "Ombres");
@@ -158,6 +165,7 @@ public class show_options : Behaviour
         ShadowsEnabled = shadows == 1;
         if (shadows != shadows_before)
         {
+            NoteChoice("Ombres", shadows_before, shadows, off_on);
             foreach (Light light in LightsWithShadows)
             {
                 if (Component.Exists(light))
@@ -215,10 +223,20 @@ public class show_options : Behaviour
         int method = Gui.SelectionGrid(new ScreenRect(8f, 23f, 284f, 18f), method_before, rapide_multiechantillon, 2);
         if (method != method_before)
         {
+            NoteChoice("Lissage", method_before, method, rapide_multiechantillon);
             Engine.Quality.AntiAliasingMethod = method == 1 ? AntiAliasingMethod.Multisample : AntiAliasingMethod.PostProcess;
         }
 
         Gui.EndGroup();
+    }
+
+    /// <summary>A choice the visitor changed goes into the log, which thus keeps a record of the visit's settings.</summary>
+    private void NoteChoice(string setting, int before, int after, string[] captions)
+    {
+        if (before != after)
+        {
+            Log.Info("Réglages : " + setting + " → " + captions[after]);
+        }
     }
 
     /// <summary>Takes the reflection and glare selections from the scene's sea and sun flare, where it has them.</summary>

@@ -396,6 +396,22 @@ public class ShowOptionsTests : SiteFixture
         Step();
     }
 
+    [Fact]
+    public void Each_choice_changed_leaves_one_line_in_the_log_and_a_click_on_the_chosen_cell_none()
+    {
+        Atmosphere.FogEnabled = true;
+        Step();
+        Log.Clear();
+        ClickAt(FogToggle);
+        ClickAt(new Vec2(OnCell, ShadowsRow));
+        ClickAt(new Vec2(OnCell, ShadowsRow));
+        ClickAt(new Vec2(MultisampleCell, SmoothingRow));
+
+        Assert.Equal(
+            ["Réglages : Brouillard → Off", "Réglages : Ombres → On", "Réglages : Lissage → multiéchantillon"],
+            Log.Where(e => e.Type == Rivage.Engine.Platform.LogType.Log).Select(e => e.Message));
+    }
+
     private void ClickAt(Vec2 gui)
     {
         MoveTo(gui);

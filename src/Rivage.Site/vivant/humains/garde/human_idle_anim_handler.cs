@@ -1,4 +1,3 @@
-using System.Globalization;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Scenes;
@@ -35,14 +34,7 @@ public class human_idle_anim_handler : Behaviour
     {
         anim = GetComponent<ClipPlayer>();
         anim_clip_count = anim!.ClipCount;
-        gesture_names = new string[System.Math.Max(anim_clip_count, 1)];
-        for (int k = 1; k < anim_clip_count; k++)
-        {
-            gesture_names[k] = "A" + k.ToString(CultureInfo.InvariantCulture);
-            ClipState gesture = anim[gesture_names[k]]!;
-            gesture.Speed = 1f;
-            gesture.BlendMode = ClipBlendMode.Additive;
-        }
+        gesture_names = AdditiveGestures.Prepare(anim, "A");
 
         anim.Blend("idle", 1f, BlendTime);
         anim_trig_period = anim_trig_period_in_sec + (anim_trig_period_variation_in_sec * (Rng.Value - 0.5f));
