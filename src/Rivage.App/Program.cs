@@ -163,16 +163,16 @@ internal static class Program
 
     private static bool LoadScene(EngineLoop engine, AppOptions options)
     {
-        if (!engine.SceneLibrary.IsRegistered(options.Scene))
+        if (!engine.SceneLibrary.IsRegistered(options.StartScene))
         {
             string known = string.Join(", ", engine.SceneLibrary.Names);
-            Console.Error.WriteLine($"rivage: --scene needs a registered scene name ({known}), not {ArgumentQuote.Of(options.Scene)}");
+            Console.Error.WriteLine($"rivage: --scene needs a registered scene name ({known}), not {ArgumentQuote.Of(options.StartScene)}");
             return false;
         }
 
-        if (!engine.App.LoadScene(options.Scene))
+        if (!engine.App.LoadScene(options.StartScene))
         {
-            Console.Error.WriteLine($"rivage: scene '{options.Scene}' was not loaded (the log above says why)");
+            Console.Error.WriteLine($"rivage: scene '{options.StartScene}' was not loaded (the log above says why)");
             return false;
         }
 
