@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Rivage.CommandLine;
+using Rivage.Content.Scenes;
 using Rivage.Engine.Rendering;
 
 namespace Rivage.App;
@@ -20,12 +21,21 @@ internal sealed class AppCommandLine
 
     private readonly Option<bool> _flyover = new("--flyover") { Description = "fly the scene's camera path in real time, as a preview of a recording" };
     private readonly Option<float?> _hour = ValueOptions.Hour("start at hour H of the day (0 or more, less than 24)");
-    private readonly Option<string?> _view = new("--view")
+    private readonly Option<string?> _view = new("--viewpoint", "--view")
     {
-        Description = "start at the scene's viewpoint NAME, for pictures of a chosen place (the site's: opening, gate, street, square, wallwalk, "
-            + "harbour, keep, cliff, as the bench's viewpoints pictures them; Jetee, the end of the jetty; Rempart, the wall-walk west of the gate)",
-        HelpName = "NAME",
+        Description = "start at the scene's viewpoint NAME, by its name or the visitor's (the site's: opening, l'Approche; gate, la Porte; street, "
+            + "la Grand-Rue; square, la Place; wallwalk, le Chemin de ronde; harbour, le Port; keep, le Donjon; cliff, la Falaise; Jetee, la Jetée; "
+            + "Rempart, le Rempart), or at the place and view of a place TOKEN (26 characters, shown by the L key), its hour with it",
+        HelpName = "NAME|TOKEN",
+        CustomParser = ReadViewpoint,
     };
+
+    private readonly Option<string?> _recordVisit = ValueOptions.FilePath("--record-visit",
+        "record the visit's input, frame by frame, with its seed and start into FILE (made, or overwritten), and print state_hash: HEX at the end");
+
+    private readonly Option<string?> _replayVisit = ValueOptions.FilePath("--replay-visit",
+        "replay the visit recorded in FILE (its scene, seed, start and hour with it), in the window or with --headless, and print state_hash: HEX "
+        + "at the end; exit code 1 when it differs from the recording's");
 
     private readonly Option<int[]?> _window = new("--window")
     {
@@ -37,6 +47,13 @@ internal sealed class AppCommandLine
         Arity = new ArgumentArity(3, 3),
         AllowMultipleArgumentsPerToken = true,
         CustomParser = ReadWindow,
+    };
+
+    private readonly Option<bool> _autoQuality = new("--auto-quality")
+    {
+        Description = "quality \"Automatique\": hold 60 frames a second by stepping the 3D's resolution, the water's mirror, the shadows, "
+            + "the anti-aliasing and the far distance down when the last second was too slow, and back up when there is room "
+            + "(the level shows beside the frame rate); it starts from the best and overrides --window's quality",
     };
 
     private readonly Option<bool> _touch = new("--touch") { Description = "touch mode: the mouse's left button is a finger" };
@@ -53,12 +70,19 @@ internal sealed class AppCommandLine
     private AppCommandLine()
     {
         Command = CommandParse.Root("Rivage — a walk-through of a seaside fortified site.");
-        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _record, _flyover, _hour, _view, _window, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
+        foreach (Option option in (Option[])[_scene, _frames, _screenshot, _record, _flyover, _hour, _view, _recordVisit, _replayVisit, _window, _autoQuality, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
         {
             Command.Options.Add(option);
         }
 
         ValueOptions.CaptureNeedsWindow(Command, _headless, _screenshot, _record);
+        Command.Validators.Add(result =>
+        {
+            if (result.GetResult(_recordVisit) is not null && result.GetResult(_replayVisit) is not null)
+            {
+                result.AddError("--record-visit and --replay-visit cannot be used together: a replay is already recorded");
+            }
+        });
     }
 
     public RootCommand Command { get; }
@@ -94,8 +118,11 @@ internal sealed class AppCommandLine
             FlyOver = result.GetValue(line._flyover),
             Hour = result.GetValue(line._hour),
             View = result.GetValue(line._view),
+            RecordVisit = result.GetValue(line._recordVisit),
+            ReplayVisit = result.GetValue(line._replayVisit),
             // Not given, the option's value is an empty list, not "none".
             Window = result.GetResult(line._window) is null ? null : result.GetValue(line._window),
+            AutoQuality = result.GetValue(line._autoQuality),
             Touch = result.GetValue(line._touch),
             Mute = result.GetValue(line._mute),
             SoundCheck = result.GetValue(line._soundCheck),
@@ -108,6 +135,25 @@ internal sealed class AppCommandLine
 
     /// <summary>Writes the generated help.</summary>
     public static void WriteHelp(TextWriter to) => CommandParse.WriteHelp(new AppCommandLine().Command, to);
+
+    // A token is checked here, so a mistyped one is refused before anything starts; a name waits for the scene.
+    private static string? ReadViewpoint(ArgumentResult result)
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            result.AddError($"--viewpoint needs a viewpoint's name or a place token, not {ArgumentQuote.Of(text)}");
+            return null;
+        }
+
+        if (ViewToken.LooksLikeToken(text) && !ViewToken.TryDecode(text, out _, out string why))
+        {
+            result.AddError($"--viewpoint: {ArgumentQuote.Of(text)} is not a place token: {why}");
+            return null;
+        }
+
+        return text;
+    }
 
     private static int[]? ReadWindow(ArgumentResult result)
     {

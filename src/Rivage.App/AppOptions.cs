@@ -15,9 +15,10 @@ public sealed record AppOptions
     /// <summary>
     /// The scene to load: the one asked for; otherwise the title screen for a visit in the window,
     /// and the site for a run driven by its options (frames, a screenshot, a recording, a viewpoint,
-    /// an hour, or no window), which are about the site.
+    /// an hour, a visit to record or replay, or no window), which are about the site.
     /// </summary>
-    public string StartScene => Scene ?? (Headless || Frames is not null || Screenshot is not null || Record is not null || FlyOver || Hour is not null || View is not null ? DefaultScene : TitleScene);
+    public string StartScene => Scene ?? (Headless || Frames is not null || Screenshot is not null || Record is not null || FlyOver || Hour is not null || View is not null
+        || RecordVisit is not null || ReplayVisit is not null ? DefaultScene : TitleScene);
 
     /// <summary>Frames to run before exiting, 1 or more; null runs until quit.</summary>
     public int? Frames { get; init; }
@@ -42,8 +43,17 @@ public sealed record AppOptions
     /// <summary>Hour of the day to start at, 0 or more and less than 24; null keeps the scene's.</summary>
     public float? Hour { get; init; }
 
-    /// <summary>The scene's viewpoint to set the visitor down at; null keeps the scene's start.</summary>
+    /// <summary>The scene's viewpoint (name) or the place token to set the visitor down at; null keeps the scene's start.</summary>
     public string? View { get; init; }
+
+    /// <summary>The file to record the visit's input into; null records nothing.</summary>
+    public string? RecordVisit { get; init; }
+
+    /// <summary>The recorded visit to replay; null plays the devices' input.</summary>
+    public string? ReplayVisit { get; init; }
+
+    /// <summary>The automatic quality ("Automatique") in place of a fixed level.</summary>
+    public bool AutoQuality { get; init; }
 
     public bool Touch { get; init; }
 

@@ -7,6 +7,8 @@ using Rivage.Desktop.Ui;
 using Rivage.Engine.Comfort;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Replay;
 using Rivage.Site.cam_path;
 
 namespace Rivage.App;
@@ -14,6 +16,12 @@ namespace Rivage.App;
 internal static class Program
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The frame rate the automatic quality holds.</summary>
+    private const float AutoFps = 60f;
+
+    /// <summary>The visit recorder's write buffer: a minute of frames goes to the disk in a few writes.</summary>
+    private const int VisitBuffer = 64 * 1024;
 
     /// <summary>How long the last frame's capture may take to be written before the run counts it as failed.</summary>
     private static readonly TimeSpan CaptureWait = TimeSpan.FromSeconds(10);
@@ -32,6 +40,24 @@ internal static class Program
             return 0;
         }
 
+        VisitReplay? replay = null;
+        if (options.ReplayVisit is string visitFile)
+        {
+            if (!TryOpenReplay(visitFile, out replay, out string why))
+            {
+                Console.Error.WriteLine($"rivage: --replay-visit: {ArgumentQuote.Of(visitFile)} {why}");
+                return 2;
+            }
+
+            // The recording says how the visit began; the command line's own scene, seed, start and hour give way to it.
+            VisitHeader begun = replay!.Header;
+            options = options with
+            {
+                Scene = begun.Scene, Seed = begun.Seed, View = begun.Start.Length == 0 ? null : begun.Start, Hour = begun.Hour,
+                Touch = begun.Mobile, Frames = replay.FrameCount,
+            };
+        }
+
         var engine = new EngineLoop(options.Seed);
         engine.Log.EchoToConsole = true;
         if (options.SoundCheck)
@@ -41,7 +67,13 @@ internal static class Program
 
         using LogFile? logFile = OpenLogFile(engine.Log);
         SiteContent.Install(engine);
-        engine.Comfort.LoadFrom(ComfortSettingsFile.DefaultPath);
+
+        // A recorded visit keeps the keys as pressed: it is recorded and replayed with the default
+        // key bindings, so that a replay reaches the same frames whatever profile the user keeps.
+        if (options.RecordVisit is null && options.ReplayVisit is null)
+        {
+            engine.Comfort.LoadFrom(ComfortSettingsFile.DefaultPath);
+        }
 
         if (options.ListScenes)
         {
@@ -53,10 +85,107 @@ internal static class Program
             return 0;
         }
 
-        return options.Headless ? RunHeadless(engine, options) : RunWindow(engine, options);
+        if (replay is not null && !engine.SceneLibrary.IsRegistered(options.StartScene))
+        {
+            Console.Error.WriteLine($"rivage: --replay-visit: {ArgumentQuote.Of(options.ReplayVisit)} is refused: it was recorded in scene {ArgumentQuote.Of(options.Scene)}, which this program does not have");
+            return 2;
+        }
+
+        return options.Headless ? RunHeadless(engine, options, replay) : RunWindow(engine, options, replay);
     }
 
-    private static int RunWindow(EngineLoop engine, AppOptions options)
+    private static bool TryOpenReplay(string path, out VisitReplay? replay, out string why)
+    {
+        replay = null;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            why = $"could not be read: {ArgumentQuote.Escape(e.Message)}";
+            return false;
+        }
+
+        replay = VisitReplay.TryRead(bytes, out string refusal);
+        why = $"is refused: {refusal}";
+        return replay is not null;
+    }
+
+    /// <summary>
+    /// Sets the visit's recorder or replay feeding the engine's input, once the scene is loaded; false,
+    /// saying why, when the recording's file cannot be made.
+    /// </summary>
+    private static bool TryFeed(EngineLoop engine, AppOptions options, VisitReplay? replay, out VisitRecorder? recorder)
+    {
+        recorder = null;
+        if (replay is not null)
+        {
+            engine.InputFeed = replay;
+            return true;
+        }
+
+        if (options.RecordVisit is not string path)
+        {
+            return true;
+        }
+
+        try
+        {
+            var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, VisitBuffer);
+            recorder = new VisitRecorder(file, new VisitHeader(options.Seed, options.StartScene, options.View ?? string.Empty, options.Hour, options.Touch));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            Console.Error.WriteLine($"rivage: --record-visit: {ArgumentQuote.Of(path)} could not be written: {ArgumentQuote.Escape(e.Message)}");
+            return false;
+        }
+
+        engine.InputFeed = recorder;
+        return true;
+    }
+
+    /// <summary>Ends a recorded or replayed visit: prints its state hash, closes the recording; 1 when a replay did not reach the recording's state.</summary>
+    private static int EndVisit(EngineLoop engine, VisitReplay? replay, VisitRecorder? recorder)
+    {
+        if (replay is null && recorder is null)
+        {
+            return 0;
+        }
+
+        ulong hash = StateHash.Of(engine.Scene);
+        Console.WriteLine($"state_hash: {StateHash.Text(hash)}");
+        if (recorder is not null)
+        {
+            using (recorder)
+            {
+                try
+                {
+                    recorder.Finish(hash);
+                }
+                catch (IOException e)
+                {
+                    Console.Error.WriteLine($"rivage: --record-visit: the recording is not whole: {ArgumentQuote.Escape(e.Message)}");
+                    return 1;
+                }
+            }
+
+            engine.Log.Info($"visit recorded: {recorder.Frames} frames, {recorder.Bytes} bytes ({(recorder.Frames == 0 ? 0 : recorder.Bytes / recorder.Frames)} per frame)");
+            return 0;
+        }
+
+        if (!replay!.Done || hash != replay.RecordedHash)
+        {
+            string what = replay.Done ? $"the recording ended at state_hash: {StateHash.Text(replay.RecordedHash)}" : $"only {replay.Played} of its {replay.FrameCount} frames were played";
+            Console.Error.WriteLine($"rivage: --replay-visit: the replay did not reach the recorded visit's state: {what}");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private static int RunWindow(EngineLoop engine, AppOptions options, VisitReplay? replay)
     {
         DesktopHost host;
         try
@@ -78,6 +207,11 @@ internal static class Program
             }
 
             engine.Quality.ApplyLevel(window.Quality);
+            if (options.AutoQuality)
+            {
+                engine.Quality.Automatic = new AdaptiveQuality(engine.Quality, AutoFps);
+            }
+
             host.Resize(window.Width, window.Height);
             host.SetFullScreen(window.FullScreen);
             engine.Log.Info($"window opened at {engine.Display.Width}x{engine.Display.Height}{(engine.Display.FullScreen ? " (full screen)" : string.Empty)}, interface scale {engine.Display.UiScale:0.##}");
@@ -89,6 +223,11 @@ internal static class Program
             if (options.Record is not null)
             {
                 return Record(engine, host, options);
+            }
+
+            if (!TryFeed(engine, options, replay, out VisitRecorder? recorder))
+            {
+                return 1;
             }
 
             int frames = options.Frames is int n ? host.Run(n - 1) : host.Run();
@@ -106,13 +245,14 @@ internal static class Program
             }
 
             engine.Log.Info($"{frames} frames run, scene time {engine.Clock.Time:0.00} s");
+            int visit = EndVisit(engine, replay, recorder);
             if (shot is not null && !Saved(host, shot))
             {
                 return 1;
             }
-        }
 
-        return 0;
+            return visit;
+        }
     }
 
     /// <summary>
@@ -187,21 +327,25 @@ internal static class Program
             return false;
         }
 
-        if (options.View is string view && !Viewpoints.TryApply(engine.Scene, view))
+        if (options.View is string view && !Viewpoints.TryGo(engine.Scene, view, out string refusal))
         {
-            IReadOnlyList<string> names = Viewpoints.NamesIn(engine.Scene);
-            string known = names.Count == 0 ? "none" : string.Join(", ", names);
-            engine.Log.Warning($"--view: scene '{engine.Scene.Name}' has no viewpoint {ArgumentQuote.Of(view)} (its viewpoints: {known}); the visitor starts at the scene's start");
+            Console.Error.WriteLine($"rivage: --viewpoint: {ArgumentQuote.Of(view)}: {refusal}");
+            return false;
         }
 
         return true;
     }
 
-    private static int RunHeadless(EngineLoop engine, AppOptions options)
+    private static int RunHeadless(EngineLoop engine, AppOptions options, VisitReplay? replay)
     {
         if (!LoadScene(engine, options))
         {
             return 2;
+        }
+
+        if (!TryFeed(engine, options, replay, out VisitRecorder? recorder))
+        {
+            return 1;
         }
 
         bool interrupted = false;
@@ -231,7 +375,7 @@ internal static class Program
         }
 
         engine.Log.Info($"{frame} frames run, scene time {engine.Clock.Time:0.00} s");
-        return 0;
+        return EndVisit(engine, replay, recorder);
     }
 
     private static LogFile? OpenLogFile(Log log)

@@ -139,6 +139,14 @@ public static class ValueOptions
         return option;
     }
 
+    /// <summary>The path of a file to read or write; null when not given. A blank path is refused.</summary>
+    public static Option<string?> FilePath(string name, string description)
+    {
+        var option = new Option<string?>(name) { Description = description, HelpName = "FILE" };
+        option.CustomParser = result => NonBlank(result, name, "the path of a file");
+        return option;
+    }
+
     /// <summary>Refuses each of <paramref name="captures"/> with <paramref name="headless"/>: headless, no frame is drawn, so no capture could be written.</summary>
     public static void CaptureNeedsWindow(Command command, Option<bool> headless, params Option[] captures) =>
         command.Validators.Add(result =>

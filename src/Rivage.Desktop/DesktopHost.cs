@@ -142,6 +142,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame: devices into the engine, the engine stepped by <paramref name="seconds"/>, the frame drawn and shown.</summary>
     public void RunFrame(float seconds)
     {
+        // The automatic quality judges the frame as it really took, before the step's clamp.
+        _engine.Quality.Automatic?.Frame(seconds);
         seconds = System.Math.Clamp(seconds, 0f, _options.MaxFrameSeconds);
         HandleHostKeys();
         UpdateDisplay();

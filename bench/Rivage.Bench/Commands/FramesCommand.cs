@@ -40,15 +40,20 @@ internal static class FramesCommand
             "walk the visitor at M metres per second while timing (in a scene without one, move the main camera)");
         Option<string?> screenshot = ValueOptions.PngPath("--screenshot", "save a frame drawn after the timed ones (needs the window)");
         var headless = new Option<bool>("--headless") { Description = "step the engine without a window" };
+        var draws = new Option<string?>("--draws")
+        {
+            HelpName = "PASS",
+            Description = "after the passes, time each draw of the pass named PASS alone (\"Main Camera\"), by material",
+        };
         Option<int> consoleLines = ValueOptions.Count("--console", 0, 0, "log lines written before the device console is shown over the scene (0: the console stays hidden)");
         Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless, consoleLines],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, screenshot, headless, consoleLines, draws],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot), r.GetValue(consoleLines))));
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(screenshot), r.GetValue(consoleLines), r.GetValue(draws))));
         ValueOptions.CaptureNeedsWindow(command, headless, screenshot);
         return command;
     }
@@ -56,7 +61,7 @@ internal static class FramesCommand
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            QualityOptions.Settings quality, float? hour, float walk, string? screenshot, int consoleLines) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, string? screenshot, int consoleLines, string? drawsOf) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -161,6 +166,7 @@ internal static class FramesCommand
 
         // Each pass alone, in frames after the timed ones (finishing each pass slows them down).
         PassFigures? passes = host is null ? null : PassFigures.Measure(host, Math.Min(frames, PassFrames));
+        DrawFigures? drawFigures = host is null || drawsOf is null ? null : DrawFigures.Measure(host, drawsOf, Math.Min(frames, PassFrames));
         if (scripted is not null)
         {
             host?.AfterDeviceInput = null;
@@ -205,6 +211,7 @@ internal static class FramesCommand
         }
 
         passes?.Print(Console.Out);
+        drawFigures?.Print(Console.Out);
         if (scripted is not null)
         {
             Console.WriteLine(string.Create(inv, $"walked                 {walked:F1} m by the visitor's controller, \"Vertical\" {scripted.Vertical:F2}, \"Mouse X\" {scripted.Turn:F2}"));
@@ -235,7 +242,7 @@ internal static class FramesCommand
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot, int ConsoleLines);
+        QualityOptions.Settings Quality, float? Hour, float Walk, string? Screenshot, int ConsoleLines, string? DrawsOf);
 
     private static double MedianOf(double[] values)
     {

@@ -15,7 +15,9 @@ namespace Rivage.Bench.Commands;
 /// visitor is set down there, frames run until the place has settled (the visitor on the ground,
 /// the shadows fitted to the view), then frames are timed, standing still, and one more is saved as
 /// DIR/NAME.png. Prints per view the draw calls, the triangles and the frame time (medians over
-/// the timed frames), so that a change can be compared view by view. A viewpoint whose name would
+/// the timed frames) with the processor time of all the process's threads a frame (the software
+/// rasteriser's, which a busy machine disturbs less than the wall time), so that a change can be
+/// compared view by view. A viewpoint whose name would
 /// not make a plain file name is skipped, said on the error output.
 /// </summary>
 internal static class ViewpointsCommand
@@ -72,7 +74,8 @@ internal static class ViewpointsCommand
         Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}, {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}"));
         Console.WriteLine($"quality                {QualityOptions.Describe(engine.Quality)}");
         Console.WriteLine(string.Create(inv, $"each view              {settle} frames to settle, then {frames} timed standing still (medians)"));
-        Console.WriteLine("view                   draws   triangles  median ms  p95 ms    picture");
+        Console.WriteLine("view                   draws   triangles  median ms  p95 ms    cpu ms    picture  (cpu: mean a frame, all threads)");
+        using Process process = Process.GetCurrentProcess();
         var requests = new List<CaptureRequest>();
         var ms = new double[frames];
         var draws = new int[frames];
@@ -92,6 +95,8 @@ internal static class ViewpointsCommand
                 host.RunFrame(BenchScenes.FrameSeconds);
             }
 
+            process.Refresh();
+            TimeSpan cpuBefore = process.TotalProcessorTime;
             for (int f = 0; f < frames; f++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -100,13 +105,15 @@ internal static class ViewpointsCommand
                 (draws[f], triangles[f]) = (host.Renderer.DrawCalls, host.Renderer.Triangles);
             }
 
+            process.Refresh();
+            double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             string path = Path.Combine(folder, view + ".png");
             requests.Add(engine.Display.Capture.Request(path));
             host.RunFrame(BenchScenes.FrameSeconds);
             Array.Sort(ms);
             Array.Sort(draws);
             Array.Sort(triangles);
-            Console.WriteLine(string.Create(inv, $"  {view,-20} {draws[frames / 2],-7} {triangles[frames / 2],-10} {Percentiles.Of(ms, 0.5),-10:F2} {Percentiles.Of(ms, 0.95),-9:F2} {path}"));
+            Console.WriteLine(string.Create(inv, $"  {view,-20} {draws[frames / 2],-7} {triangles[frames / 2],-10} {Percentiles.Of(ms, 0.5),-10:F2} {Percentiles.Of(ms, 0.95),-9:F2} {cpuMs,-9:F1} {path}"));
         }
 
         host.Renderer.FlushCaptures(TimeSpan.FromSeconds(20));

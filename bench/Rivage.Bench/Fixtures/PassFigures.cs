@@ -14,7 +14,10 @@ namespace Rivage.Bench.Fixtures;
 /// the pass, all threads (the software rasteriser's): on a shared machine the wall time swings
 /// with the others' load, the work much less. Each pass is finished by the driver before the next starts and before it
 /// ends, so that its time holds its rasterising too (a software rasteriser otherwise works on one
-/// pass while the next is sent); frames measured so run slower than the frame's own timing.
+/// pass while the next is sent); frames measured so run slower than the frame's own timing. The
+/// fragments that passed the depth test are counted too, over the pass's pixels: what a pass
+/// shades more than once a pixel is what drawing near to far did not spare. The sending thread's
+/// own processor time (<see cref="ThreadClock"/>) is the pass's part that cannot run in parallel.
 /// </summary>
 internal sealed class PassFigures : IDrawObserver
 {
@@ -24,7 +27,10 @@ internal sealed class PassFigures : IDrawObserver
     private long _openedAt;
     private readonly Process _process = Process.GetCurrentProcess();
     private TimeSpan _openedCpu;
+    private double _openedThreadMs;
     private int _frames;
+    private uint _query;
+    private long _openedPixels;
 
     /// <summary>Runs <paramref name="frames"/> frames of the host with the figures plugged in.</summary>
     public static PassFigures Measure(DesktopHost host, int frames)
@@ -38,6 +44,11 @@ internal sealed class PassFigures : IDrawObserver
         }
 
         host.Renderer.Observer = null;
+        if (figures._query != 0)
+        {
+            Gl.DeleteQuery(figures._query);
+        }
+
         return figures;
     }
 
@@ -54,8 +65,16 @@ internal sealed class PassFigures : IDrawObserver
         Gl.Finish();
         series.Passes++;
         _open = series;
+        _openedPixels = (long)pass.Width * pass.Height;
+        if (_query == 0)
+        {
+            _query = Gl.GenQuery();
+        }
+
+        Gl.BeginSamplesPassed(_query);
         _process.Refresh();
         _openedCpu = _process.TotalProcessorTime;
+        _openedThreadMs = ThreadClock.Milliseconds();
         _openedAt = Stopwatch.GetTimestamp();
     }
 
@@ -89,12 +108,13 @@ internal sealed class PassFigures : IDrawObserver
     {
         CultureInfo inv = CultureInfo.InvariantCulture;
         to.WriteLine(string.Create(inv, $"passes                 each finished before the next, in {_frames} frames after the timed ones"));
-        to.WriteLine("                       frames  passes  min ms   median ms  p95 ms   cpu ms   draws   triangles  (medians a frame; cpu: mean, all threads)");
+        to.WriteLine("                       frames  passes  min ms   median ms  p95 ms   cpu ms   main ms  draws   triangles  frag/px");
+        to.WriteLine("                       (medians a frame; cpu: mean, all threads; main: mean, the thread sending the draws alone; frag/px: fragments past the depth test a pixel of the target, mean)");
         foreach (Series s in _inOrder)
         {
             double[] ms = [.. s.Ms];
             Array.Sort(ms);
-            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {ms[0],-8:F3} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {s.Cpu.TotalMilliseconds / s.Ms.Count,-8:F2} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts)}"));
+            to.WriteLine(string.Create(inv, $"  {Clip(s.Name),-20} {s.Ms.Count,-7} {Median(s.PassCounts),-7} {ms[0],-8:F3} {Percentiles.Of(ms, 0.5),-10:F3} {Percentiles.Of(ms, 0.95),-8:F3} {s.Cpu.TotalMilliseconds / s.Ms.Count,-8:F2} {s.ThreadMs / s.Ms.Count,-8:F2} {Median(s.DrawCounts),-7} {Median(s.TriangleCounts),-10} {(s.Pixels == 0 ? 0.0 : (double)s.Fragments / s.Pixels):F2}"));
         }
     }
 
@@ -114,8 +134,13 @@ internal sealed class PassFigures : IDrawObserver
             return;
         }
 
+        // The thread's time is taken before the wait for the rasteriser, which is not the thread's work.
+        series.ThreadMs += ThreadClock.Milliseconds() - _openedThreadMs;
+        Gl.EndSamplesPassed();
         Gl.Finish();
         series.Ticks += Stopwatch.GetTimestamp() - _openedAt;
+        series.Fragments += (long)Gl.QueryCount(_query);
+        series.Pixels += _openedPixels;
         _process.Refresh();
         series.Cpu += _process.TotalProcessorTime - _openedCpu;
         _open = null;
@@ -135,6 +160,12 @@ internal sealed class PassFigures : IDrawObserver
         public int Draws { get; set; }
 
         public int Triangles { get; set; }
+
+        public double ThreadMs { get; set; }
+
+        public long Fragments { get; set; }
+
+        public long Pixels { get; set; }
 
         public List<double> Ms { get; } = [];
 

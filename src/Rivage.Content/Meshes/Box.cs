@@ -8,16 +8,18 @@ public static class Box
     /// <summary>
     /// Adds a box centred on <paramref name="center"/> with the given size (x, y, z before turning),
     /// turned by <paramref name="yawDegrees"/> about the up axis. A box standing on the ground can
-    /// leave out its bottom, which nobody sees.
+    /// leave out its bottom, which nobody sees. An upright timber (a post, a mast) takes its
+    /// texture turned a quarter on its sides, <paramref name="grainUp"/>, so that the wood's grain
+    /// runs up it rather than across it in bands.
     /// </summary>
-    public static void Add(MeshBuilder builder, Vec3 center, Vec3 size, float yawDegrees = 0f, bool bottom = true) =>
-        AddAlong(builder, center, Vec3.Transform(Axes.Right, Rotation.AngleAxis(yawDegrees, Axes.Up)), size, bottom);
+    public static void Add(MeshBuilder builder, Vec3 center, Vec3 size, float yawDegrees = 0f, bool bottom = true, bool grainUp = false) =>
+        AddAlong(builder, center, Vec3.Transform(Axes.Right, Rotation.AngleAxis(yawDegrees, Axes.Up)), size, bottom, grainUp);
 
     /// <summary>
     /// Adds a box centred on <paramref name="center"/> whose local x axis is the horizontal direction
     /// <paramref name="along"/> (a merlon along its wall, a house along its street).
     /// </summary>
-    public static void AddAlong(MeshBuilder builder, Vec3 center, Vec3 along, Vec3 size, bool bottom = true)
+    public static void AddAlong(MeshBuilder builder, Vec3 center, Vec3 along, Vec3 size, bool bottom = true, bool grainUp = false)
     {
         Vec3 h = size * 0.5f;
         Vec3 x = VectorMath.SafeNormalize(new Vec3(along.X, 0f, along.Z));
@@ -31,10 +33,10 @@ public static class Box
         Vec3 Corner(float sx, float sy, float sz) => center + (sx * right) + (sy * up) + (sz * forward);
 
         // Sides: u runs along the face, v is the height, so courses meet at the corners.
-        Side(builder, Corner(-1, -1, -1), Corner(1, -1, -1), size.X, size.Y, -forward);
-        Side(builder, Corner(1, -1, -1), Corner(1, -1, 1), size.Z, size.Y, right);
-        Side(builder, Corner(1, -1, 1), Corner(-1, -1, 1), size.X, size.Y, forward);
-        Side(builder, Corner(-1, -1, 1), Corner(-1, -1, -1), size.Z, size.Y, -right);
+        Side(builder, Corner(-1, -1, -1), Corner(1, -1, -1), size.X, size.Y, -forward, grainUp);
+        Side(builder, Corner(1, -1, -1), Corner(1, -1, 1), size.Z, size.Y, right, grainUp);
+        Side(builder, Corner(1, -1, 1), Corner(-1, -1, 1), size.X, size.Y, forward, grainUp);
+        Side(builder, Corner(-1, -1, 1), Corner(-1, -1, -1), size.Z, size.Y, -right, grainUp);
 
         Vec3 t0 = Corner(-1, 1, -1), t1 = Corner(1, 1, -1), t2 = Corner(1, 1, 1), t3 = Corner(-1, 1, 1);
         builder.Quad(t0, t1, t2, t3, Flat(t0), Flat(t1), Flat(t2), Flat(t3), Axes.Up);
@@ -73,14 +75,20 @@ public static class Box
         }
     }
 
-    /// <summary>A vertical face from the bottom edge <paramref name="a"/>→<paramref name="b"/>, <paramref name="height"/> tall.</summary>
-    internal static void Side(MeshBuilder builder, Vec3 a, Vec3 b, float length, float height, Vec3 outward)
+    /// <summary>
+    /// A vertical face from the bottom edge <paramref name="a"/>→<paramref name="b"/>, <paramref name="height"/>
+    /// tall: u along it and v up it, or the other way round for <paramref name="grainUp"/>.
+    /// </summary>
+    internal static void Side(MeshBuilder builder, Vec3 a, Vec3 b, float length, float height, Vec3 outward, bool grainUp = false)
     {
         Vec3 up = Axes.Up * height;
-        builder.Quad(
-            a, b, b + up, a + up,
-            new Vec2(0f, a.Y), new Vec2(length, b.Y), new Vec2(length, b.Y + height), new Vec2(0f, a.Y + height),
-            outward);
+        Vec2 uvA = new(0f, a.Y), uvB = new(length, b.Y), uvC = new(length, b.Y + height), uvD = new(0f, a.Y + height);
+        if (grainUp)
+        {
+            (uvA, uvB, uvC, uvD) = (new(uvA.Y, uvA.X), new(uvB.Y, uvB.X), new(uvC.Y, uvC.X), new(uvD.Y, uvD.X));
+        }
+
+        builder.Quad(a, b, b + up, a + up, uvA, uvB, uvC, uvD, outward);
     }
 
     private static Vec2 Flat(Vec3 p) => new(p.X, p.Z);

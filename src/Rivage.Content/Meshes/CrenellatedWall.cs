@@ -4,7 +4,8 @@ namespace Rivage.Content.Meshes;
 
 /// <summary>
 /// A curtain wall along a polyline: a walk-way on top, the parapet and its merlons on the outer
-/// side, and faces that go down into the ground. The path gives the middle line of the walk-way
+/// side, and faces that go down into the ground, battered at the outer foot and with a string
+/// course under the walk when the profile has them. The path gives the middle line of the walk-way
 /// at walk height; the wall turns its corners with mitred joints. The outer side is the right of
 /// the direction of travel, and a closed path is turned round if needed so that its outside is out.
 /// </summary>
@@ -21,7 +22,8 @@ public static class CrenellatedWall
     /// goes down to <paramref name="groundAt"/> (x, z) under it, less the profile's footing. Open
     /// walls get end faces when <paramref name="caps"/> is set. The inner parapet, when the profile
     /// has one, is left out along the <paramref name="openings"/>: stretches given as horizontal
-    /// distances along the path from its start (where stairs or a gallery come onto the walk).
+    /// distances along the path from its start (where stairs or a gallery come onto the walk). With a
+    /// <paramref name="slits"/> sub-mesh, every merlon shows an arrow slit.
     /// </summary>
     public static void Add(
         MeshBuilder builder,
@@ -30,7 +32,8 @@ public static class CrenellatedWall
         Func<float, float, float> groundAt,
         bool closed = false,
         bool caps = true,
-        IReadOnlyList<(float From, float To)>? openings = null)
+        IReadOnlyList<(float From, float To)>? openings = null,
+        int slits = -1)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfLessThan(path.Count, closed ? 3 : 2);
@@ -66,7 +69,7 @@ public static class CrenellatedWall
                 Piece piece = new(a, b, mitres[s], mitres[e], t0, t1, distance + (t0 * length), distance + (t1 * length));
                 bool open = sides.InnerHeight <= 0f || IsOpen(openings, (piece.U0 + piece.U1) * 0.5f);
                 float foot = Foot(piece, sides.Half, groundAt) - profile.Footing;
-                AddPiece(builder, piece, foot, sides, open);
+                AddPiece(builder, piece, foot, sides, open, groundAt);
                 if (previous is Piece before && open != previousOpen)
                 {
                     // The inner parapet stops where an opening begins or ends: its end faces the opening.
@@ -84,7 +87,7 @@ public static class CrenellatedWall
 
             Vec3 sillA = a + (mitres[s] * (sides.Half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
             Vec3 sillB = b + (mitres[e] * (sides.Half - (profile.ParapetThickness * 0.5f))) + (Axes.Up * profile.ParapetHeight);
-            Battlements.Row(builder, sillA, sillB, profile);
+            Battlements.Row(builder, sillA, sillB, profile, slits);
             distance += length;
         }
     }
@@ -192,13 +195,26 @@ public static class CrenellatedWall
         return lowest;
     }
 
-    private static void AddPiece(MeshBuilder builder, Piece piece, float foot, Sides sides, bool open)
+    private static void AddPiece(MeshBuilder builder, Piece piece, float foot, Sides sides, bool open, Func<float, float, float> groundAt)
     {
         float parapetTop = sides.Profile.ParapetHeight;
         Vec3 right = piece.Right;
 
-        // Outer face, from the foot to the parapet's top.
-        Face(builder, piece, sides.Half, foot, parapetTop, right);
+        // Outer face, from the foot (or the batter's top) to the parapet's top, and the string course along it.
+        if (sides.Profile.BatterReach > 0f)
+        {
+            (float topA, float topB) = Batter(builder, piece, foot, sides, groundAt);
+            OuterFace(builder, piece, sides.Half, topA, topB, parapetTop, right);
+        }
+        else
+        {
+            Face(builder, piece, sides.Half, foot, parapetTop, right);
+        }
+
+        if (sides.Profile.CourseDepth > 0f)
+        {
+            Course(builder, piece, sides);
+        }
 
         // Inner face, from the foot to the walk, or to the top of the inner parapet.
         Face(builder, piece, -sides.Half, foot, open ? 0f : sides.InnerHeight, -right);
@@ -214,6 +230,57 @@ public static class CrenellatedWall
         // The walk-way and the parapet's top (the sill of the crenels).
         Top(builder, piece, open ? -sides.Half : sides.InnerEdge, sides.ParapetInner, 0f);
         Top(builder, piece, sides.ParapetInner, sides.Half, parapetTop);
+    }
+
+    /// <summary>
+    /// The batter along the outer foot of <paramref name="piece"/>: a face leaning in from the
+    /// profile's reach at the foundation to the upright wall a set height above the ground at each
+    /// end (kept under the string course). Returns the heights where it meets the wall at the two ends.
+    /// </summary>
+    private static (float TopA, float TopB) Batter(MeshBuilder builder, Piece piece, float foot, Sides sides, Func<float, float, float> groundAt)
+    {
+        WallProfile profile = sides.Profile;
+        Vec3 faceA = piece.At(0f, sides.Half), faceB = piece.At(1f, sides.Half);
+        float below = profile.CourseDepth > 0f ? profile.CourseDrop + profile.CourseHeight + 0.3f : 0.5f;
+        float topA = MathF.Min(groundAt(faceA.X, faceA.Z) + profile.BatterHeight, faceA.Y - below);
+        float topB = MathF.Min(groundAt(faceB.X, faceB.Z) + profile.BatterHeight, faceB.Y - below);
+        topA = MathF.Max(topA, foot + 0.1f);
+        topB = MathF.Max(topB, foot + 0.1f);
+        Vec3 lowA = piece.At(0f, sides.Half + profile.BatterReach), lowB = piece.At(1f, sides.Half + profile.BatterReach);
+        lowA.Y = foot;
+        lowB.Y = foot;
+        var upA = new Vec3(faceA.X, topA, faceA.Z);
+        var upB = new Vec3(faceB.X, topB, faceB.Z);
+        Vec3 leaning = piece.Right + (Axes.Up * (profile.BatterReach / MathF.Max(topA - foot, 0.1f)));
+        builder.Quad(
+            lowA, lowB, upB, upA,
+            new Vec2(piece.U0, lowA.Y), new Vec2(piece.U1, lowB.Y), new Vec2(piece.U1, upB.Y), new Vec2(piece.U0, upA.Y),
+            leaning);
+        return (topA, topB);
+    }
+
+    /// <summary>An upright face at <paramref name="offset"/> from the heights <paramref name="lowA"/> and <paramref name="lowB"/> at its ends up to <paramref name="rise"/> above the walk.</summary>
+    private static void OuterFace(MeshBuilder builder, Piece piece, float offset, float lowA, float lowB, float rise, Vec3 outward)
+    {
+        Vec3 topA = piece.At(0f, offset) + (Axes.Up * rise), topB = piece.At(1f, offset) + (Axes.Up * rise);
+        var a = new Vec3(topA.X, lowA, topA.Z);
+        var b = new Vec3(topB.X, lowB, topB.Z);
+        builder.Quad(
+            a, b, topB, topA,
+            new Vec2(piece.U0, a.Y), new Vec2(piece.U1, b.Y), new Vec2(piece.U1, topB.Y), new Vec2(piece.U0, topA.Y),
+            outward);
+    }
+
+    /// <summary>The string course along the outer face of <paramref name="piece"/>, under the walk: its face, top and underside.</summary>
+    private static void Course(MeshBuilder builder, Piece piece, Sides sides)
+    {
+        WallProfile profile = sides.Profile;
+        float outer = sides.Half + profile.CourseDepth;
+        Vec3 top = -Axes.Up * profile.CourseDrop, low = top - (Axes.Up * profile.CourseHeight);
+        Vec3 wallA = piece.At(0f, sides.Half), wallB = piece.At(1f, sides.Half), lipA = piece.At(0f, outer), lipB = piece.At(1f, outer);
+        builder.Quad(lipA + low, lipB + low, lipB + top, lipA + top, piece.Right);
+        builder.Quad(wallA + top, wallB + top, lipB + top, lipA + top, Axes.Up);
+        builder.Quad(wallA + low, wallB + low, lipB + low, lipA + low, -Axes.Up);
     }
 
     /// <summary>The end of the inner parapet at the start or the end of <paramref name="piece"/>, facing out of it.</summary>

@@ -40,23 +40,9 @@ public static class Cylinder
             builder.Vertex(baseCenter + (radial * topRadius) + (Axes.Up * height), normal, new Vec2(u, baseCenter.Y + height));
         }
 
-        for (int i = 0; i < segments; i++)
-        {
-            int b0 = first + (2 * i), t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
-
-            // Going round by increasing angle turns from +z towards +x: seen from outside that is
-            // clockwise, so the outward faces take the corners the other way round.
-            if (facingIn)
-            {
-                builder.Indices(b0, b1, t1, builder.SubMesh);
-                builder.Indices(b0, t1, t0, builder.SubMesh);
-            }
-            else
-            {
-                builder.Indices(b0, t1, b1, builder.SubMesh);
-                builder.Indices(b0, t0, t1, builder.SubMesh);
-            }
-        }
+        // Going round by increasing angle turns from +z towards +x: seen from outside that is
+        // clockwise, so the outward faces take the corners the other way round.
+        Strip(builder, first, segments, reversed: !facingIn);
 
         if (top)
         {
@@ -98,25 +84,46 @@ public static class Cylinder
 
     /// <summary>
     /// A horizontal ring between two radii facing up, such as the floor of a walk-way round a
-    /// tower top: the outer edge from <paramref name="outerRadius"/>, the inner from <paramref name="innerRadius"/>.
+    /// tower top: the outer edge from <paramref name="outerRadius"/>, the inner from <paramref name="innerRadius"/>;
+    /// or facing down, as the underside of a ledge.
     /// </summary>
-    public static void Ring(MeshBuilder builder, Vec3 center, float innerRadius, float outerRadius, int segments)
+    public static void Ring(MeshBuilder builder, Vec3 center, float innerRadius, float outerRadius, int segments, bool facingDown = false)
     {
+        ArgumentNullException.ThrowIfNull(builder);
+        Vec3 normal = facingDown ? -Axes.Up : Axes.Up;
         int first = builder.VertexCount;
         for (int i = 0; i <= segments; i++)
         {
             (float s, float c) = MathF.SinCos(i * MathF.Tau / segments);
             var radial = new Vec3(s, 0f, c);
             Vec3 inner = center + (radial * innerRadius), outer = center + (radial * outerRadius);
-            builder.Vertex(inner, Axes.Up, new Vec2(inner.X, inner.Z));
-            builder.Vertex(outer, Axes.Up, new Vec2(outer.X, outer.Z));
+            builder.Vertex(inner, normal, new Vec2(inner.X, inner.Z));
+            builder.Vertex(outer, normal, new Vec2(outer.X, outer.Z));
         }
 
+        Strip(builder, first, segments, reversed: facingDown);
+    }
+
+    /// <summary>
+    /// The quads round a band of vertex pairs from <paramref name="first"/> (each pair one corner
+    /// of a segment, then the other), wound from the first of each pair towards the next pair, or
+    /// the other way round when <paramref name="reversed"/>.
+    /// </summary>
+    private static void Strip(MeshBuilder builder, int first, int segments, bool reversed)
+    {
         for (int i = 0; i < segments; i++)
         {
-            int i0 = first + (2 * i), o0 = i0 + 1, i1 = i0 + 2, o1 = i0 + 3;
-            builder.Indices(i0, i1, o1, builder.SubMesh);
-            builder.Indices(i0, o1, o0, builder.SubMesh);
+            int a0 = first + (2 * i), b0 = a0 + 1, a1 = a0 + 2, b1 = a0 + 3;
+            if (reversed)
+            {
+                builder.Indices(a0, b1, a1, builder.SubMesh);
+                builder.Indices(a0, b0, b1, builder.SubMesh);
+            }
+            else
+            {
+                builder.Indices(a0, a1, b1, builder.SubMesh);
+                builder.Indices(a0, b1, b0, builder.SubMesh);
+            }
         }
     }
 }

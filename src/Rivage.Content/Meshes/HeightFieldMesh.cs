@@ -25,10 +25,12 @@ public static class HeightFieldMesh
     }
 
     /// <summary>
-    /// Adds the grid of <paramref name="patch"/>. <paramref name="colorAt"/> colours each vertex from
-    /// its position and normal. Each cell is split along its flatter diagonal. The ground is
+    /// Adds the grid of <paramref name="patch"/>. <paramref name="colorAt"/> colours each vertex
+    /// (grid points and the points where layers are cut alike) from its position and normal. Each cell is split along its flatter diagonal. The ground is
     /// <paramref name="layers"/>' first kind whose field is zero or more, else
     /// <paramref name="baseSubMesh"/>; triangles that straddle a field's zero line are cut along it.
+    /// Cells whose four corners all lie lower than <paramref name="hiddenBelow"/> are left out: the
+    /// ground there is under an opaque surface that hides it from every eye.
     /// </summary>
     public static void Add(
         MeshBuilder builder,
@@ -36,7 +38,8 @@ public static class HeightFieldMesh
         Func<float, float, float> heightAt,
         Func<Vec3, Vec3, ColorRGBA>? colorAt = null,
         IReadOnlyList<GroundLayer>? layers = null,
-        int baseSubMesh = 0)
+        int baseSubMesh = 0,
+        float hiddenBelow = float.NegativeInfinity)
     {
         ArgumentNullException.ThrowIfNull(builder);
         ArgumentNullException.ThrowIfNull(heightAt);
@@ -65,13 +68,18 @@ public static class HeightFieldMesh
             }
         }
 
-        var cutter = new LayerCutter(builder, layers, baseSubMesh, colorAt is not null);
+        var cutter = new LayerCutter(builder, layers, baseSubMesh, colorAt);
         for (int j = 0; j < n; j++)
         {
             for (int i = 0; i < n; i++)
             {
                 // Seen from above, +x then +z is counter-clockwise here: a (i, j), d (i+1, j), c (i+1, j+1), b (i, j+1).
                 int a = (j * row) + i, b = a + row, c = b + 1, d = a + 1;
+                if (MathF.Max(MathF.Max(grid[a].Position.Y, grid[b].Position.Y), MathF.Max(grid[c].Position.Y, grid[d].Position.Y)) < hiddenBelow)
+                {
+                    continue;
+                }
+
                 if (MathF.Abs(grid[a].Position.Y - grid[c].Position.Y) <= MathF.Abs(grid[b].Position.Y - grid[d].Position.Y))
                 {
                     cutter.Triangle(grid[a], grid[d], grid[c]);
@@ -158,7 +166,7 @@ public static class HeightFieldMesh
     private readonly record struct GroundVertex(int Index, Vec3 Position, Vec3 Normal, ColorRGBA Color, float[] Fields);
 
     /// <summary>Sorts triangles into the layers' sub-meshes, cutting them where a layer's field crosses zero.</summary>
-    private sealed class LayerCutter(MeshBuilder builder, IReadOnlyList<GroundLayer> layers, int baseSubMesh, bool colored)
+    private sealed class LayerCutter(MeshBuilder builder, IReadOnlyList<GroundLayer> layers, int baseSubMesh, Func<Vec3, Vec3, ColorRGBA>? colorAt)
     {
         private readonly Dictionary<Vec3, GroundVertex> _cuts = [];
 
@@ -226,7 +234,9 @@ public static class HeightFieldMesh
             }
 
             Vec3 normal = VectorMath.SafeNormalize(Vec3.Lerp(lo.Normal, hi.Normal, t));
-            ColorRGBA color = ColorRGBA.Lerp(lo.Color, hi.Color, t);
+
+            // Coloured where it lies, as the grid points are: a cut near a wall gets the wall's shade, not its ends' blend.
+            ColorRGBA color = colorAt?.Invoke(p, normal) ?? ColorRGBA.White;
             var fields = new float[lo.Fields.Length];
             for (int k = 0; k < fields.Length; k++)
             {
@@ -234,7 +244,7 @@ public static class HeightFieldMesh
             }
 
             var uv = new Vec2(p.X, p.Z);
-            int index = colored ? builder.Vertex(p, normal, uv, color) : builder.Vertex(p, normal, uv);
+            int index = colorAt is not null ? builder.Vertex(p, normal, uv, color) : builder.Vertex(p, normal, uv);
             var cut = new GroundVertex(index, p, normal, color, fields);
             _cuts.Add(p, cut);
             return cut;

@@ -39,6 +39,9 @@ public sealed class MeshBuilder
 
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Where the vertex of index <paramref name="index"/> stands.</summary>
+    public Vec3 PositionOf(int index) => _vertices[index];
+
     public int TriangleCount
     {
         get
@@ -217,6 +220,13 @@ public sealed class MeshBuilder
         }
 
         mesh.SetSubMeshes(lists);
+
+        // Every mesh of the content carries tangents, so that any of its materials may have a normal map.
+        if (_vertices.Count > 0)
+        {
+            mesh.RecalculateTangents();
+        }
+
         return mesh;
     }
 

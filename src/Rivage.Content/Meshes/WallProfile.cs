@@ -28,6 +28,24 @@ public sealed record WallProfile
 
     public float InnerParapetHeight { get; init; }
 
+    /// <summary>
+    /// The batter at the outer foot: how far out it reaches at the foundation (0 for none), and how
+    /// high above the ground at the face it meets the upright wall.
+    /// </summary>
+    public float BatterReach { get; init; }
+
+    public float BatterHeight { get; init; }
+
+    /// <summary>
+    /// The string course along the outer face: how far it stands out (0 for none), how tall it is,
+    /// and how far below the walk its top runs.
+    /// </summary>
+    public float CourseDepth { get; init; }
+
+    public float CourseHeight { get; init; }
+
+    public float CourseDrop { get; init; }
+
     /// <summary>Width left to walk on: the thickness less the parapets.</summary>
     public float WalkWidth => Thickness - ParapetThickness - InnerParapetThickness;
 }

@@ -121,6 +121,10 @@ public static class AppFrame
         counter.AddComponent(rate);
         var fps = new FPSCounter { GUIText = rate };
         counter.AddComponent(fps);
+        SceneObject level = Place(scene, "Niveau_qualite", counter, Vec2.Zero, new Vec2(96f, 0f), new Vec2(200f, 28f));
+        var levelText = new UiText { FontSize = 18f, Color = new ColorRGBA(1f, 1f, 0.85f), Alignment = TextAlignment.LowerLeft, Enabled = false };
+        level.AddComponent(levelText);
+        counter.AddComponent(new QualityLevelText { Rate = rate, Text = levelText });
 
         var control = new App_control { GOS_for_left_joy = [joyLeft], GOS_for_right_joy = [joyRight] };
         AddTriggersButton(scene, canvas, control);

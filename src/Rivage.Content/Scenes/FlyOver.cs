@@ -122,17 +122,14 @@ public static class FlyOver
 
     private static CRSpline Spline(SitePlan plan, Func<(Vec3 At, Vec3 Look, float Speed), Vec3> pick)
     {
-        var handles = new List<Vec3> { Vec3.Zero };
+        var points = new List<Vec3>();
         foreach (var stop in Stops)
         {
             Vec3 p = pick(stop);
             float floor = MathF.Max(plan.GroundAt(p.X, p.Z), 0f);
-            handles.Add(new Vec3(p.X, MathF.Round((floor + p.Y) * 100f) / 100f, p.Z));
+            points.Add(new Vec3(p.X, MathF.Round((floor + p.Y) * 100f) / 100f, p.Z));
         }
 
-        handles.Add(Vec3.Zero);
-        var spline = new CRSpline(handles, 10, [Vec4.Zero]);
-        spline.ForceSplineResample();
-        return spline;
+        return SplineThrough.Points(points);
     }
 }

@@ -24,7 +24,7 @@ public static class HarbourProps
         foreach (Placement goods in HarbourGoods.Of(plan))
         {
             SceneObject item = MeshObjects.Place(engine, scene, goods, all);
-            item.Layer = SiteLayers.Town;
+            item.Layer = SiteLayers.Props;
             Collider? solid = goods.Mesh switch
             {
                 SiteAssets.Crate or SiteAssets.CrateDark => new BoxCollider { Center = Axes.Up * (PropMeshes.CrateSize.Y * 0.5f), Size = PropMeshes.CrateSize },

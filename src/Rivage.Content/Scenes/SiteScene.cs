@@ -38,6 +38,9 @@ public static class SiteScene
     /// <summary>Eye height of the visitor above the ground.</summary>
     public const float EyeHeight = Visitor.EyeHeight;
 
+    /// <summary>The child of each house drawing its facade.</summary>
+    public const string FacadeName = "Facade";
+
     /// <summary>The layer of the dark floors (the gate passage, the stairs in the curtain's shadow) that the visitor's lantern lights up over.</summary>
     public const int GazeLayer = SiteLayers.Gaze;
 
@@ -130,22 +133,29 @@ public static class SiteScene
         for (int i = 0; i < plan.Houses.Count; i++)
         {
             Placement house = plan.Houses[i];
-            SceneObject built = MeshObjects.Place(engine, scene, house, house.Mesh == SiteAssets.HouseFisher ? harbour : town, solid: true);
+            SceneObject built = MeshObjects.Place(engine, scene, house, HouseKind.OfMesh(house.Mesh).Kind == HouseKind.Fisher ? harbour : town, solid: true);
             built.Layer = SiteLayers.Town;
+
+            // Its facade over it, with the small things: not mirrored, not solid, casting no shadow.
+            SceneObject facade = scene.CreateObject(FacadeName, built.Transform);
+            facade.Layer = SiteLayers.Props;
+            MeshObjects.Draw(engine, facade, HouseMeshes.FacadeName(house.Mesh), castShadows: false);
             SiteLighting.AddWindows(engine, scene, built, HouseKind.OfMesh(house.Mesh).Kind, i);
         }
 
-        // The houses' small parts, by neighbourhood, drawn only near enough to be made out.
+        // The houses' small parts, by neighbourhood, drawn only near enough to be made out; with the
+        // small things, which the water's ripples would blur away.
         foreach (HouseTrimGroup group in HouseTrimGroups.Of(plan))
         {
             SceneObject parts = scene.CreateObject(group.Name, town.Transform);
-            parts.Layer = SiteLayers.Town;
+            parts.Layer = SiteLayers.Props;
             MeshObjects.Draw(engine, parts, group.Mesh, isStatic: false, castShadows: false);
             parts.AddComponent(new NearDetail { Radius = HouseTrimGroups.ShownWithin });
         }
 
         SiteLighting.AddLamps(engine, scene, site, lamps);
         FarProps.Add(engine, scene, site, plan, towers);
+        SiteVegetation.Add(engine, scene, site);
         SiteFigures.Add(engine, scene, site, plan);
         SiteWildlife.Add(engine, scene, site, plan);
         SceneObject welcome = InfoSigns.Add(engine, scene, site, canvas, visitor, plan);
@@ -153,6 +163,7 @@ public static class SiteScene
         SitePaths.Add(engine, scene, site, plan);
         SiteMotion.Add(engine, scene, site, plan, eye.Object);
         Viewpoints.Add(scene, plan);
+        VisitGuide.Add(scene, canvas);
         FlyOver.Add(engine, scene, plan, eye.Object, hinge, gatehouse.Transform.Find(Drawbridge.ChainsName)!.Object);
         return scene;
     }

@@ -112,33 +112,117 @@ public static class Viewpoints
     }
 
     /// <summary>
-    /// Sets the visitor of <paramref name="scene"/> down at the viewpoint named <paramref name="name"/>
-    /// (compared exactly), by the controller's own move to a place; false, and nothing moved, when
-    /// the scene has no such viewpoint or no visitor.
+    /// Sets the visitor of <paramref name="scene"/> down at the viewpoint <paramref name="name"/>,
+    /// its name ("gate") or its title ("la Porte", "porte", "Chemin de ronde"), by the controller's own
+    /// move to a place; false, and nothing moved, when the scene has no such viewpoint or no visitor.
     /// </summary>
     public static bool TryApply(Scene scene, string name)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(name);
-        SceneObject? place = null;
-        if (scene.Find(Name) is { } all)
-        {
-            foreach (Transform child in all.Transform.Children)
-            {
-                if (string.Equals(child.Object.Name, name, StringComparison.Ordinal))
-                {
-                    place = child.Object;
-                }
-            }
-        }
-
-        if (place is null || scene.Find(Visitor.Name)?.GetComponent<script_for_cntrlr>() is not { } walker)
+        if (Find(scene, name) is not { } place || scene.Find(Visitor.Name)?.GetComponent<script_for_cntrlr>() is not { } walker)
         {
             return false;
         }
 
         walker.set_player_pos(place);
+        walker.ViewPitch = 0f;
         return true;
+    }
+
+    /// <summary>
+    /// Sets the visitor of <paramref name="scene"/> down where <paramref name="nameOrToken"/> says: a
+    /// viewpoint (as <see cref="TryApply"/> takes it) or a place token (<see cref="ViewToken"/>), the
+    /// hour with it. False, with the reason in one line, when it is neither, or the scene has no visitor.
+    /// </summary>
+    public static bool TryGo(Scene scene, string nameOrToken, out string refusal)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(nameOrToken);
+        refusal = string.Empty;
+        if (Find(scene, nameOrToken) is null && ViewToken.LooksLikeToken(nameOrToken))
+        {
+            if (!ViewToken.TryDecode(nameOrToken, out ViewPlace place, out string why))
+            {
+                refusal = $"not a place token: {why}";
+                return false;
+            }
+
+            if (!place.TryApply(scene))
+            {
+                refusal = $"scene '{scene.Name}' has no visitor to set down";
+                return false;
+            }
+
+            return true;
+        }
+
+        if (!TryApply(scene, nameOrToken))
+        {
+            IReadOnlyList<string> names = NamesIn(scene);
+            string known = names.Count == 0 ? "none" : string.Join(", ", names);
+            refusal = $"scene '{scene.Name}' has no such viewpoint (its viewpoints: {known}; or a place token, shown by the {VisitKeys.Token} key)";
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The viewpoint of <paramref name="scene"/> that <paramref name="name"/> names, by name or title; null when none does.</summary>
+    public static SceneObject? Find(Scene scene, string name)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(name);
+        if (scene.Find(Name) is not { } all)
+        {
+            return null;
+        }
+
+        string wanted = PlaceKey(name);
+        foreach (Transform child in all.Transform.Children)
+        {
+            string own = child.Object.Name;
+            if (string.Equals(own, name, StringComparison.Ordinal)
+                || (wanted.Length > 0 && (wanted == PlaceKey(own) || wanted == PlaceKey(ViewpointTexts.Title(own)))))
+            {
+                return child.Object;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// A name as a visitor may type it, brought to one form: no article in front, no case, accents,
+    /// spaces, hyphens or underscores ("le Chemin de ronde" and "chemin-de-ronde" meet).
+    /// </summary>
+    private static string PlaceKey(string text)
+    {
+        string plain = text.Normalize(System.Text.NormalizationForm.FormD);
+        var key = new System.Text.StringBuilder(plain.Length);
+        foreach (char c in plain)
+        {
+            if (char.IsLetterOrDigit(c) || c == '\'' || c == ' ')
+            {
+                key.Append(char.ToLowerInvariant(c));
+            }
+            else if (c is '-' or '_')
+            {
+                key.Append(' ');
+            }
+        }
+
+        string words = key.ToString().Trim();
+        foreach (string article in (string[])["le ", "la ", "les ", "l'"])
+        {
+            if (words.StartsWith(article, StringComparison.Ordinal))
+            {
+                words = words[article.Length..];
+                break;
+            }
+        }
+
+        return words.Replace(" ", string.Empty, StringComparison.Ordinal).Replace("'", string.Empty, StringComparison.Ordinal);
     }
 
     /// <summary>Standing on the ground at <paramref name="at"/>, looking towards <paramref name="towards"/>.</summary>

@@ -58,7 +58,7 @@ public static class BoatMeshes
 
         if (mast > 0f)
         {
-            Box.Add(builder, new Vec3(half * 0.2f, top + (mast * 0.5f) - 0.3f, 0f), new Vec3(0.14f, mast, 0.14f));
+            Box.Add(builder, new Vec3(half * 0.2f, top + (mast * 0.5f) - 0.3f, 0f), new Vec3(0.14f, mast, 0.14f), grainUp: true);
             Box.Add(builder, new Vec3(half * 0.2f, top + mast - 1f, 0f), new Vec3(0.08f, 0.08f, beam * 1.4f));
             builder.SubMesh = Painted;
             builder.SetFaceColor(Painted, new ColorRGBA(0.86f, 0.8f, 0.66f));

@@ -11,7 +11,30 @@ namespace Rivage.Content.Site;
 public static class FortMeshes
 {
     /// <summary>The curtain's cross-section: walk-ways wide enough for two to pass, between the battlements and a parapet on the town side.</summary>
-    public static WallProfile Curtain { get; } = new() { Thickness = 3.6f, InnerParapetThickness = 0.45f, InnerParapetHeight = StairFlight.GuardHeight };
+    public static WallProfile Curtain { get; } = new()
+    {
+        Thickness = 3.6f,
+        InnerParapetThickness = 0.45f,
+        InnerParapetHeight = StairFlight.GuardHeight,
+        BatterReach = 0.6f,
+        BatterHeight = 2.2f,
+        CourseDepth = 0.12f,
+        CourseHeight = 0.25f,
+        CourseDrop = CourseDrop,
+    };
+
+    /// <summary>How far below the walk-way the string course runs round the curtain and the towers alike.</summary>
+    private const float CourseDrop = 0.6f;
+
+    /// <summary>How far the towers' parapets stand out past their walls on corbels.</summary>
+    private const float TowerJut = 0.4f;
+
+    /// <summary>
+    /// How far under a jutting parapet a tower's wall has its last ring of vertices before the top:
+    /// the top ring lies under the corbels and is traced dark, and without a ring below them that
+    /// dark would run down the whole wall.
+    /// </summary>
+    private const float UnderCorbels = 1.1f;
 
     /// <summary>A parapet alone, round the flat tops of the gatehouse and the keep.</summary>
     public static WallProfile Parapet { get; } = new() { Thickness = 0.7f, ParapetThickness = 0.7f, ParapetHeight = 1f, Footing = 0f };
@@ -43,16 +66,20 @@ public static class FortMeshes
         return builder.ToMesh(SiteAssets.CliffWalls);
     }
 
+    /// <summary>The curtain along the plan's path, in world coordinates. Sub-meshes: stone, and the arrow slits in its merlons.</summary>
     public static Mesh CurtainWall(SitePlan plan)
     {
-        var builder = new MeshBuilder();
-        CrenellatedWall.Add(builder, plan.CurtainPath, Curtain, plan.Terrain.HeightAt, closed: false, openings: plan.CurtainOpenings);
+        ArgumentNullException.ThrowIfNull(plan);
+        const int Slits = 1;
+        var builder = new MeshBuilder(2);
+        CrenellatedWall.Add(builder, plan.CurtainPath, Curtain, plan.Terrain.HeightAt, closed: false, openings: plan.CurtainOpenings, slits: Slits);
         return builder.ToMesh(SiteAssets.Curtain);
     }
 
     /// <summary>
-    /// A round tower about its origin at the curtain's walk-way: a battered foot, slits, and either a
-    /// crenellated top or a conical roof. Sub-meshes: stone, openings, and roof tiles for a roofed one.
+    /// A round tower about its origin at the curtain's walk-way: a battered foot, slits, a string
+    /// course level with the curtain's, and either a crenellated top jutting out on corbels or a
+    /// conical roof. Sub-meshes: stone, openings, and roof tiles for a roofed one.
     /// </summary>
     public static Mesh Tower(string name, float radius, bool roofed)
     {
@@ -64,7 +91,14 @@ public static class FortMeshes
         float pad = -SiteLayout.CurtainHeight - 0.5f, batter = pad + PlinthHeight;
         Cylinder.Add(builder, new Vec3(0f, -TowerDepth, 0f), radius + PlinthReach, radius + PlinthReach, pad + TowerDepth, segments, top: false);
         Cylinder.Add(builder, new Vec3(0f, pad, 0f), radius + PlinthReach, radius, PlinthHeight, segments, top: false);
-        Cylinder.Add(builder, new Vec3(0f, batter, 0f), radius, radius, floor - batter, segments, top: false);
+        float shaded = roofed ? floor : floor - UnderCorbels;
+        Cylinder.Add(builder, new Vec3(0f, batter, 0f), radius, radius, shaded - batter, segments, top: false);
+        if (!roofed)
+        {
+            Cylinder.Add(builder, new Vec3(0f, shaded, 0f), radius, radius, floor - shaded, segments, top: false);
+        }
+
+        Band(builder, Vec3.Zero, radius, -CourseDrop, segments);
 
         builder.SubMesh = Openings;
         for (int i = 0; i < 5; i++)
@@ -83,7 +117,7 @@ public static class FortMeshes
         }
         else
         {
-            Battlements.Ring(builder, new Vec3(0f, floor, 0f), radius, segments, Curtain);
+            Battlements.Ring(builder, new Vec3(0f, floor, 0f), radius, segments, Curtain, Openings, TowerJut);
         }
 
         return builder.ToMesh(name);
@@ -115,13 +149,20 @@ public static class FortMeshes
         Box.Add(builder, new Vec3(0f, -Below * 0.5f, end - (Abutment * 0.5f)), new Vec3(SiteLayout.BridgeWidth + 1f, Below, Abutment), bottom: false);
         ParapetRound(builder, width, depth, Height);
 
+        // The curtain's string course runs on across the front, level with it where it meets the gate.
+        float course = SiteLayout.CurtainHeight - CourseDrop;
+        Box.AddOnWall(builder, new Vec3(0f, course - (Curtain.CourseHeight * 0.5f), -depth * 0.5f), -Axes.Forward, new Vec3(width, Curtain.CourseHeight, Curtain.CourseDepth));
+
         // The flanking towers stand out from the outer corners.
         float towerTop = Height + 1.5f;
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var foot = new Vec3(s * width * 0.5f, -Below, -depth * 0.5f);
-            Cylinder.Add(builder, foot, 3.4f, 3.2f, towerTop + Below, 16, top: false);
-            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), 3.2f, 16, Curtain);
+            float shaded = towerTop - UnderCorbels;
+            Cylinder.Add(builder, foot, 3.4f, 3.2f, shaded + Below, 16, top: false);
+            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), 3.2f, 3.2f, towerTop - shaded, 16, top: false);
+            Band(builder, foot, float.Lerp(3.4f, 3.2f, (course + Below) / (shaded + Below)), course, 16);
+            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), 3.2f, 16, Curtain, Openings, TowerJut);
         }
 
         // Gate leaves stand open against the passage walls at its inner end; the groove of the portcullis shows dark.
@@ -185,6 +226,18 @@ public static class FortMeshes
         float hx = (sizeX - Parapet.Thickness) * 0.5f, hz = (sizeZ - Parapet.Thickness) * 0.5f;
         Vec3[] loop = [new(-hx, height, -hz), new(hx, height, -hz), new(hx, height, hz), new(-hx, height, hz)];
         CrenellatedWall.Add(builder, loop, Parapet, (_, _) => height, closed: true);
+    }
+
+    /// <summary>A string course round a tower of <paramref name="radius"/> about <paramref name="axis"/> (x, z), its top at <paramref name="y"/>.</summary>
+    private static void Band(MeshBuilder builder, Vec3 axis, float radius, float y, int segments)
+    {
+        WallProfile p = Curtain;
+        float outer = radius + p.CourseDepth, low = y - p.CourseHeight;
+        var top = new Vec3(axis.X, y, axis.Z);
+        var bottom = new Vec3(axis.X, low, axis.Z);
+        Cylinder.Add(builder, bottom, outer, outer, p.CourseHeight, segments, top: false);
+        Cylinder.Ring(builder, top, radius, outer, segments);
+        Cylinder.Ring(builder, bottom, radius, outer, segments, facingDown: true);
     }
 
     /// <summary>An arrow slit on the face of a round tower: a dark slot at the given turn and height.</summary>

@@ -118,10 +118,7 @@ public static class HarbourMeshes
 
         Mesh mesh = builder.ToMesh(SiteAssets.Harbour);
         WaterLine(mesh);
-        var occluders = new OcclusionScene();
-        occluders.Add(mesh, Mat4.Identity);
-        occluders.SetGround(plan.GroundAt);
-        VertexOcclusion.Bake(mesh, Mat4.Identity, occluders, 1.2f, 0.5f);
+        ShadeBake.Apply(mesh, Mat4.Identity, plan.GroundAt, 1.2f, 0.5f);
         return mesh;
     }
 

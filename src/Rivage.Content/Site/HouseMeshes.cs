@@ -8,8 +8,9 @@ namespace Rivage.Content.Site;
 /// Houses about the middle of their foot, the ridge along local x and the door on the side of
 /// local +z: where their openings are (the one description that the walls, the window frames, the
 /// shutters and the lit panes all follow), the house itself in each of its looks, and the market
-/// hall. Sub-meshes of a house: walls, roof tiles, timber, openings, stone, and the timber frame
-/// of framed storeys (drawn in timber too, but apart for the shading).
+/// hall. A house is drawn as its body and its facade, with the same sub-meshes: walls, roof tiles,
+/// timber, openings, stone, and the timber frame of framed storeys (drawn in timber too, but
+/// apart for the shading); each leaves empty those it has no part in.
 /// </summary>
 public static class HouseMeshes
 {
@@ -81,76 +82,92 @@ public static class HouseMeshes
         return kind == HouseKind.Barn ? new Vec2(2.8f, 3f) : kind == HouseKind.MerchantHouse ? new Vec2(1.3f, 2.3f) : new Vec2(1.1f, 2.1f);
     }
 
-    /// <summary>A house of <paramref name="kind"/> in its first look.</summary>
-    public static Mesh Build(HouseKind kind) => Build(kind, 0);
+    /// <summary>The name of the facade mesh of the house mesh <paramref name="house"/>.</summary>
+    public static string FacadeName(string house) => house + "_facade";
 
     /// <summary>
-    /// A house of <paramref name="kind"/> in look <paramref name="look"/>, all that is seen of it
-    /// from afar and all that is solid: walls on a stone plinth, the door in its recess behind its
-    /// threshold, the windows' dark openings, the timber frame of framed storeys, the roof with its
-    /// eaves, edges and ridge tiles, and the chimney; weathered and shaded per vertex.
+    /// A house of <paramref name="kind"/> in look <paramref name="look"/>: its solid body, all that
+    /// is mirrored by the water and hides the sun — the walls with the doorway's recess closed at its
+    /// back, the roof and the chimney — weathered and shaded per vertex.
     /// </summary>
-    public static Mesh Build(HouseKind kind, int look)
+    public static Mesh Build(HouseKind kind, int look) => Make(kind, look).Body;
+
+    /// <summary>
+    /// The facade of a house of <paramref name="kind"/> in look <paramref name="look"/>, in the
+    /// house's frame: the stone plinth, the door and its threshold, the windows' dark openings,
+    /// the timber frame of framed storeys, the roof's edges and ridge tiles, the chimney's flue;
+    /// drawn over the body, neither mirrored nor solid, and shaded with it.
+    /// </summary>
+    public static Mesh Facade(HouseKind kind, int look) => Make(kind, look).Facade;
+
+    private static (Mesh Body, Mesh Facade) Make(HouseKind kind, int look)
     {
         ArgumentNullException.ThrowIfNull(kind);
         HouseLook style = HouseLook.Of(kind, look);
-        var builder = new MeshBuilder(6);
-        HouseWalls.Add(builder, kind, style);
+        var body = new MeshBuilder(6);
+        var facade = new MeshBuilder(6);
+        HouseWalls.Add(body, facade, kind, style);
         if (style.Framed)
         {
-            HouseFraming.Add(builder, kind);
+            HouseFraming.Add(facade, kind);
         }
 
-
         float l = kind.Length, w = kind.Width, h = kind.WallHeight;
-        builder.SetFaceColor(Walls, ColorRGBA.White);
-        Roof.Add(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, Tiles, Walls, Overhang);
-        builder.SubMesh = Timber;
-        builder.SetFaceColor(Timber, new ColorRGBA(0.5f, 0.4f, 0.33f));
-        Roof.Edges(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.14f);
-        builder.SubMesh = Tiles;
-        builder.SetFaceColor(Tiles, new ColorRGBA(0.78f, 0.7f, 0.66f));
-        Roof.RidgeCap(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.26f, 0.13f);
-        builder.SetFaceColor(Tiles, ColorRGBA.White);
+        body.SetFaceColor(Walls, ColorRGBA.White);
+        Roof.Add(body, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, Tiles, Walls, Overhang);
+        facade.SubMesh = Timber;
+        facade.SetFaceColor(Timber, new ColorRGBA(0.5f, 0.4f, 0.33f));
+        Roof.Edges(facade, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.14f);
+        facade.SetFaceColor(Timber, ColorRGBA.White);
+        facade.SubMesh = Tiles;
+        facade.SetFaceColor(Tiles, new ColorRGBA(0.78f, 0.7f, 0.66f));
+        Roof.RidgeCap(facade, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, Overhang, 0.26f, 0.13f);
+        facade.SetFaceColor(Tiles, ColorRGBA.White);
 
         // The openings' dark faces stand 12 cm out from the wall; their undersides lie on the sills.
-        builder.SubMesh = Openings;
+        facade.SubMesh = Openings;
         foreach (Vec3 window in Windows(kind))
         {
             Vec3 n = window.Z > 0f ? Axes.Forward : -Axes.Forward;
-            Box.AddOnWall(builder, window - (n * 0.05f), n, new Vec3(WindowSize.X, WindowSize.Y, OpeningDepth), bottom: false);
+            Box.AddOnWall(facade, window - (n * 0.05f), n, new Vec3(WindowSize.X, WindowSize.Y, OpeningDepth), bottom: false);
         }
 
         if (!kind.Stone)
         {
-            HouseChimney.Add(builder, kind, style.Chimney);
+            HouseChimney.Add(body, facade, kind, style.Chimney);
         }
 
-        Mesh mesh = builder.ToMesh(kind.MeshOf(look));
-        HouseShading.Apply(mesh, kind, style);
+        string name = kind.MeshOf(look);
+        Mesh house = body.ToMesh(name), front = facade.ToMesh(FacadeName(name));
+        HouseShading.Apply(house, kind, style);
+        HouseShading.Apply(front, kind, style);
 
-        // Shaded by itself and by the ground at its floor: darker in the doorway, under the eaves,
-        // at the foot of the walls and where the chimney meets the roof. The timber frame, a few
-        // centimetres proud, shades nothing, and would black out the wall's corners it covers.
-        var occluders = new OcclusionScene();
-        occluders.Add(WithoutFrame(mesh), Mat4.Identity);
-        occluders.SetGround(static (_, _) => 0f);
-        VertexOcclusion.Bake(mesh, Mat4.Identity, occluders, OcclusionRadius, OcclusionStrength);
-        return mesh;
+        // Shaded by the house and by the ground at its floor: darker in the doorway, under the eaves,
+        // at the foot of the walls and where the chimney meets the roof.
+        ShadeBake.Apply(house, Mat4.Identity, () => Occluders(house, front), OcclusionRadius, OcclusionStrength);
+        ShadeBake.Apply(front, Mat4.Identity, () => Occluders(house, front), OcclusionRadius, OcclusionStrength);
+        return (house, front);
     }
 
-    /// <summary>The house's faces but those of its timber frame, for tracing its shade.</summary>
-    private static Mesh WithoutFrame(Mesh mesh)
+    /// <summary>
+    /// What shades a house: its body and its facade but the timber frame (a few centimetres proud,
+    /// it shades nothing, and would black out the wall's corners it covers), and the ground at its floor.
+    /// </summary>
+    private static OcclusionScene Occluders(Mesh house, Mesh front)
     {
-        var shape = new Mesh(mesh.Name) { Vertices = mesh.Vertices };
+        var occluders = new OcclusionScene();
+        occluders.Add(house, Mat4.Identity);
+        var shape = new Mesh(front.Name) { Vertices = front.Vertices };
         int[][] lists = new int[Frame][];
         for (int s = 0; s < Frame; s++)
         {
-            lists[s] = mesh.GetTriangles(s);
+            lists[s] = front.GetTriangles(s);
         }
 
         shape.SetSubMeshes(lists);
-        return shape;
+        occluders.Add(shape, Mat4.Identity);
+        occluders.SetGround(static (_, _) => 0f);
+        return occluders;
     }
 
     /// <summary>The market hall's timber frame about the middle of its floor: posts in two rows and the beams they carry.</summary>
@@ -164,7 +181,7 @@ public static class HouseMeshes
             float x = (-size.X * 0.5f) + 0.3f + (i * (size.X - 0.6f) / 3f);
             foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
             {
-                Box.Add(builder, new Vec3(x, (Height - 1f) * 0.5f, s * ((size.Y * 0.5f) - 0.3f)), new Vec3(Post, Height + 1f, Post), bottom: false);
+                Box.Add(builder, new Vec3(x, (Height - 1f) * 0.5f, s * ((size.Y * 0.5f) - 0.3f)), new Vec3(Post, Height + 1f, Post), bottom: false, grainUp: true);
             }
         }
 

@@ -5,15 +5,16 @@ namespace Rivage.Content.Site;
 
 /// <summary>
 /// A house's four walls, from below the ground to the eaves, cut where their colours change (the
-/// foot, under the sills, under the eaves); the stone plinth a washed house stands on; and the
-/// door, set back in its recess behind a threshold stone.
+/// foot, under the sills, under the eaves), and its doorway's recess, closed at the back: all part
+/// of the house's solid body. On its facade: the stone plinth a washed house stands on, the door
+/// at the back of the recess, and the threshold stone before it.
 /// </summary>
 internal static class HouseWalls
 {
     /// <summary>Top of the plinth of a washed house, and how far it stands out from the wall.</summary>
     public const float PlinthTop = 0.45f, PlinthOut = 0.07f;
 
-    public static void Add(MeshBuilder builder, HouseKind kind, HouseLook style)
+    public static void Add(MeshBuilder body, MeshBuilder facade, HouseKind kind, HouseLook style)
     {
         float l = kind.Length, w = kind.Width, h = kind.WallHeight;
         float foot = kind.Stone ? -HouseMeshes.Below : PlinthTop;
@@ -38,20 +39,21 @@ internal static class HouseWalls
         float doorU0 = (l * 0.5f) - doorX - (door.X * 0.5f), doorU1 = doorU0 + door.X;
         Vec4[] doorway = [new(doorU0, doorU1, HouseMeshes.Threshold, HouseMeshes.Threshold + door.Y)];
 
-        builder.SubMesh = HouseMeshes.Walls;
+        body.SubMesh = HouseMeshes.Walls;
         ColorRGBA white = ColorRGBA.White;
-        WallFace.Add(builder, new Vec3(l * 0.5f, 0f, w * 0.5f), Axes.Forward, l, foot, h, white, [.. frontCuts], [.. sills], doorway);
-        WallFace.Add(builder, new Vec3(-l * 0.5f, 0f, -w * 0.5f), -Axes.Forward, l, foot, h, white, [.. backCuts], [.. sills]);
+        WallFace.Add(body, new Vec3(l * 0.5f, 0f, w * 0.5f), Axes.Forward, l, foot, h, white, [.. frontCuts], [.. sills], doorway);
+        WallFace.Add(body, new Vec3(-l * 0.5f, 0f, -w * 0.5f), -Axes.Forward, l, foot, h, white, [.. backCuts], [.. sills]);
         float[] endCuts = [];
-        WallFace.Add(builder, new Vec3(l * 0.5f, 0f, -w * 0.5f), Axes.Right, w, foot, h, white, endCuts, [.. heights]);
-        WallFace.Add(builder, new Vec3(-l * 0.5f, 0f, w * 0.5f), -Axes.Right, w, foot, h, white, endCuts, [.. heights]);
+        WallFace.Add(body, new Vec3(l * 0.5f, 0f, -w * 0.5f), Axes.Right, w, foot, h, white, endCuts, [.. heights]);
+        WallFace.Add(body, new Vec3(-l * 0.5f, 0f, w * 0.5f), -Axes.Right, w, foot, h, white, endCuts, [.. heights]);
 
         if (!kind.Stone)
         {
-            Plinth(builder, kind, doorX - (door.X * 0.5f), doorX + (door.X * 0.5f));
+            Plinth(facade, kind, doorX - (door.X * 0.5f), doorX + (door.X * 0.5f));
         }
 
-        Door(builder, kind, style, doorX, door);
+        Doorway(body, kind, doorX, door);
+        Door(facade, kind, style, doorX, door);
     }
 
     /// <summary>A band of stone round the foot of the walls, broken by the doorway.</summary>
@@ -73,43 +75,52 @@ internal static class HouseWalls
         }
     }
 
-    /// <summary>
-    /// The doorway's reveals and lintel's underside, the door at the back of the recess (planks
-    /// in the look's paint, held by two ledges), and the threshold stone before it.
-    /// </summary>
-    private static void Door(MeshBuilder builder, HouseKind kind, HouseLook style, float doorX, Vec2 door)
+    /// <summary>The doorway's reveals, the lintel's underside and the wall closing the recess at its back.</summary>
+    private static void Doorway(MeshBuilder body, HouseKind kind, float doorX, Vec2 door)
     {
         float face = kind.Width * 0.5f, back = face - HouseMeshes.DoorRecess;
         float x0 = doorX - (door.X * 0.5f), x1 = doorX + (door.X * 0.5f);
         float y0 = HouseMeshes.Threshold, y1 = y0 + door.Y;
-        builder.SubMesh = HouseMeshes.Walls;
-        builder.Quad(new Vec3(x0, y0, face), new Vec3(x0, y0, back), new Vec3(x0, y1, back), new Vec3(x0, y1, face), Axes.Right);
-        builder.Quad(new Vec3(x1, y0, face), new Vec3(x1, y0, back), new Vec3(x1, y1, back), new Vec3(x1, y1, face), -Axes.Right);
-        builder.Quad(new Vec3(x0, y1, face), new Vec3(x1, y1, face), new Vec3(x1, y1, back), new Vec3(x0, y1, back), -Axes.Up);
+        body.SubMesh = HouseMeshes.Walls;
+        body.Quad(new Vec3(x0, y0, face), new Vec3(x0, y0, back), new Vec3(x0, y1, back), new Vec3(x0, y1, face), Axes.Right);
+        body.Quad(new Vec3(x1, y0, face), new Vec3(x1, y0, back), new Vec3(x1, y1, back), new Vec3(x1, y1, face), -Axes.Right);
+        body.Quad(new Vec3(x0, y1, face), new Vec3(x1, y1, face), new Vec3(x1, y1, back), new Vec3(x0, y1, back), -Axes.Up);
+        body.Quad(new Vec3(x1, y0, back), new Vec3(x0, y0, back), new Vec3(x0, y1, back), new Vec3(x1, y1, back), Axes.Forward);
+    }
+
+    /// <summary>
+    /// The door a centimetre before the back of its recess (planks in the look's paint, held by
+    /// two ledges), and the threshold stone before it.
+    /// </summary>
+    private static void Door(MeshBuilder facade, HouseKind kind, HouseLook style, float doorX, Vec2 door)
+    {
+        float face = kind.Width * 0.5f, back = face - HouseMeshes.DoorRecess, leaf = back + 0.01f;
+        float x0 = doorX - (door.X * 0.5f);
+        float y0 = HouseMeshes.Threshold, y1 = y0 + door.Y;
 
         // Planks of slightly different shades.
-        builder.SubMesh = HouseMeshes.Timber;
+        facade.SubMesh = HouseMeshes.Timber;
         int planks = kind == HouseKind.Barn ? 8 : 4;
         float plank = door.X / planks;
         for (int i = 0; i < planks; i++)
         {
             float shade = (i % 3) switch { 0 => 1f, 1 => 0.9f, _ => 0.95f };
             ColorRGBA c = style.Door;
-            builder.SetFaceColor(HouseMeshes.Timber, new ColorRGBA(c.r * shade, c.g * shade, c.b * shade));
+            facade.SetFaceColor(HouseMeshes.Timber, new ColorRGBA(c.r * shade, c.g * shade, c.b * shade));
             float a = x0 + (i * plank), b = a + plank;
-            builder.Quad(new Vec3(b, y0, back), new Vec3(a, y0, back), new Vec3(a, y1, back), new Vec3(b, y1, back), Axes.Forward);
+            facade.Quad(new Vec3(b, y0, leaf), new Vec3(a, y0, leaf), new Vec3(a, y1, leaf), new Vec3(b, y1, leaf), Axes.Forward);
         }
 
         // Ledges across the planks hold them together.
-        builder.SetFaceColor(HouseMeshes.Timber, new ColorRGBA(style.Door.r * 0.8f, style.Door.g * 0.8f, style.Door.b * 0.8f));
+        facade.SetFaceColor(HouseMeshes.Timber, new ColorRGBA(style.Door.r * 0.8f, style.Door.g * 0.8f, style.Door.b * 0.8f));
         foreach (float t in (ReadOnlySpan<float>)[0.2f, 0.8f])
         {
-            Box.Add(builder, new Vec3(doorX, y0 + (door.Y * t), back + 0.02f), new Vec3(door.X - 0.1f, 0.12f, 0.04f), bottom: true);
+            Box.AddOnWall(facade, new Vec3(doorX, y0 + (door.Y * t), leaf), Axes.Forward, new Vec3(door.X - 0.1f, 0.12f, 0.04f));
         }
 
-        builder.SetFaceColor(HouseMeshes.Timber, ColorRGBA.White);
-        builder.SubMesh = HouseMeshes.Stone;
+        facade.SetFaceColor(HouseMeshes.Timber, ColorRGBA.White);
+        facade.SubMesh = HouseMeshes.Stone;
         const float Before = 0.35f, Under = 0.3f;
-        Box.Add(builder, new Vec3(doorX, (y0 - Under) * 0.5f, (back + face + Before) * 0.5f), new Vec3(door.X + 0.2f, y0 + Under, face + Before - back), bottom: false);
+        Box.Add(facade, new Vec3(doorX, (y0 - Under) * 0.5f, (back + face + Before) * 0.5f), new Vec3(door.X + 0.2f, y0 + Under, face + Before - back), bottom: false);
     }
 }

@@ -102,10 +102,7 @@ public static class KeepMeshes
         Mesh mesh = builder.ToMesh(SiteAssets.Keep);
         Placement keep = plan.Keep;
         Mat4 placed = Mat4.TRS(keep.Position, Rotation.AngleAxis(keep.Yaw, Axes.Up), Vec3.One);
-        var occluders = new OcclusionScene();
-        occluders.Add(mesh, placed);
-        occluders.SetGround(plan.GroundAt);
-        VertexOcclusion.Bake(mesh, placed, occluders, 2f, 0.6f);
+        ShadeBake.Apply(mesh, placed, plan.GroundAt, 2f, 0.6f);
         return mesh;
     }
 

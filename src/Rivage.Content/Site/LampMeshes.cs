@@ -49,7 +49,7 @@ public static class LampMeshes
         const int Iron = 1;
         Vec3 at = LampKind.Lantern.LightAt;
         var builder = new MeshBuilder(2);
-        Box.Add(builder, new Vec3(0f, 1.5f, 0f), new Vec3(0.16f, 3.6f, 0.16f), bottom: false);
+        Box.Add(builder, new Vec3(0f, 1.5f, 0f), new Vec3(0.16f, 3.6f, 0.16f), bottom: false, grainUp: true);
         builder.SubMesh = Iron;
         Box.Add(builder, new Vec3(0f, 3.08f, at.Z * 0.5f), new Vec3(0.05f, 0.05f, at.Z + 0.1f));
         Box.Add(builder, new Vec3(0f, 3.0f, at.Z), new Vec3(0.02f, 0.14f, 0.02f));
@@ -89,7 +89,7 @@ public static class LampMeshes
         const int Iron = 1;
         Vec3 at = LampKind.HarbourLight.LightAt;
         var builder = new MeshBuilder(2);
-        Box.Add(builder, new Vec3(0f, 2.1f, 0f), new Vec3(0.24f, 4.6f, 0.24f), bottom: false);
+        Box.Add(builder, new Vec3(0f, 2.1f, 0f), new Vec3(0.24f, 4.6f, 0.24f), bottom: false, grainUp: true);
         builder.SubMesh = Iron;
         Frame(builder, at, new Vec3(0.34f, 0.46f, 0.34f));
         return builder.ToMesh(name);

@@ -94,7 +94,7 @@ public static class PropMeshes
     {
         const int Board = 1;
         var builder = new MeshBuilder(2);
-        Box.Add(builder, new Vec3(0f, 0.55f, 0f), new Vec3(0.14f, 1.2f, 0.14f), bottom: false);
+        Box.Add(builder, new Vec3(0f, 0.55f, 0f), new Vec3(0.14f, 1.2f, 0.14f), bottom: false, grainUp: true);
         Box.Add(builder, new Vec3(0f, 1.18f, 0.02f), new Vec3(0.86f, 0.58f, 0.08f));
         builder.SubMesh = Board;
         builder.SetFaceColor(Board, new ColorRGBA(0.95f, 0.88f, 0.7f));

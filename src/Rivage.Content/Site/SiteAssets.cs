@@ -1,5 +1,4 @@
 using Rivage.Content.Figures;
-using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 
@@ -58,6 +57,12 @@ public static class SiteAssets
     public const string NetRack = "mesh/net_rack";
     public const string NetHeap = "mesh/net_heap";
 
+    /// <summary>The trees' trunks and crowns, the bushes and the boulders, merged (see <see cref="PlantMeshes"/>).</summary>
+    public const string Vegetation = "mesh/vegetation";
+
+    /// <summary>The cut-out cards of leaves, flowers and far trees, merged.</summary>
+    public const string VegetationCards = "mesh/vegetation_cards";
+
     /// <summary>The terrain's four quarters: south-west, south-east, north-west, north-east.</summary>
     public static IReadOnlyList<string> TerrainQuarters { get; } = ["mesh/terrain_sw", "mesh/terrain_se", "mesh/terrain_nw", "mesh/terrain_ne"];
 
@@ -78,12 +83,6 @@ public static class SiteAssets
         DayCycleAssets.Register(engine.Assets, engine.Shaders);
         SitePlan plan = SitePlan.Shared;
 
-        Mesh[] quarters = TerrainMeshes.Build(plan.Terrain);
-        foreach (Mesh quarter in quarters)
-        {
-            engine.Assets.Register(quarter.Name, quarter);
-        }
-
         Mesh[] meshes =
         [
             WaterMeshes.Sea(),
@@ -102,7 +101,7 @@ public static class SiteAssets
             TrackMeshes.Build(plan),
             HouseMeshes.HallFrame(),
             HouseMeshes.HallRoof(),
-            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(look => HouseMeshes.Build(k, look))),
+            .. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).SelectMany(look => (Mesh[])[HouseMeshes.Build(k, look), HouseMeshes.Facade(k, look)])),
             .. HouseTrimGroups.Of(plan).Select(HouseTrimGroups.Build),
             .. plan.WallStairs.Select(StairMeshes.Build),
             .. plan.WallStairs.Select(StairMeshes.Collision),
@@ -135,9 +134,21 @@ public static class SiteAssets
             .. Scenes.SiteWildlife.FenceMeshes(plan),
             .. LifeMeshes.All(),
         ];
+        FortShading.Apply(meshes, plan);
         foreach (Mesh mesh in meshes)
         {
             engine.Assets.Register(mesh.Name, mesh);
+        }
+
+        (Mesh plants, Mesh cards) = PlantMeshes.Build(VegetationPlan.Shared, plan.Terrain);
+        engine.Assets.Register(plants.Name, plants);
+        engine.Assets.Register(cards.Name, cards);
+
+        // The ground is shaded by what stands on it, so it is made after the buildings and the plants.
+        Mesh[] quarters = SiteGround.Quarters(plan, VegetationPlan.Shared, [.. meshes, plants]);
+        foreach (Mesh quarter in quarters)
+        {
+            engine.Assets.Register(quarter.Name, quarter);
         }
 
         FigureClips.Register(engine.Assets);
@@ -162,7 +173,7 @@ public static class SiteAssets
         all.Add(FarCoast, [SiteMaterials.FarCoast]);
         all.Add(MoatWater, [SiteMaterials.Moat]);
         all.Add(HarbourBasin, [SiteMaterials.Moat]);
-        all.Add(Curtain, stone);
+        all.Add(Curtain, [SiteMaterials.Stone, SiteMaterials.Opening]);
         all.Add(TowerLarge, tower);
         all.Add(TowerSmall, tower);
         all.Add(TowerRoofed, roofed);
@@ -183,6 +194,8 @@ public static class SiteAssets
         all.Add(InfoPost, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(WelcomeBoard, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(Lantern, [SiteMaterials.Iron, SiteMaterials.Flame]);
+        all.Add(Vegetation, [SiteMaterials.Bark, SiteMaterials.Foliage, SiteMaterials.Rock]);
+        all.Add(VegetationCards, [SiteMaterials.FoliageCards]);
         all.Add(KeepLitWindows, [SiteMaterials.WindowLight]);
         all.Add(MarketStalls, [SiteMaterials.Timber, SiteMaterials.Painted]);
         all.Add(TowerFlag, [SiteMaterials.Timber, SiteMaterials.Painted]);
@@ -227,9 +240,11 @@ public static class SiteAssets
 
         foreach (HouseKind kind in HouseKind.All)
         {
+            string[] house = [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber];
             for (int look = 0; look < HouseKind.LookCount; look++)
             {
-                all.Add(kind.MeshOf(look), [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles, SiteMaterials.Timber, SiteMaterials.Opening, SiteMaterials.Stone, SiteMaterials.Timber]);
+                all.Add(kind.MeshOf(look), house);
+                all.Add(HouseMeshes.FacadeName(kind.MeshOf(look)), house);
             }
         }
 

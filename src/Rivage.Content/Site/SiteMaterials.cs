@@ -20,6 +20,18 @@ public static class SiteMaterials
     public const string Grass = "material/grass";
     public const string Rock = "material/rock";
     public const string Path = "material/path";
+
+    /// <summary>The setts of the streets and the square.</summary>
+    public const string Cobbles = "material/cobbles";
+
+    /// <summary>Trunks and branches.</summary>
+    public const string Bark = "material/bark";
+
+    /// <summary>The massed leaves of crowns and bushes, opaque.</summary>
+    public const string Foliage = "material/foliage";
+
+    /// <summary>Cut-out cards of leaves, flowers and far trees, from one atlas.</summary>
+    public const string FoliageCards = "material/foliage_cards";
     public const string Sea = "material/sea";
     public const string Moat = "material/moat";
     public const string Sky = "material/sky";
@@ -58,7 +70,10 @@ public static class SiteMaterials
 
     public const string FlareFar = "material/flare_far";
 
-    /// <summary>The water shaders' ripples, a normal map.</summary>
+    /// <summary>
+    /// A material's normal map (tangent-space normals at the main texture's coordinates): the lit
+    /// shader's relief of stone, tiles, earth, and the water shaders' ripples.
+    /// </summary>
     public const string BumpProperty = "_BumpMap";
 
     /// <summary>The shader of the sea with its mirror image; its handler switches it to the plain one when the mirror is off.</summary>
@@ -76,16 +91,25 @@ public static class SiteMaterials
     public static ColorRGBA Haze => new(0.70f, 0.77f, 0.82f);
 
     /// <summary>The terrain's materials in the order of its sub-meshes (<see cref="Terrain.GroundKind"/>).</summary>
-    public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock];
+    public static IReadOnlyList<string> Ground { get; } = [Sand, Grass, Rock, Cobbles, Path];
 
-    /// <summary>The ripples of the water shaders' bump map ("_BumpMap").</summary>
+    /// <summary>The lit shader's large-scale colour variation property, with a tiling of its own.</summary>
+    public const string VariationProperty = "_DetailTex";
+
+    /// <summary>The lit shader's alpha cut-off property: texels less opaque than it are not drawn.</summary>
+    public const string CutoffProperty = "_Cutoff";
+
+    /// <summary>The ripples of the water shaders' bump map (<see cref="BumpProperty"/>).</summary>
     public const string WaterNormals = "texture/water_normals";
 
-    /// <summary>Texture names, in the order <see cref="Register"/> makes them.</summary>
+    /// <summary>Texture names, in the order <see cref="Register"/> makes them: each surface's colour, then its normal map, then the flat ones.</summary>
     public static IReadOnlyList<string> TextureNames { get; } =
     [
-        "texture/stone", "texture/rock", "texture/grass", "texture/sand", "texture/water", "texture/roof_tiles", "texture/wood", "texture/plaster",
-        WaterNormals,
+        "texture/stone", "texture/stone_normals", "texture/rock", "texture/rock_normals", "texture/grass", "texture/grass_normals",
+        "texture/sand", "texture/sand_normals", "texture/roof_tiles", "texture/roof_tiles_normals", "texture/wood", "texture/wood_normals",
+        "texture/plaster", "texture/plaster_normals", "texture/cobbles", "texture/cobbles_normals", "texture/dirt", "texture/dirt_normals",
+        "texture/bark", "texture/bark_normals", "texture/leaves", "texture/leaves_normals",
+        "texture/water", "texture/variation", "texture/variation_meadow", "texture/foliage_atlas", WaterNormals,
     ];
 
     /// <summary>Paints the textures, makes the materials with the engine's shaders, and registers both.</summary>
@@ -93,42 +117,75 @@ public static class SiteMaterials
     {
         ArgumentNullException.ThrowIfNull(assets);
         ArgumentNullException.ThrowIfNull(shaders);
-        Func<int, Texture2D>[] painters =
+        Func<int, SurfaceTextures>[] surfaces =
         [
-            ProceduralTextures.Stone, ProceduralTextures.Rock, ProceduralTextures.Grass, ProceduralTextures.Sand,
-            ProceduralTextures.Water, ProceduralTextures.RoofTiles, ProceduralTextures.Wood, ProceduralTextures.Plaster,
-            ProceduralTextures.WaterNormals,
+            s => MasonryTextures.Stone(s), s => MasonryTextures.Rock(s), s => EarthTextures.Grass(s), s => EarthTextures.Sand(s),
+            s => BuildingTextures.RoofTiles(s), s => BuildingTextures.Wood(s), s => BuildingTextures.Plaster(s),
+            s => MasonryTextures.Cobbles(s), s => EarthTextures.Dirt(s), s => FoliageTextures.Bark(s), s => FoliageTextures.Leaves(s),
         ];
+        Func<int, Texture2D>[] flat = [ProceduralTextures.Water, VariationTextures.Broad, VariationTextures.Meadow, FoliageTextures.Atlas, ProceduralTextures.WaterNormals];
 
         // Each texture depends on its seed alone, so they are painted side by side.
-        var textures = new Texture2D[painters.Length];
-        Parallel.For(0, painters.Length, i => textures[i] = painters[i](101 + i));
-        for (int i = 0; i < textures.Length; i++)
+        var painted = new SurfaceTextures[surfaces.Length];
+        var plain = new Texture2D[flat.Length];
+        Parallel.For(0, surfaces.Length + flat.Length, i =>
+        {
+            if (i < surfaces.Length)
+            {
+                painted[i] = surfaces[i](101 + i);
+            }
+            else
+            {
+                plain[i - surfaces.Length] = flat[i - surfaces.Length](101 + i);
+            }
+        });
+
+        var textures = new List<Texture2D>(TextureNames.Count);
+        foreach (SurfaceTextures surface in painted)
+        {
+            textures.Add(surface.Albedo);
+            textures.Add(surface.Normals);
+        }
+
+        textures.AddRange(plain);
+        for (int i = 0; i < textures.Count; i++)
         {
             textures[i].Name = TextureNames[i];
             assets.Register(TextureNames[i], textures[i]);
         }
 
-        (Texture2D stone, Texture2D rock, Texture2D grass, Texture2D sand, Texture2D water, Texture2D tiles, Texture2D wood, Texture2D plaster) =
-            (textures[0], textures[1], textures[2], textures[3], textures[4], textures[5], textures[6], textures[7]);
+        (SurfaceTextures stone, SurfaceTextures rock, SurfaceTextures grass, SurfaceTextures sand, SurfaceTextures tiles, SurfaceTextures wood, SurfaceTextures plaster) =
+            (painted[0], painted[1], painted[2], painted[3], painted[4], painted[5], painted[6]);
+        (SurfaceTextures cobbles, SurfaceTextures dirt, SurfaceTextures bark, SurfaceTextures leaves) = (painted[7], painted[8], painted[9], painted[10]);
+        (Texture2D water, Texture2D broad, Texture2D meadow, Texture2D atlas, Texture2D normals) = (plain[0], plain[1], plain[2], plain[3], plain[4]);
 
         Shader lit = shaders.Default;
         Shader transparent = shaders.Find("rivage/transparent") ?? lit;
         Shader sky = shaders.Find("rivage/sky") ?? lit;
         Shader unlit = shaders.Find("rivage/unlit") ?? lit;
 
-        Add(assets, Lit(lit, Stone, stone, 4f, ColorRGBA.White));
-        Add(assets, Lit(lit, Plaster, plaster, 3f, ColorRGBA.White));
-        Add(assets, Lit(lit, RoofTiles, tiles, 3f, ColorRGBA.White));
-        Add(assets, Lit(lit, Timber, wood, 2f, ColorRGBA.White));
+        // Walls vary over a dozen metres, the ground over a few tens: neither a multiple of its tile.
+        Add(assets, Surface(lit, Stone, stone, MasonryTextures.StoneTile, broad, 13f, ColorRGBA.White));
+        Add(assets, Surface(lit, Plaster, plaster, BuildingTextures.PlasterTile, broad, 11f, ColorRGBA.White));
+        Add(assets, Surface(lit, RoofTiles, tiles, BuildingTextures.RoofTile, broad, 17f, ColorRGBA.White));
+        Add(assets, Surface(lit, Timber, wood, BuildingTextures.WoodTile, broad, 7f, ColorRGBA.White));
         Add(assets, new Material(lit, Opening) { Color = new ColorRGBA(0.07f, 0.06f, 0.05f) });
-        Add(assets, Lit(lit, Sand, sand, 5f, ColorRGBA.White));
-        Add(assets, Lit(lit, Grass, grass, 6f, ColorRGBA.White));
-        Add(assets, Lit(lit, Rock, rock, 8f, ColorRGBA.White));
-        Add(assets, Lit(lit, Path, sand, 4f, new ColorRGBA(0.72f, 0.60f, 0.46f)));
+        // The ground's own large-scale variation is in its vertex colours (see TerrainMeshes), which cost nothing per pixel.
+        Add(assets, Surface(lit, Sand, sand, EarthTextures.SandTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Grass, grass, EarthTextures.GrassTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Rock, rock, MasonryTextures.RockTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Cobbles, cobbles, MasonryTextures.CobblesTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Path, dirt, EarthTextures.DirtTile, null, 0f, ColorRGBA.White));
+        Add(assets, Surface(lit, Bark, bark, FoliageTextures.BarkTile, broad, 5f, ColorRGBA.White));
+        Add(assets, Surface(lit, Foliage, leaves, FoliageTextures.LeavesTile, meadow, 9f, ColorRGBA.White));
+
+        // The cards' coordinates are the atlas's own.
+        Material cards = Lit(lit, FoliageCards, atlas, 1f, ColorRGBA.White);
+        cards.SetFloat(CutoffProperty, 0.5f);
+        Add(assets, cards);
+
         // The sea's texture coordinates count tens of metres (see WaterMeshes.Sea), so that the
         // ripples its handler tiles are some metres long; the still waters' count metres.
-        Texture2D normals = textures[8];
         Material sea = Lit(shaders.Find(SeaShader) ?? lit, Sea, water, 1.2f, ColorRGBA.White);
         sea.SetTexture(BumpProperty, normals);
         Add(assets, sea);
@@ -147,7 +204,7 @@ public static class SiteMaterials
         Add(assets, new Material(flare, FlareFar) { Color = new ColorRGBA(1f, 0.86f, 0.66f, 0.3f) });
 
         // Drawn see-through where it stands between the visitor and the view; its setter picks how much.
-        Material occluder = Lit(transparent, Occluder, tiles, 3f, ColorRGBA.White);
+        Material occluder = Lit(transparent, Occluder, tiles.Albedo, BuildingTextures.RoofTile, ColorRGBA.White);
         occluder.SetFloat(TransparencyProperty, 1f);
         Add(assets, occluder);
 
@@ -170,6 +227,20 @@ public static class SiteMaterials
     {
         var material = new Material(shader, name) { MainTexture = texture, Color = color };
         material.SetTextureScale(Material.MainTextureProperty, new Vec2(1f / tileMetres));
+        return material;
+    }
+
+    /// <summary>A lit material with its normal map, and (when given) a colour variation tiled every <paramref name="variationMetres"/>.</summary>
+    private static Material Surface(Shader shader, string name, SurfaceTextures surface, float tileMetres, Texture? variation, float variationMetres, ColorRGBA color)
+    {
+        Material material = Lit(shader, name, surface.Albedo, tileMetres, color);
+        material.SetTexture(BumpProperty, surface.Normals);
+        if (variation is not null)
+        {
+            material.SetTexture(VariationProperty, variation);
+            material.SetTextureScale(VariationProperty, new Vec2(1f / variationMetres));
+        }
+
         return material;
     }
 

@@ -12,7 +12,7 @@ namespace Rivage.Content.Terrain;
 public static class GroundCollider
 {
     /// <summary>Spacing of the samples: the terrain mesh's finest cells.</summary>
-    public const float Cell = TerrainMeshes.PatchSize / 32f;
+    public const float Cell = TerrainMeshes.FinestCell;
 
     /// <summary>Level of the ground under the water, below the sea's surface at 0.</summary>
     public const float WadingFloor = -0.9f;

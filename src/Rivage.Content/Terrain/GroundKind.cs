@@ -6,4 +6,10 @@ public enum GroundKind
     Sand,
     Grass,
     Rock,
+
+    /// <summary>The setts of the streets and the square inside the walls.</summary>
+    Paved,
+
+    /// <summary>Beaten earth where feet and carts have worn the grass away.</summary>
+    Path,
 }

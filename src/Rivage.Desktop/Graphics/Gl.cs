@@ -39,7 +39,10 @@ internal static unsafe partial class Gl
     public const int ShadingLanguageVersion = 0x8B8C;
     public const int Nearest = 0x2600;
     public const int Linear = 0x2601;
+    public const int LinearMipmapNearest = 0x2701;
     public const int LinearMipmapLinear = 0x2703;
+    public const int TextureMaxAnisotropy = 0x84FE;
+    public const int MaxTextureMaxAnisotropy = 0x84FF;
     public const int TextureMagFilter = 0x2800;
     public const int TextureMinFilter = 0x2801;
     public const int TextureWrapS = 0x2802;
@@ -152,6 +155,8 @@ internal static unsafe partial class Gl
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texImage2D;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> _texSubImage2D;
     private static delegate* unmanaged<int, int, int, void> _texParameteri;
+    private static delegate* unmanaged<int, int, float, void> _texParameterf;
+    private static delegate* unmanaged<int, float*, void> _getFloatv;
     private static delegate* unmanaged<int, void> _generateMipmap;
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
 
@@ -243,6 +248,8 @@ internal static unsafe partial class Gl
         _texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)loader.Get("glTexImage2D");
         _texSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)loader.Get("glTexSubImage2D");
         _texParameteri = (delegate* unmanaged<int, int, int, void>)loader.Get("glTexParameteri");
+        _texParameterf = (delegate* unmanaged<int, int, float, void>)loader.Get("glTexParameterf");
+        _getFloatv = (delegate* unmanaged<int, float*, void>)loader.Get("glGetFloatv");
         _generateMipmap = (delegate* unmanaged<int, void>)loader.Get("glGenerateMipmap");
         _copyTexSubImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)loader.Get("glCopyTexSubImage2D");
 
@@ -260,6 +267,7 @@ internal static unsafe partial class Gl
         _drawBuffer = (delegate* unmanaged<int, void>)loader.Get("glDrawBuffer");
         _readBuffer = (delegate* unmanaged<int, void>)loader.Get("glReadBuffer");
         LoadCopies(loader);
+        LoadQueries(loader);
         IsLoaded = true;
     }
 
@@ -273,6 +281,13 @@ internal static unsafe partial class Gl
     {
         int value = 0;
         _getIntegerv(name, &value);
+        return value;
+    }
+
+    public static float GetFloat(int name)
+    {
+        float value = 0f;
+        _getFloatv(name, &value);
         return value;
     }
 
@@ -541,6 +556,8 @@ internal static unsafe partial class Gl
 
     public static void TexParameter(int name, int value) => _texParameteri(Texture2D, name, value);
 
+    public static void TexParameter(int name, float value) => _texParameterf(Texture2D, name, value);
+
     public static void GenerateMipmap() => _generateMipmap(Texture2D);
 
     /// <summary>Copies the read framebuffer's pixels (its depth, for a depth texture) into the bound texture.</summary>
@@ -580,6 +597,10 @@ internal static unsafe partial class Gl
 
     public static void BlitFramebuffer(int width, int height, int mask, int filter) =>
         _blitFramebuffer(0, 0, width, height, 0, 0, width, height, mask, filter);
+
+    /// <summary>Copies the read framebuffer's picture into the draw framebuffer's, stretched from one size to the other.</summary>
+    public static void BlitFramebuffer(int fromWidth, int fromHeight, int toWidth, int toHeight, int mask, int filter) =>
+        _blitFramebuffer(0, 0, fromWidth, fromHeight, 0, 0, toWidth, toHeight, mask, filter);
 
     public static void DrawBuffer(int buffer) => _drawBuffer(buffer);
 

@@ -19,7 +19,7 @@ internal sealed class GpuTexture : IGpuResource
     /// <summary>The image version uploaded; −1 before the first upload.</summary>
     public int Version { get; set; } = -1;
 
-    /// <summary>Repeat and smooth flags as last applied (bit 0 repeat, bit 1 smooth); −1 before.</summary>
+    /// <summary>Sampling flags as last applied (bit 0 repeat, bit 1 smooth, bit 2 blended mipmaps); −1 before.</summary>
     public int SamplingState { get; set; } = -1;
 
     public long LastUsedFrame { get; set; }

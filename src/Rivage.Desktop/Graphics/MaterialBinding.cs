@@ -35,6 +35,9 @@ internal sealed class MaterialBinding
     /// <summary>The shader the program was looked up for, so a change of the material's shader is noticed.</summary>
     public Shader? ForShader { get; set; }
 
+    /// <summary>The material's version the program was looked up for: a property added or taken away can change its version of the shader.</summary>
+    public int ForVersion { get; set; } = -1;
+
     public long LastUsedFrame { get; set; }
 
     /// <summary>Brings the laid-out values up to date with the material and its program.</summary>

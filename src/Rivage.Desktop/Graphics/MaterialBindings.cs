@@ -26,10 +26,11 @@ internal sealed class MaterialBindings
         binding = found;
         binding.LastUsedFrame = frame;
         ShaderProgram? program = binding.Program;
-        if (program is null || !ReferenceEquals(binding.ForShader, material.Shader))
+        if (program is null || !ReferenceEquals(binding.ForShader, material.Shader) || binding.ForVersion != material.Version)
         {
             binding.ForShader = material.Shader;
-            program = _programs.For(material.Shader);
+            binding.ForVersion = material.Version;
+            program = _programs.For(material);
         }
 
         if (program is not null)

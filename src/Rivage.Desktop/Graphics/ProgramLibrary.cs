@@ -36,6 +36,9 @@ internal sealed class ProgramLibrary : IDisposable
     private readonly Log _log;
     private readonly ShaderLibrary _shaders;
 
+    /// <summary>Sort numbers of the versions compiled for materials, after those of the shaders themselves.</summary>
+    private int _nextVariantIndex = 128;
+
     public ProgramLibrary(string root, ShaderLibrary shaders, Log log)
     {
         _root = root;
@@ -91,6 +94,16 @@ internal sealed class ProgramLibrary : IDisposable
         return program ?? Default;
     }
 
+    /// <summary>
+    /// The program <paramref name="material"/> draws with: its shader's (or the default one), in the
+    /// version compiled for the properties it has (see <see cref="ProgramVariants"/>).
+    /// </summary>
+    public ShaderProgram? For(Material material)
+    {
+        ShaderProgram? program = For(material.Shader);
+        return program?.Variants is { } variants ? variants.For(material) : program;
+    }
+
     /// <summary>The program of a shader name, without falling back.</summary>
     public ShaderProgram? Find(string name) => _byName.GetValueOrDefault(name);
 
@@ -98,6 +111,7 @@ internal sealed class ProgramLibrary : IDisposable
     {
         foreach (ShaderProgram? p in _byName.Values)
         {
+            p?.Variants?.Dispose();
             foreach (ShaderProgram? variant in p?.PointLit ?? [])
             {
                 variant?.Dispose();
@@ -155,14 +169,28 @@ internal sealed class ProgramLibrary : IDisposable
             return null;
         }
 
-        ShaderProgram? program = Link(name, vertex, fragment, _byName.Count);
+        ShaderProgram? program = LinkWithPointLit(name, vertex, fragment, [], _byName.Count);
+        if (program is not null)
+        {
+            program.Variants = ProgramVariants.Find(program, fragment, defines => LinkWithPointLit(name, vertex, fragment, defines, _nextVariantIndex++));
+        }
+
+        return program;
+    }
+
+    /// <summary>The program with <paramref name="defines"/> defined, and its point-light variants when the fragment has them.</summary>
+    private ShaderProgram? LinkWithPointLit(string name, string vertex, string fragment, IReadOnlyList<string> defines, int index)
+    {
+        string label = defines.Count == 0 ? name : $"{name} [{string.Join(' ', defines)}]";
+        ShaderProgram? program = Link(label, WithDefines(vertex, defines), WithDefines(fragment, defines), index);
         if (program is not null && fragment.Contains(PointLightsSymbol, StringComparison.Ordinal))
         {
             var variants = new ShaderProgram?[PointLightVariants.Length];
             for (int i = 0; i < variants.Length; i++)
             {
                 int lights = PointLightVariants[i];
-                variants[i] = Link(name, WithDefine(vertex, lights), WithDefine(fragment, lights), program.Index);
+                string[] lit = [.. defines, $"{PointLightsSymbol} {lights}"];
+                variants[i] = Link(label, WithDefines(vertex, lit), WithDefines(fragment, lit), program.Index);
                 variants[i]?.PointCapacity = lights;
             }
 
@@ -185,11 +213,23 @@ internal sealed class ProgramLibrary : IDisposable
         return i;
     }
 
-    /// <summary>The source with <see cref="PointLightsSymbol"/> defined as <paramref name="lights"/>, after its version line.</summary>
-    private static string WithDefine(string source, int lights)
+    /// <summary>The source with each of <paramref name="defines"/> ("NAME" or "NAME VALUE") defined, after its version line.</summary>
+    private static string WithDefines(string source, IReadOnlyList<string> defines)
     {
+        if (defines.Count == 0)
+        {
+            return source;
+        }
+
         int lineEnd = source.IndexOf('\n', StringComparison.Ordinal) + 1;
-        return string.Concat(source.AsSpan(0, lineEnd), $"#define {PointLightsSymbol} {lights}\n", source.AsSpan(lineEnd));
+        var text = new System.Text.StringBuilder(source.Length + (defines.Count * 32));
+        text.Append(source.AsSpan(0, lineEnd));
+        foreach (string define in defines)
+        {
+            text.Append("#define ").Append(define).Append('\n');
+        }
+
+        return text.Append(source.AsSpan(lineEnd)).ToString();
     }
 
     private ShaderProgram? Link(string name, string vertex, string fragment, int index)

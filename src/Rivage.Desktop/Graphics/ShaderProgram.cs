@@ -142,6 +142,9 @@ internal sealed class ShaderProgram : IDisposable
 
     public int ReceiveShadows { get; }
 
+    /// <summary>The versions of this shader compiled for what materials have, if its source tests for it.</summary>
+    public ProgramVariants? Variants { get; set; }
+
     /// <summary>Towards the sky's sun and moon, set on the sky program only.</summary>
     public int SunDir { get; }
 

@@ -17,12 +17,27 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Rivage.Engine.Platform.Log _log;
 
+    /// <summary>
+    /// The most samples along a slant the images ask of the device: the ground seen at a glancing
+    /// angle stays sharp instead of blurring into its smallest mipmaps. More costs much on software GL
+    /// for little that shows.
+    /// </summary>
+    private const float AnisotropyWanted = 4f;
+
     /// <summary>Set once the device refused a floating-point target: high dynamic range is not asked again.</summary>
     private bool _hdrRefused;
 
     public TextureCache(Rivage.Engine.Platform.Log log)
     {
         _log = log;
+        string device = Gl.GetString(Gl.Renderer);
+        bool software = IsSoftware(device);
+        Anisotropy = software ? 1f : DeviceAnisotropy();
+        _log.Info(Anisotropy > 1f
+            ? $"textures mip-mapped, filtered {Anisotropy:0}x along slants"
+            : software
+                ? $"textures mip-mapped, without anisotropic filtering: on {device} it costs more than the frame"
+                : "textures mip-mapped; the device has no anisotropic filtering");
         White = Gl.GenTexture();
         Gl.BindTexture(Gl.Texture2D, White);
         Gl.TexImage2D(Gl.Rgba8, 1, 1, Gl.Rgba, Gl.UnsignedByte, [255, 255, 255, 255]);
@@ -32,6 +47,9 @@ internal sealed class TextureCache : IDisposable
     }
 
     public uint White { get; }
+
+    /// <summary>The anisotropic filtering mip-mapped images get: 1 where the device has none.</summary>
+    public float Anisotropy { get; }
 
     public int ImageCount => _images.Count;
 
@@ -181,7 +199,7 @@ internal sealed class TextureCache : IDisposable
 
         gpu.LastUsedFrame = frame;
         Gl.BindTexture(Gl.Texture2D, gpu.Id);
-        int sampling = (image.Repeat ? 1 : 0) | (image.Smooth ? 2 : 0);
+        int sampling = (image.Repeat ? 1 : 0) | (image.Smooth ? 2 : 0) | (image.BlendMipmaps ? 4 : 0);
         if (gpu.Version != image.Version)
         {
             // Rows are stored bottom first, which is the order GL expects.
@@ -207,11 +225,37 @@ internal sealed class TextureCache : IDisposable
 
         if (gpu.SamplingState != sampling)
         {
-            SetSampling(image.Repeat, image.Smooth, mipmaps: true);
+            SetSampling(image.Repeat, image.Smooth, mipmaps: true, image.BlendMipmaps);
+            if (Anisotropy > 1f)
+            {
+                Gl.TexParameter(Gl.TextureMaxAnisotropy, image.Smooth ? Anisotropy : 1f);
+            }
+
             gpu.SamplingState = sampling;
         }
 
         return gpu.Id;
+    }
+
+    /// <summary>
+    /// Whether the device draws in software, where anisotropic filtering is measured to slow a frame
+    /// several times over (and, with multisampling, to stall for tens of seconds).
+    /// </summary>
+    public static bool IsSoftware(string device) =>
+        device.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+        || device.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || device.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>What the device offers of anisotropic filtering (an extension on older GL, core in 4.6), up to <see cref="AnisotropyWanted"/>.</summary>
+    private static float DeviceAnisotropy()
+    {
+        // Errors left by earlier calls would be taken for this query's (a few at most are queued).
+        for (int i = 0; i < 16 && Gl.GetError() != 0; i++)
+        {
+        }
+
+        float max = Gl.GetFloat(Gl.MaxTextureMaxAnisotropy);
+        return Gl.GetError() != 0 || !(max > 1f) ? 1f : System.Math.Min(max, AnisotropyWanted);
     }
 
     private static void ApplySampling(RenderTexture rt, RenderTarget target)
@@ -224,12 +268,13 @@ internal sealed class TextureCache : IDisposable
         }
     }
 
-    private static void SetSampling(bool repeat, bool smooth, bool mipmaps)
+    private static void SetSampling(bool repeat, bool smooth, bool mipmaps, bool blendMipmaps = true)
     {
         int wrap = repeat ? Gl.Repeat : Gl.ClampToEdge;
         Gl.TexParameter(Gl.TextureWrapS, wrap);
         Gl.TexParameter(Gl.TextureWrapT, wrap);
-        Gl.TexParameter(Gl.TextureMinFilter, smooth ? (mipmaps ? Gl.LinearMipmapLinear : Gl.Linear) : Gl.Nearest);
+        int mipmapped = blendMipmaps ? Gl.LinearMipmapLinear : Gl.LinearMipmapNearest;
+        Gl.TexParameter(Gl.TextureMinFilter, smooth ? (mipmaps ? mipmapped : Gl.Linear) : Gl.Nearest);
         Gl.TexParameter(Gl.TextureMagFilter, smooth ? Gl.Linear : Gl.Nearest);
     }
 }

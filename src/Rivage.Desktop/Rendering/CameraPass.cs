@@ -137,7 +137,7 @@ internal sealed class CameraPass
         }
 
         _screen.Bind(camera, width, height, _engine.Quality);
-        target = new Target(_screen.Framebuffer, width, height, _screen.Multisampled, null, null);
+        target = new Target(_screen.Framebuffer, _screen.Width, _screen.Height, _screen.Multisampled, null, null);
         return true;
     }
 

@@ -25,8 +25,12 @@ namespace Rivage.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    /// <summary>Side of the shadow map in texels.</summary>
-    public const int ShadowMapSize = 2048;
+    /// <summary>
+    /// Side of a shadow cascade's map in texels: about a texel a pixel at each cascade's far end at
+    /// 1280x720. At 2048 the maps outgrow the processor's caches, and the software rasteriser's
+    /// shadow lookups and map copies cost a tenth more of the frame for no difference one can see.
+    /// </summary>
+    public const int ShadowMapSize = 1536;
 
     private readonly EngineLoop _engine;
     private readonly GpuCaches _gpu;

@@ -8,7 +8,9 @@ namespace Rivage.Desktop.Rendering;
 /// The window as the camera passes draw into it, as the quality asks (the first screen camera of
 /// the frame decides): the window itself; a multisampled target of its size, resolved into the
 /// window once every camera has drawn; or a target of its size that the post-process filter
-/// reads (<see cref="PostAaPass"/>).
+/// reads (<see cref="PostAaPass"/>). Unsmoothed, the 3D may be drawn smaller than the window
+/// (<see cref="GraphicsQuality.RenderScale"/>) into a target of its own, stretched over the window at
+/// the end, so the interface drawn after it keeps the window's sharpness.
 /// </summary>
 internal sealed class ScreenTarget : IDisposable
 {
@@ -18,6 +20,9 @@ internal sealed class ScreenTarget : IDisposable
     private RenderTarget? _msaa;
     private RenderTarget? _filtered;
     private RenderTarget? _depthCopy;
+    private RenderTarget? _scaled;
+    private int _windowWidth;
+    private int _windowHeight;
     private bool _filterRefused;
 
     /// <summary>Made with the most samples a pixel the device offers, and whether it can draw the post-process filter.</summary>
@@ -37,8 +42,16 @@ internal sealed class ScreenTarget : IDisposable
     /// <summary>Whether this frame's screen cameras draw into the target the post-process filter reads.</summary>
     public bool Filtered { get; private set; }
 
-    /// <summary>Where screen cameras draw this frame: the multisampled or the filtered target, or the window (0).</summary>
-    public uint Framebuffer => Multisampled ? _msaa!.Framebuffer : Filtered ? _filtered!.Framebuffer : 0;
+    /// <summary>Whether this frame's screen cameras draw into the target smaller than the window.</summary>
+    public bool Scaled { get; private set; }
+
+    /// <summary>Size in pixels this frame's screen cameras draw at: the window's, or the scaled target's.</summary>
+    public int Width => Scaled ? _scaled!.Width : _windowWidth;
+
+    public int Height => Scaled ? _scaled!.Height : _windowHeight;
+
+    /// <summary>Where screen cameras draw this frame: the multisampled, filtered or scaled target, or the window (0).</summary>
+    public uint Framebuffer => Multisampled ? _msaa!.Framebuffer : Filtered ? _filtered!.Framebuffer : Scaled ? _scaled!.Framebuffer : 0;
 
     /// <summary>What the post-process filter is to draw into the window once the cameras are done; null when the frame is not filtered.</summary>
     public RenderTarget? FilterSource => Drawn && Filtered ? _filtered : null;
@@ -54,6 +67,11 @@ internal sealed class ScreenTarget : IDisposable
             int samples = camera.AllowMsaa ? System.Math.Min(quality.ScreenSamples, _maxSamples) : 0;
             Multisampled = samples > 1 && Prepare(ref _msaa, width, height, samples);
             Filtered = quality.PostProcessAntiAliasing && CanFilter() && Prepare(ref _filtered, width, height, 1);
+            _windowWidth = width;
+            _windowHeight = height;
+            int scaledWidth = System.Math.Max(1, (int)MathF.Round(width * quality.RenderScale));
+            int scaledHeight = System.Math.Max(1, (int)MathF.Round(height * quality.RenderScale));
+            Scaled = !Multisampled && !Filtered && scaledWidth < width && Prepare(ref _scaled, scaledWidth, scaledHeight, 1);
         }
 
         Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
@@ -70,6 +88,15 @@ internal sealed class ScreenTarget : IDisposable
         {
             _msaa!.ResolveInto(0);
             return _msaa;
+        }
+
+        if (Drawn && Scaled)
+        {
+            Gl.BindFramebuffer(Gl.ReadFramebuffer, _scaled!.Framebuffer);
+            Gl.BindFramebuffer(Gl.DrawFramebuffer, 0);
+            Gl.BlitFramebuffer(_scaled.Width, _scaled.Height, _windowWidth, _windowHeight, Gl.ColorBufferBit, Gl.Linear);
+            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+            return null;
         }
 
         if (!Drawn)
@@ -91,9 +118,9 @@ internal sealed class ScreenTarget : IDisposable
             _depthCopy = new RenderTarget(width, height, new TargetFormat(1, DepthBits: 24, DepthTexture: true));
         }
 
-        if (Multisampled || Filtered)
+        if (Multisampled || Filtered || Scaled)
         {
-            (Multisampled ? _msaa! : _filtered!).ResolveInto(_depthCopy.Framebuffer, Gl.DepthBufferBit);
+            (Multisampled ? _msaa! : Filtered ? _filtered! : _scaled!).ResolveInto(_depthCopy.Framebuffer, Gl.DepthBufferBit);
         }
         else
         {
@@ -112,6 +139,7 @@ internal sealed class ScreenTarget : IDisposable
         _msaa?.Dispose();
         _filtered?.Dispose();
         _depthCopy?.Dispose();
+        _scaled?.Dispose();
     }
 
     private bool CanFilter()
@@ -125,7 +153,7 @@ internal sealed class ScreenTarget : IDisposable
         return _canFilter;
     }
 
-    /// <summary>Makes <paramref name="target"/> the window's size with <paramref name="samples"/>, if it is not; false, having said so, when the device cannot.</summary>
+    /// <summary>Makes <paramref name="target"/> this size with <paramref name="samples"/>, if it is not; false, having said so, when the device cannot.</summary>
     private bool Prepare(ref RenderTarget? target, int width, int height, int samples)
     {
         if (target is not null && target.Width == width && target.Height == height && target.Samples == samples)

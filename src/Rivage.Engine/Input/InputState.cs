@@ -181,6 +181,60 @@ public sealed class InputState
 
     public void TypeCharacter(char c) => _typedRaw.Add(c);
 
+    // ---- the raw state as the devices left it, for a visit's recording and its replay ----
+
+    internal int KeySlots => KeyCount;
+
+    internal bool RawKey(int key) => _rawKeys[key];
+
+    internal void SetRawKey(int key, bool held) => _rawKeys[key] = held;
+
+    internal Dictionary<string, float> RawAxes => _axes;
+
+    internal bool RawButton(string name) => _buttons.TryGetValue(name, out ButtonState b) && b.Raw;
+
+    internal Dictionary<string, ButtonState>.KeyCollection ButtonNames => _buttons.Keys;
+
+    internal List<char> RawTyped => _typedRaw;
+
+    internal int RawFingerCount => _rawFingers.Count;
+
+    internal (int Id, Vec2 Position, bool Down) RawFingerAt(int index)
+    {
+        RawFinger f = _rawFingers[index];
+        return (f.Id, f.Position, f.Down);
+    }
+
+    /// <summary>Makes the fingers exactly these: each one given is put down there, or lifted; any other finger is lifted.</summary>
+    internal void SetRawFingers(ReadOnlySpan<(int Id, Vec2 Position, bool Down)> fingers)
+    {
+        for (int i = 0; i < _rawFingers.Count; i++)
+        {
+            bool listed = false;
+            foreach ((int id, _, _) in fingers)
+            {
+                listed |= id == _rawFingers[i].Id;
+            }
+
+            if (!listed)
+            {
+                _rawFingers[i] = _rawFingers[i] with { Down = false };
+            }
+        }
+
+        foreach ((int id, Vec2 position, bool down) in fingers)
+        {
+            if (down)
+            {
+                SetTouch(id, position);
+            }
+            else
+            {
+                ReleaseTouch(id);
+            }
+        }
+    }
+
     /// <summary>Makes this frame's snapshot from the raw state. The engine loop calls it first in every frame.</summary>
     public void BeginFrame()
     {
@@ -269,7 +323,7 @@ public sealed class InputState
         return sources;
     }
 
-    private struct ButtonState
+    internal struct ButtonState
     {
         public bool Raw;
         public bool Held;

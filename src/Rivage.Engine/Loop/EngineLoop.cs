@@ -4,6 +4,7 @@ using Rivage.Engine.Gui;
 using Rivage.Engine.Input;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
+using Rivage.Engine.Replay;
 using Rivage.Engine.Scenes;
 using Rivage.Engine.Ui;
 
@@ -87,6 +88,12 @@ public sealed class EngineLoop
     /// <summary>The drawing backend; null when the engine runs headless (cameras' hooks still run).</summary>
     public IFrameRenderer? Renderer { get; set; }
 
+    /// <summary>
+    /// Sees each frame's raw input before the snapshot, and may replace it and the frame's step: a
+    /// visit's recorder or replay. Null: the devices' input and the host's step as they are.
+    /// </summary>
+    public IInputFeed? InputFeed { get; set; }
+
     /// <summary>Where behaviours' failures are written: in full the first time, then counted.</summary>
     internal FailureLog Failures { get; }
 
@@ -102,6 +109,11 @@ public sealed class EngineLoop
         try
         {
             Log.FlushOtherThreads();
+            if (InputFeed is { } feed)
+            {
+                deltaSeconds = feed.BeforeFrame(deltaSeconds, Input);
+            }
+
             Clock.Advance(deltaSeconds);
             if (_comfortRevision != Comfort.Revision)
             {

@@ -102,7 +102,10 @@ public sealed class Camera : Behaviour
                 return Mat4.Ortho(-w, w, -h, h, NearClip, FarClip);
             }
 
-            return Mat4.Perspective(FieldOfView, Aspect, NearClip, FarClip);
+            // The quality's far culling shortens what a perspective view draws, never below its near plane.
+            float cull = Engine.Quality.FarCullScale;
+            float far = cull < 1f ? System.Math.Max(FarClip * cull, NearClip * 2f) : FarClip;
+            return Mat4.Perspective(FieldOfView, Aspect, NearClip, far);
         }
 
         set => _projectionOverride = value;

@@ -24,8 +24,13 @@ public sealed class GraphicsQuality
 
     private int _antiAliasing;
     private int _pointLightsPerDraw = 8;
+    private float _renderScale = 1f;
+    private float _farCullScale = 1f;
 
     public GraphicsQuality() => ApplyLevel(DefaultLevel);
+
+    /// <summary>The automatic quality stepping these settings, when the visitor chose it ("Automatique"); null for a fixed level.</summary>
+    public AdaptiveQuality? Automatic { get; set; }
 
     /// <summary>The level last applied; the settings may have been changed one by one since.</summary>
     public int Level { get; private set; }
@@ -73,16 +78,35 @@ public sealed class GraphicsQuality
     }
 
     /// <summary>
+    /// Share of the window's width and height the 3D is drawn at (0.25 to 1, 1 by default), then
+    /// stretched over the window; the interface is drawn at the window's own size, so it stays sharp.
+    /// </summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? System.Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    /// <summary>Factor on every camera's far distance (0.25 to 1, 1 by default): what lies farther is not drawn.</summary>
+    public float FarCullScale
+    {
+        get => _farCullScale;
+        set => _farCullScale = float.IsFinite(value) ? System.Math.Clamp(value, 0.25f, 1f) : 1f;
+    }
+
+    /// <summary>
     /// Sets the anti-aliasing, the shadows and the water's mirror from a quality level, 0 to
     /// <see cref="MaxLevel"/>: 0 has no shadows, 1 to 3 draw them out to 50, 90 and 150 m; from 3 the
     /// edges are smoothed (level 4), by the post-process filter at 3 and by 4x multisampling at 4 and
-    /// 5; the mirror is 256 pixels square below level 3, 512 from it.
+    /// 5; the mirror is 256 pixels square below level 3, 512 from it; the 3D at the window's full size and every camera's full far distance.
     /// </summary>
     public void ApplyLevel(int level)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(level);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(level, MaxLevel);
         Level = level;
+        RenderScale = 1f;
+        FarCullScale = 1f;
         AntiAliasing = level >= 3 ? 4 : 0;
         AntiAliasingMethod = level >= 4 ? AntiAliasingMethod.Multisample : AntiAliasingMethod.PostProcess;
         ReflectionSize = level >= 3 ? 512 : 256;

@@ -162,6 +162,70 @@ public sealed class Mesh
         Version++;
     }
 
+    /// <summary>
+    /// Tangents from the texture coordinates, for normal maps: each vertex gets the direction of
+    /// growing u over its faces (area-weighted), made square to its normal, with w = ±1 such that
+    /// w · (normal × tangent) points along growing v. Needs normals and coordinates; a vertex whose
+    /// faces give no usable direction (coordinates all alike) gets any direction square to its normal.
+    /// </summary>
+    public void RecalculateTangents()
+    {
+        int n = _vertices.Length;
+        if (_normals.Length != n || _uv.Length != n || n == 0)
+        {
+            throw new InvalidOperationException($"mesh '{Name}': tangents need normals and texture coordinates on every vertex");
+        }
+
+        var alongU = new Vec3[n];
+        var alongV = new Vec3[n];
+        foreach (int[] s in _subMeshes)
+        {
+            for (int t = 0; t < s.Length; t += 3)
+            {
+                int i0 = s[t], i1 = s[t + 1], i2 = s[t + 2];
+                Vec3 e1 = _vertices[i1] - _vertices[i0], e2 = _vertices[i2] - _vertices[i0];
+                Vec2 d1 = _uv[i1] - _uv[i0], d2 = _uv[i2] - _uv[i0];
+                float det = (d1.X * d2.Y) - (d2.X * d1.Y);
+                if (MathF.Abs(det) < 1e-12f)
+                {
+                    continue;
+                }
+
+                // Directions of growing u and v on this face, weighted by its area so that slivers count little.
+                float area = Vec3.Cross(e1, e2).Length();
+                float w = area / det;
+                Vec3 u = ((e1 * d2.Y) - (e2 * d1.Y)) * w;
+                Vec3 v = ((e2 * d1.X) - (e1 * d2.X)) * w;
+                alongU[i0] += u;
+                alongU[i1] += u;
+                alongU[i2] += u;
+                alongV[i0] += v;
+                alongV[i1] += v;
+                alongV[i2] += v;
+            }
+        }
+
+        var tangents = new Vec4[n];
+        for (int i = 0; i < n; i++)
+        {
+            Vec3 normal = _normals[i];
+            Vec3 t = alongU[i] - (normal * Vec3.Dot(normal, alongU[i]));
+            if (t.LengthSquared() < 1e-16f)
+            {
+                // Any direction square to the normal will do where the coordinates say nothing.
+                Vec3 helper = MathF.Abs(normal.X) < 0.9f ? Vec3.UnitX : Vec3.UnitZ;
+                t = helper - (normal * Vec3.Dot(normal, helper));
+            }
+
+            t = VectorMath.SafeNormalize(t);
+            float handedness = Vec3.Dot(Vec3.Cross(normal, t), alongV[i]) < 0f ? -1f : 1f;
+            tangents[i] = new Vec4(t, handedness);
+        }
+
+        _tangents = tangents;
+        Version++;
+    }
+
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)

@@ -14,4 +14,11 @@ public abstract class Texture
 
     /// <summary>Bilinear filtering with mipmaps, or nearest pixels.</summary>
     public bool Smooth { get; set; } = true;
+
+    /// <summary>
+    /// A smooth image's mipmaps blended where one gives way to the next (trilinear), or the nearest
+    /// one taken: half the reads, for what a band between mipmaps does not show in (normal maps,
+    /// soft colour variation).
+    /// </summary>
+    public bool BlendMipmaps { get; set; } = true;
 }

@@ -75,6 +75,23 @@ public class script_for_cntrlr : Behaviour
     }
 
     /// <summary>
+    /// The eyes' pitch, degrees, up positive, as the look input leaves it; set, it is clamped to the
+    /// camera's limits and the eyes turn at once (a viewpoint or a shared place restores it).
+    /// </summary>
+    public float ViewPitch
+    {
+        get => rotationY;
+        set
+        {
+            rotationY = ClampAngle(value, cam_minimumY, cam_maximumY);
+            if ((cam ?? Scene.MainCamera) is { } eyes)
+            {
+                eyes.Transform.LocalRotation = Rotation.AngleAxis(rotationY, -Axes.Right);
+            }
+        }
+    }
+
+    /// <summary>
     /// The joystick control was pressed: the finger that touched down over a control in this frame
     /// steers from now on, its touch point being the joystick's centre. The last such finger wins.
     /// </summary>

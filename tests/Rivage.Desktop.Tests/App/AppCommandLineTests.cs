@@ -1,10 +1,13 @@
 using Rivage.App;
+using Rivage.Content.Scenes;
 
 namespace Rivage.Desktop.Tests.App;
 
 /// <summary>The program's command line: what it accepts and how, and the one line that says why it refuses the rest.</summary>
 public sealed class AppCommandLineTests
 {
+    private static string Token => ViewToken.TryEncode(new ViewPlace(new Vec3(1000f, 12f, 900f), 30f, 5f, 18f), out string token) ? token : string.Empty;
+
     public static TheoryData<string[], AppOptions> Accepted => new()
     {
         { [], new AppOptions() },
@@ -13,6 +16,10 @@ public sealed class AppCommandLineTests
         { ["--hour", "0"], new AppOptions { Hour = 0f } },
         { ["--hour", "23.75"], new AppOptions { Hour = 23.75f } },
         { ["--hour", "6", "--view", "Rempart"], new AppOptions { Hour = 6f, View = "Rempart" } },
+        { ["--viewpoint", "le Chemin de ronde"], new AppOptions { View = "le Chemin de ronde" } },
+        { ["--viewpoint", Token], new AppOptions { View = Token } },
+        { ["--record-visit", "visites/porte.visit", "--headless"], new AppOptions { RecordVisit = "visites/porte.visit", Headless = true } },
+        { ["--replay-visit", "porte.visit"], new AppOptions { ReplayVisit = "porte.visit" } },
         { ["--window", "1", "0", "5", "--touch", "--mute"], new AppOptions { Window = [1, 0, 5], Touch = true, Mute = true } },
 
         // Values out of the window's range are the start-up window's to refuse, with its fallback.
@@ -58,6 +65,11 @@ public sealed class AppCommandLineTests
         { ["--record", " "], "--record", "' '" },
         { ["--record"], "--record", null },
         { ["--seed", "1.5"], "--seed", "'1.5'" },
+        { ["--viewpoint", "ZZZZZZZZZZZZZZZZZZZZZZZZZZ"], "--viewpoint", "'ZZZZZZZZZZZZZZZZZZZZZZZZZZ'" },
+        { ["--viewpoint", "porte2"], "--viewpoint", "'porte2'" },
+        { ["--viewpoint", " "], "--viewpoint", "' '" },
+        { ["--record-visit", ""], "--record-visit", "''" },
+        { ["--record-visit", "a.visit", "--replay-visit", "b.visit"], "--record-visit", null },
         { ["--bogus\u001b]0;owned\u0007"], "unknown", @"'--bogus\x1B]0;owned\x07'" },
         { ["site"], "unknown", "'site'" },
         { ["--version"], "unknown", "'--version'" },
@@ -107,7 +119,7 @@ public sealed class AppCommandLineTests
         using var help = new StringWriter();
         AppCommandLine.WriteHelp(help);
 
-        foreach (string option in (string[])["--scene", "--frames", "--screenshot", "--hour", "--view", "--window", "--touch", "--mute",
+        foreach (string option in (string[])["--scene", "--frames", "--screenshot", "--hour", "--viewpoint", "--record-visit", "--replay-visit", "--window", "--touch", "--mute",
             "--sound-check", "--headless", "--seed", "--list-scenes", "--help"])
         {
             Assert.Contains(option + " ", help.ToString(), StringComparison.Ordinal);

@@ -64,4 +64,30 @@ public sealed class ProgramExitTests : IDisposable
         Assert.Equal(2, code);
         Assert.Contains("rivage: --record: scene 'intro' has no camera path to fly", error, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_visit_recorded_headless_replays_to_the_same_state_hash_and_a_cut_recording_exits_2_saying_where()
+    {
+        string visit = Path.Combine(_home, "porte.visit");
+        (int code, string output, string error) = AppProcess.Run(_home, "--headless", "--frames", "30", "--viewpoint", "la Porte", "--record-visit", visit);
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        string recorded = Assert.Single(output.Split('\n'), static l => l.StartsWith("state_hash: ", StringComparison.Ordinal));
+
+        (code, output, error) = AppProcess.Run(_home, "--headless", "--replay-visit", visit);
+        Assert.True(code == 0, $"exit code {code}\n{output}\n{error}");
+        Assert.Equal(recorded, Assert.Single(output.Split('\n'), static l => l.StartsWith("state_hash: ", StringComparison.Ordinal)));
+
+        byte[] whole = File.ReadAllBytes(visit);
+        byte[] elsewhere = [.. whole];
+        elsewhere[System.Text.Encoding.ASCII.GetString(whole).IndexOf("site", StringComparison.Ordinal) + 3] = (byte)'X';
+        File.WriteAllBytes(visit, elsewhere);
+        (code, _, error) = AppProcess.Run(_home, "--headless", "--replay-visit", visit);
+        Assert.Equal(2, code);
+        Assert.Contains("it was recorded in scene 'sitX', which this program does not have", error, StringComparison.Ordinal);
+
+        File.WriteAllBytes(visit, whole[..(whole.Length - 20)]);
+        (code, _, error) = AppProcess.Run(_home, "--headless", "--replay-visit", visit);
+        Assert.Equal(2, code);
+        Assert.Contains($"rivage: --replay-visit: '{visit}' is refused: cut short at byte {whole.Length - 20}, in frame 30", error, StringComparison.Ordinal);
+    }
 }

@@ -36,14 +36,7 @@ public sealed class AntiAliasingTests
     public void The_post_process_filter_softens_a_hard_diagonal_edge_and_leaves_flat_areas_and_the_interface_texts_sharp()
     {
         using var window = new TestWindow();
-        Camera camera = window.AddCamera(Vec3.Zero, Axes.Forward);
-
-        // A white square turned by 0.3 rad on black, on the left half of the screen; texts on the right half.
-        var wall = window.AddRenderer("tilted wall", TestMeshes.Wall(), window.Material("rivage/unlit", ColorRGBA.White), new Vec3(-1.2f, 0f, 4f), new Vec3(1.6f, 1.6f, 1f));
-        wall.Transform.Rotation = Quat.CreateFromAxisAngle(Axes.Forward, 0.3f);
-        SceneObject canvas = window.Scene.CreateObject("Canvas");
-        canvas.AddComponent<UiCanvas>();
-        UiPixels.Element(canvas, "title", 180f, 20f, 140f, 40f).AddComponent(new UiText { Text = "Rivage", FontSize = 26f, Color = ColorRGBA.Red });
+        Camera camera = SquareAndTitle(window);
         var label = new Style("label") { TextColor = ColorRGBA.Red, FontSize = 22f };
         window.Scene.CreateObject("gui").AddComponent(new GuiPainter { Paint = gui => gui.Label(new ScreenRect(180f, 160f, 140f, 40f), "Réglages", label) });
         GraphicsQuality quality = window.Engine.Quality;
@@ -91,8 +84,20 @@ public sealed class AntiAliasingTests
         Assert.Equal(blended, partly > 50);
     }
 
+    /// <summary>A white square turned by 0.3 rad on black, on the left half of the screen, and a red title on the right half; returns the camera.</summary>
+    internal static Camera SquareAndTitle(TestWindow window)
+    {
+        Camera camera = window.AddCamera(Vec3.Zero, Axes.Forward);
+        var wall = window.AddRenderer("tilted wall", TestMeshes.Wall(), window.Material("rivage/unlit", ColorRGBA.White), new Vec3(-1.2f, 0f, 4f), new Vec3(1.6f, 1.6f, 1f));
+        wall.Transform.Rotation = Quat.CreateFromAxisAngle(Axes.Forward, 0.3f);
+        SceneObject canvas = window.Scene.CreateObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        UiPixels.Element(canvas, "title", 180f, 20f, 140f, 40f).AddComponent(new UiText { Text = "Rivage", FontSize = 26f, Color = ColorRGBA.Red });
+        return camera;
+    }
+
     /// <summary>Pixels of <paramref name="area"/> (GUI terms, from the top left) neither black nor white.</summary>
-    private static int PartlyCovered(ReadOnlySpan<byte> rgba, ScreenRect area, int width)
+    internal static int PartlyCovered(ReadOnlySpan<byte> rgba, ScreenRect area, int width)
     {
         int height = rgba.Length / 4 / width, n = 0;
         for (int y = (int)area.y; y < (int)area.YMax; y++)
@@ -110,7 +115,7 @@ public sealed class AntiAliasingTests
         return n;
     }
 
-    private static int Differing(byte[] a, ScreenPixels b, ScreenRect area)
+    internal static int Differing(byte[] a, ScreenPixels b, ScreenRect area)
     {
         ReadOnlySpan<byte> rgba = b.Rgba;
         int n = 0;

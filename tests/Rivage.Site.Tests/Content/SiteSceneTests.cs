@@ -155,7 +155,9 @@ public class SiteSceneTests : SiteFixture
             Assert.Equal(!Moves(renderer.Object), renderer.IsStatic);
         }
 
-        Assert.InRange(triangles, 30_000, 100_000);
+        // The ground under the site in 2 m cells and what grows on it are most of it; the renderer
+        // culls the merged chunks out of view, and on software GL a frame costs by its pixels far more.
+        Assert.InRange(triangles, 30_000, 130_000);
     }
 
     /// <summary>
@@ -178,6 +180,34 @@ public class SiteSceneTests : SiteFixture
         }
 
         return false;
+    }
+
+    [Fact]
+    public void Every_renderer_of_the_stored_site_has_its_mesh_and_every_material_its_textures()
+    {
+        Assert.NotEmpty(Scene.Renderers);
+        foreach (Renderer r in Scene.Renderers)
+        {
+            string where = r.Object.Name;
+            Assert.True(r.Mesh is { VertexCount: > 0 }, $"{where}: no mesh");
+            Assert.True(r.SharedMaterials.Length >= r.Mesh!.SubMeshCount, $"{where}: {r.Mesh.Name} has {r.Mesh.SubMeshCount} sub-meshes for {r.SharedMaterials.Length} materials");
+            foreach (Material? material in r.SharedMaterials)
+            {
+                Assert.True(material is not null, $"{where}: a material is missing");
+                Assert.True(material!.Shader.Name.Length > 0, $"{where}: {material.Name} has no shader");
+                foreach ((string property, TextureSlot slot) in material.Textures)
+                {
+                    Assert.True(slot.Texture is { Width: > 0, Height: > 0 }, $"{where}: {material.Name}'s {property} has no texture");
+                    Assert.Same(slot.Texture, Engine.Assets.Get<Texture2D>(slot.Texture!.Name));
+                }
+            }
+        }
+
+        // Whatever has a normal map can use it: its meshes carry tangents.
+        foreach (Renderer r in Scene.Renderers.Where(r => r.SharedMaterials.Any(m => m!.GetTexture(SiteMaterials.BumpProperty) is not null)))
+        {
+            Assert.True(r.Mesh!.Tangents.Length == r.Mesh.VertexCount, $"{r.Object.Name}: {r.Mesh.Name} has a normal-mapped material but no tangents");
+        }
     }
 
     [Fact]

@@ -197,7 +197,8 @@ public class SiteWalkTests : SiteSceneFixture
         Hold(0f, 0.5f);
         Assert.True(Feet.Y < SiteLayout.MoatWater, $"in the moat at {Feet}");
         Hold(1f, 6f);
-        Assert.True(Feet.Y > steps.Top.Y - 0.3f && Feet.Z < steps.Top.Z, $"out on the bank at {Feet}");
+        // Past the top of the flight and well above the water: the bank beyond falls gently away from the steps.
+        Assert.True(Feet.Y > SiteLayout.MoatWater + 3f && Feet.Z < steps.Top.Z, $"out on the bank at {Feet}");
     }
 
     [Fact]

@@ -54,6 +54,38 @@ public class CrenellatedWallTests
         }
     }
 
+    [Fact]
+    public void A_battered_wall_leans_out_at_its_foot_carries_a_course_under_its_walk_and_a_slit_in_each_merlon()
+    {
+        const float Walk = 10f, Ground = 2f, Length = 20f;
+        var profile = Profile with { BatterReach = 0.6f, BatterHeight = 2f, CourseDepth = 0.12f, CourseHeight = 0.25f, CourseDrop = 0.6f };
+        var builder = new MeshBuilder(2);
+        CrenellatedWall.Add(builder, [new(0f, Walk, 0f), new(0f, Walk, Length)], profile, static (_, _) => Ground, slits: 1);
+        Mesh mesh = builder.ToMesh("wall");
+        MeshChecks.AssertSound(mesh);
+        var faces = MeshChecks.Faces(mesh).ToList();
+        float half = profile.Thickness * 0.5f;
+
+        // The batter reaches out at the foundation and meets the upright face its height above the ground.
+        var batter = faces.Where(f => f.Normal.X > 0.8f && f.Normal.Y > 0.05f && f.Normal.Y < 0.5f).ToList();
+        Assert.NotEmpty(batter);
+        Assert.Equal(half + profile.BatterReach, batter.Max(f => MathF.Max(f.A.X, MathF.Max(f.B.X, f.C.X))), 3);
+        Assert.Equal(Ground - profile.Footing, batter.Min(f => MathF.Min(f.A.Y, MathF.Min(f.B.Y, f.C.Y))), 3);
+        var upright = faces.Where(f => f.Normal.X > 0.99f && MathF.Abs(f.A.X - half) < 1e-3f).ToList();
+        Assert.Equal(Ground + profile.BatterHeight, upright.Min(f => MathF.Min(f.A.Y, MathF.Min(f.B.Y, f.C.Y))), 3);
+
+        // The course's top stands out from the face just under the walk.
+        Assert.Contains(faces, f => f.Normal.Y > 0.99f && MathF.Abs(f.A.Y - (Walk - profile.CourseDrop)) < 1e-3f
+            && MathF.Abs(MathF.Max(f.A.X, MathF.Max(f.B.X, f.C.X)) - (half + profile.CourseDepth)) < 1e-3f);
+
+        // Each merlon has its slit on both faces, in the slits' own sub-mesh, half-way up it.
+        int merlons = (int)((Length + profile.CrenelWidth) / (profile.MerlonWidth + profile.CrenelWidth));
+        var slits = faces.Where(f => f.SubMesh == 1).ToList();
+        Assert.Equal(merlons * 2 * 2, slits.Count);
+        Assert.All(slits, f => Assert.InRange(f.A.Y, Walk + profile.ParapetHeight, Walk + profile.ParapetHeight + profile.MerlonHeight));
+        Assert.Equal(slits.Count / 2, slits.Count(f => f.Normal.X > 0.99f));
+    }
+
     private static float Outward(Vec3 p, Vec3 center) => MathF.Max(MathF.Abs(p.X - center.X), MathF.Abs(p.Z - center.Z));
 
     private static Mesh Wall(Vec3[] path, Func<float, float, float> ground, bool closed = false)

@@ -76,6 +76,26 @@ public class HeightFieldMeshTests
         Assert.True(mesh.GetTriangles(2).Length > 0 && mesh.GetTriangles(1).Length > 0 && mesh.GetTriangles(0).Length > 0);
     }
 
+    [Fact]
+    public void Cells_wholly_under_the_hidden_depth_are_left_out_and_a_cell_reaching_above_it_is_drawn_whole()
+    {
+        // A slope rising 1 m per metre along x from −10 m: the columns of cells up to x = 6 lie wholly below −3 m.
+        var builder = new MeshBuilder();
+        HeightFieldMesh.Add(builder, new HeightFieldPatch(0f, 0f, 20f, 10), static (x, _) => x - 10f, hiddenBelow: -3f);
+        Mesh mesh = builder.ToMesh("shore");
+        MeshChecks.AssertSound(mesh);
+
+        float area = 0f, least = float.MaxValue;
+        foreach ((Vec3 a, Vec3 b, Vec3 c, _, _) in MeshChecks.Faces(mesh))
+        {
+            area += MathF.Abs(Vec3.Cross(c - a, b - a).Y) * 0.5f;
+            least = MathF.Min(least, MathF.Min(a.X, MathF.Min(b.X, c.X)));
+        }
+
+        Assert.Equal(6f, least);
+        Assert.Equal(14f * 20f, area, 2);
+    }
+
     private static Mesh Build(HeightFieldPatch patch)
     {
         var builder = new MeshBuilder();

@@ -29,12 +29,15 @@ public class ShapesTests
     public void Round_shapes_face_away_from_their_axis_and_a_ring_s_inner_face_towards_it()
     {
         var foot = new Vec3(10f, 1f, -4f);
-        var builder = new MeshBuilder(3);
+        var builder = new MeshBuilder(4);
         Cylinder.Add(builder, foot, 3f, 2f, 5f, 12, top: true, bottom: true);
         builder.SubMesh = 1;
         Cylinder.Add(builder, foot, 1.5f, 1.5f, 5f, 12, top: false, facingIn: true);
         builder.SubMesh = 2;
         Cone.Add(builder, foot + (Axes.Up * 5f), 3.5f, 4f, 12, underside: true);
+        builder.SubMesh = 3;
+        Cylinder.Ring(builder, foot, 3f, 3.4f, 12, facingDown: true);
+        Cylinder.Ring(builder, foot + (Axes.Up * 5f), 1.5f, 2f, 12);
         Mesh mesh = builder.ToMesh("round");
 
         MeshChecks.AssertSound(mesh);
@@ -54,6 +57,21 @@ public class ShapesTests
                 Assert.Equal(low, normal.Y < 0f);
             }
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_upright_timber_takes_its_texture_up_its_sides_and_a_plain_box_along_them(bool grainUp)
+    {
+        var builder = new MeshBuilder();
+        Box.Add(builder, new Vec3(0f, 1.5f, 0f), new Vec3(0.2f, 3f, 0.2f), 30f, bottom: false, grainUp: grainUp);
+        Mesh mesh = builder.ToMesh("post");
+
+        var sides = Enumerable.Range(0, mesh.VertexCount).Where(i => MathF.Abs(mesh.Normals[i].Y) < 0.01f).ToList();
+        float uSpan = sides.Max(i => mesh.Uv[i].X) - sides.Min(i => mesh.Uv[i].X);
+        float vSpan = sides.Max(i => mesh.Uv[i].Y) - sides.Min(i => mesh.Uv[i].Y);
+        Assert.Equal(grainUp ? (3f, 0.2f) : (0.2f, 3f), (MathF.Round(uSpan, 3), MathF.Round(vSpan, 3)));
     }
 
     [Fact]

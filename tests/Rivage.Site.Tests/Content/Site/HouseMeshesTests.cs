@@ -11,33 +11,40 @@ public class HouseMeshesTests
     public static TheoryData<string> Meshes => [.. HouseKind.All.SelectMany(k => Enumerable.Range(0, HouseKind.LookCount).Select(k.MeshOf))];
 
     /// <summary>
-    /// Below the eaves, where the visitor can touch it, a house reaches past its walls only by its
-    /// plinth, its windows' openings, its threshold step and a chimney stack against a gable; its door leaf closes the
-    /// doorway at the back of the recess.
+    /// Below the eaves, where the visitor can touch it, a house's solid body reaches past its walls
+    /// only by a chimney stack against a gable, and its facade only by its plinth, its windows'
+    /// openings and its threshold step; the body closes the doorway at the back of the recess, and
+    /// the facade's door covers that back a centimetre before it.
     /// </summary>
     [Theory]
     [MemberData(nameof(Meshes))]
     public void A_house_is_sound_closed_at_its_door_and_keeps_to_its_footprint(string name)
     {
         (HouseKind kind, int look) = HouseKind.OfMesh(name);
-        Mesh mesh = HouseMeshes.Build(kind, look);
-        Assert.Equal(name, mesh.Name);
-        MeshChecks.AssertSound(mesh);
+        Mesh body = HouseMeshes.Build(kind, look), facade = HouseMeshes.Facade(kind, look);
+        Assert.Equal(name, body.Name);
+        Assert.Equal(HouseMeshes.FacadeName(name), facade.Name);
+        MeshChecks.AssertSound(body);
+        MeshChecks.AssertSound(facade);
 
         float hl = kind.Length * 0.5f, hw = kind.Width * 0.5f;
-        foreach (Vec3 v in mesh.Vertices.Where(v => v.Y < kind.WallHeight - 0.7f))
+        foreach (Vec3 v in body.Vertices.Where(v => v.Y < kind.WallHeight - 0.7f))
         {
-            Assert.InRange(v.X, -hl - 0.75f, hl + 0.1f);
+            Assert.InRange(v.X, -hl - 0.75f, hl + 0.01f);
+            Assert.InRange(v.Z, -hw - 0.01f, hw + 0.01f);
+        }
+
+        foreach (Vec3 v in facade.Vertices.Where(v => v.Y < kind.WallHeight - 0.7f))
+        {
+            Assert.InRange(v.X, -hl - 0.1f, hl + 0.1f);
             Assert.InRange(v.Z, -hw - 0.13f, hw + 0.36f);
         }
 
-        // Timber faces at the back of the recess, facing out, cover the doorway from side to side and from sill to head.
+        // Faces at the back of the recess, facing out, cover the doorway from side to side and from sill to head.
         Vec2 door = HouseMeshes.DoorSize(kind);
-        float back = hw - HouseMeshes.DoorRecess, x = HouseMeshes.DoorX(kind);
-        var leaf = MeshChecks.Faces(mesh).Where(f => f.SubMesh == HouseMeshes.Timber && f.Normal.Z > 0.99f && MathF.Abs(f.A.Z - back) < 0.01f).ToList();
-        float covered = leaf.Sum(f => MathF.Abs(Vec3.Cross(f.B - f.A, f.C - f.A).Z) * 0.5f);
-        Assert.Equal(door.X * door.Y, covered, 0.01f);
-        Assert.All(leaf, f => Assert.InRange(f.A.X, x - (door.X * 0.5f) - 0.01f, x + (door.X * 0.5f) + 0.01f));
+        float back = hw - HouseMeshes.DoorRecess;
+        Assert.Equal(door.X * door.Y, Covered(body, HouseMeshes.Walls, back), 0.01f);
+        Assert.Equal(door.X * door.Y, Covered(facade, HouseMeshes.Timber, back + 0.01f), 0.01f);
     }
 
     /// <summary>
@@ -116,6 +123,11 @@ public class HouseMeshesTests
                 $"{kind.Mesh}: a part at {v} belongs to no window or door"));
         }
     }
+
+    /// <summary>The area of the faces of a sub-mesh lying in the plane z = <paramref name="z"/> and facing +z.</summary>
+    private static float Covered(Mesh mesh, int subMesh, float z) =>
+        MeshChecks.Faces(mesh).Where(f => f.SubMesh == subMesh && f.Normal.Z > 0.99f && MathF.Abs(f.A.Z - z) < 0.001f)
+            .Sum(f => MathF.Abs(Vec3.Cross(f.B - f.A, f.C - f.A).Z) * 0.5f);
 
     private static float Luminance(ColorRGBA c) => (0.3f * c.r) + (0.59f * c.g) + (0.11f * c.b);
 }
