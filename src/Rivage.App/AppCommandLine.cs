@@ -69,7 +69,6 @@ internal sealed class AppCommandLine
 
     private AppCommandLine()
     {
-        _scene.DefaultValueFactory = _ => AppOptions.DefaultScene;
         Command = CommandParse.Root("Rivage — a walk-through of a seaside fortified site.");
         foreach (Option option in (Option[])[_scene, _frames, _screenshot, _record, _flyover, _hour, _view, _recordVisit, _replayVisit, _window, _autoQuality, _touch, _mute, _soundCheck, _headless, _seed, _listScenes])
         {
@@ -112,7 +111,7 @@ internal sealed class AppCommandLine
 
         options = new AppOptions
         {
-            Scene = result.GetValue(line._scene)!,
+            Scene = result.GetValue(line._scene),
             Frames = result.GetValue(line._frames),
             Screenshot = result.GetValue(line._screenshot),
             Record = result.GetValue(line._record),

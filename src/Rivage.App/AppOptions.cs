@@ -3,9 +3,22 @@ namespace Rivage.App;
 /// <summary>What the command line asked for (read by <see cref="AppCommandLine"/>).</summary>
 public sealed record AppOptions
 {
+    /// <summary>The scene a run that names none, and is driven by its options, goes straight to.</summary>
     public const string DefaultScene = "site";
 
-    public string Scene { get; init; } = DefaultScene;
+    /// <summary>The scene a visit in the window opens on when the command line names no scene and asks for nothing of the site.</summary>
+    public const string TitleScene = "intro";
+
+    /// <summary>The scene asked for; null lets <see cref="StartScene"/> choose.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>
+    /// The scene to load: the one asked for; otherwise the title screen for a visit in the window,
+    /// and the site for a run driven by its options (frames, a screenshot, a recording, a viewpoint,
+    /// an hour, a visit to record or replay, or no window), which are about the site.
+    /// </summary>
+    public string StartScene => Scene ?? (Headless || Frames is not null || Screenshot is not null || Record is not null || FlyOver || Hour is not null || View is not null
+        || RecordVisit is not null || ReplayVisit is not null ? DefaultScene : TitleScene);
 
     /// <summary>Frames to run before exiting, 1 or more; null runs until quit.</summary>
     public int? Frames { get; init; }

@@ -4,6 +4,7 @@ using Rivage.Content;
 using Rivage.Content.Scenes;
 using Rivage.Desktop;
 using Rivage.Desktop.Ui;
+using Rivage.Engine.Comfort;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
@@ -67,6 +68,13 @@ internal static class Program
         using LogFile? logFile = OpenLogFile(engine.Log);
         SiteContent.Install(engine);
 
+        // A recorded visit keeps the keys as pressed: it is recorded and replayed with the default
+        // key bindings, so that a replay reaches the same frames whatever profile the user keeps.
+        if (options.RecordVisit is null && options.ReplayVisit is null)
+        {
+            engine.Comfort.LoadFrom(ComfortSettingsFile.DefaultPath);
+        }
+
         if (options.ListScenes)
         {
             foreach (string name in engine.SceneLibrary.Names)
@@ -77,7 +85,7 @@ internal static class Program
             return 0;
         }
 
-        if (replay is not null && !engine.SceneLibrary.IsRegistered(options.Scene))
+        if (replay is not null && !engine.SceneLibrary.IsRegistered(options.StartScene))
         {
             Console.Error.WriteLine($"rivage: --replay-visit: {ArgumentQuote.Of(options.ReplayVisit)} is refused: it was recorded in scene {ArgumentQuote.Of(options.Scene)}, which this program does not have");
             return 2;
@@ -126,7 +134,7 @@ internal static class Program
         try
         {
             var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, VisitBuffer);
-            recorder = new VisitRecorder(file, new VisitHeader(options.Seed, options.Scene, options.View ?? string.Empty, options.Hour, options.Touch));
+            recorder = new VisitRecorder(file, new VisitHeader(options.Seed, options.StartScene, options.View ?? string.Empty, options.Hour, options.Touch));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -182,7 +190,7 @@ internal static class Program
         DesktopHost host;
         try
         {
-            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch, Sound = !options.Mute });
+            host = new DesktopHost(engine, new DesktopOptions { Touch = options.Touch, Sound = !options.Mute, ScaleInterface = true });
         }
         catch (InvalidOperationException e)
         {
@@ -206,6 +214,7 @@ internal static class Program
 
             host.Resize(window.Width, window.Height);
             host.SetFullScreen(window.FullScreen);
+            engine.Log.Info($"window opened at {engine.Display.Width}x{engine.Display.Height}{(engine.Display.FullScreen ? " (full screen)" : string.Empty)}, interface scale {engine.Display.UiScale:0.##}");
             if (!LoadScene(engine, options))
             {
                 return 2;
@@ -294,16 +303,16 @@ internal static class Program
 
     private static bool LoadScene(EngineLoop engine, AppOptions options)
     {
-        if (!engine.SceneLibrary.IsRegistered(options.Scene))
+        if (!engine.SceneLibrary.IsRegistered(options.StartScene))
         {
             string known = string.Join(", ", engine.SceneLibrary.Names);
-            Console.Error.WriteLine($"rivage: --scene needs a registered scene name ({known}), not {ArgumentQuote.Of(options.Scene)}");
+            Console.Error.WriteLine($"rivage: --scene needs a registered scene name ({known}), not {ArgumentQuote.Of(options.StartScene)}");
             return false;
         }
 
-        if (!engine.App.LoadScene(options.Scene))
+        if (!engine.App.LoadScene(options.StartScene))
         {
-            Console.Error.WriteLine($"rivage: scene '{options.Scene}' was not loaded (the log above says why)");
+            Console.Error.WriteLine($"rivage: scene '{options.StartScene}' was not loaded (the log above says why)");
             return false;
         }
 

@@ -16,13 +16,15 @@ internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int
     /// <summary>The settings the arguments ask for, or the defaults with a message saying why they were refused.</summary>
     public static StartupWindow From(int[]? window, IReadOnlyList<Resolution> modes, out string? refusal)
     {
-        refusal = null;
-        StartupWindow d = Default;
+        string? unfit = null;
+        StartupWindow d = FitToScreen(Default, modes, ref unfit);
         if (window is null)
         {
+            refusal = unfit;
             return d;
         }
 
+        refusal = null;
         bool fs = d.FullScreen;
         int x = d.Width, y = d.Height, qual = d.Quality;
         string[] args = ["rivage", .. window.Select(static v => v.ToString(CultureInfo.InvariantCulture))];
@@ -34,6 +36,28 @@ internal sealed record StartupWindow(bool FullScreen, int Width, int Height, int
             return d;
         }
 
-        return new StartupWindow(fs, x, y, qual);
+        return FitToScreen(new StartupWindow(fs, x, y, qual), modes, ref refusal);
+    }
+
+    /// <summary>
+    /// A window no larger than the screen (the monitor's own size, the last of its modes), so no part
+    /// of it, or of the interface laid out over it, lies off the screen.
+    /// </summary>
+    private static StartupWindow FitToScreen(StartupWindow w, IReadOnlyList<Resolution> modes, ref string? refusal)
+    {
+        if (w.FullScreen || modes.Count == 0)
+        {
+            return w;
+        }
+
+        Resolution screen = modes[^1];
+        if (w.Width <= screen.Width && w.Height <= screen.Height)
+        {
+            return w;
+        }
+
+        StartupWindow fitted = w with { Width = System.Math.Min(w.Width, screen.Width), Height = System.Math.Min(w.Height, screen.Height) };
+        refusal = $"a {w.Width}x{w.Height} window does not fit the {screen.Width}x{screen.Height} screen; opening {fitted.Width}x{fitted.Height}";
+        return fitted;
     }
 }

@@ -32,6 +32,7 @@ public static class SiteContent
         SiteSounds.Register(engine.Assets);
         SiteAssets.Register(engine);
         PanelSkin.Register(engine.Assets);
+        TriggerDisplayAssets.Register(engine.Assets, engine.Shaders);
         MenuAnimations.Register(engine.Assets);
         if (Directory.Exists(ScenesFolder))
         {

@@ -6,8 +6,10 @@ using Rivage.Desktop.Input;
 using Rivage.Desktop.Platform;
 using Rivage.Desktop.Rendering;
 using Rivage.Desktop.Ui;
+using Rivage.Engine.Comfort;
 using Rivage.Engine.Input;
 using Rivage.Engine.Loop;
+using Rivage.Engine.Platform;
 
 namespace Rivage.Desktop;
 
@@ -29,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _disposed;
+    private CaptureRequest? _capture;
 
     public DesktopHost(EngineLoop engine, DesktopOptions? options = null)
     {
@@ -77,10 +80,11 @@ public sealed class DesktopHost : IDisposable
         GuiOverlay = new GuiOverlay(engine.Gui);
         Renderer.Overlays.Add(GuiOverlay);
         Renderer.Overlays.Add(Help);
+        Renderer.Overlays.Add(Notice);
         engine.Renderer = Renderer;
         DeviceProbe.FillDevice(engine.Device, Renderer.SupportsShadows);
         DeviceProbe.FillModes(engine.Display);
-        _input = new DesktopInput(engine.Input, _options.Touch);
+        _input = new DesktopInput(engine.Input, engine.Comfort, _options.Touch);
         if (_options.FullScreen)
         {
             SetFullScreen(true);
@@ -98,6 +102,12 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The key help overlay F1 shows and hides.</summary>
     public KeyHelpOverlay Help { get; } = new();
+
+    /// <summary>The notice at the bottom of the screen that names a capture's file, or says it failed.</summary>
+    public NoticeOverlay Notice { get; } = new();
+
+    /// <summary>Folder the F12 captures go to: the user's pictures folder, in a folder of the program's own.</summary>
+    public static string CaptureFolder => Path.Combine(PicturesFolder(), "Rivage");
 
     /// <summary>True once the window was asked to close or the application to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || _engine.App.QuitRequested;
@@ -150,6 +160,8 @@ public sealed class DesktopHost : IDisposable
         }
 
         _audio?.Feed();
+        Notice.Tick(seconds);
+        ReportCapture();
     }
 
     /// <summary>Sets the window's size (the size it returns to when full screen ends).</summary>
@@ -212,7 +224,8 @@ public sealed class DesktopHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F1))
+        KeyBindings keys = _engine.Comfort.Settings.Keys;
+        if (Raylib.IsKeyPressed(KeyMap.ToDevice(keys[ComfortAction.Help])))
         {
             Help.Visible = !Help.Visible;
         }
@@ -222,11 +235,50 @@ public sealed class DesktopHost : IDisposable
             SetFullScreen(!Raylib.IsWindowFullscreen());
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (Raylib.IsKeyPressed(KeyMap.ToDevice(keys[ComfortAction.Capture])))
         {
-            string name = "rivage-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
-            _engine.Display.Capture.Request(Path.Combine(Environment.CurrentDirectory, name));
+            Capture();
         }
+    }
+
+    private static string PicturesFolder()
+    {
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures, Environment.SpecialFolderOption.DoNotVerify);
+        return string.IsNullOrEmpty(pictures)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures")
+            : pictures;
+    }
+
+    private void Capture()
+    {
+        string name = "rivage-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture) + ".png";
+        string folder = CaptureFolder;
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _engine.Log.Warning($"screen capture not written: the folder {folder} cannot be made ({e.Message})");
+            Notice.Show("La capture d'écran n'a pas pu être enregistrée : dossier " + folder + " impossible à créer.");
+            return;
+        }
+
+        _capture = _engine.Display.Capture.Request(Path.Combine(folder, name));
+    }
+
+    // The file is written off the main thread: the notice comes once it is done.
+    private void ReportCapture()
+    {
+        if (_capture is not { } shot || shot.Outcome == CaptureOutcome.Pending)
+        {
+            return;
+        }
+
+        _capture = null;
+        Notice.Show(shot.Outcome == CaptureOutcome.Written
+            ? "Capture d'écran enregistrée : " + shot.Path
+            : "La capture d'écran n'a pas pu être enregistrée : " + shot.Reason);
     }
 
     private void UpdateDisplay()
@@ -234,5 +286,6 @@ public sealed class DesktopHost : IDisposable
         _engine.Display.Width = System.Math.Max(1, Raylib.GetRenderWidth());
         _engine.Display.Height = System.Math.Max(1, Raylib.GetRenderHeight());
         _engine.Display.FullScreen = Raylib.IsWindowFullscreen();
+        _engine.Display.UiScale = _options.ScaleInterface ? Engine.Platform.Display.UiScaleFor(_engine.Display.Height) : 1f;
     }
 }

@@ -22,6 +22,12 @@ public sealed record DesktopOptions
     /// <summary>Play the sound on the sound device; off, the engine still mixes it, unheard.</summary>
     public bool Sound { get; init; } = true;
 
+    /// <summary>
+    /// Scale the interface with the window's height (laid out for 720 pixels); off, one GUI pixel is
+    /// one screen pixel whatever the size, as the pixel tests of the interface want.
+    /// </summary>
+    public bool ScaleInterface { get; init; }
+
     /// <summary>Longest frame step handed to the engine, so a stall (a window drag, a breakpoint) is not one huge leap.</summary>
     public float MaxFrameSeconds { get; init; } = 0.25f;
 }

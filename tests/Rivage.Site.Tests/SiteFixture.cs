@@ -1,7 +1,10 @@
+using Rivage.Engine.Input;
 using Rivage.Engine.Loop;
+using Rivage.Engine.Math;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Engine.Ui;
 using Rivage.Site.GUI.DeviceConsole.Scripts.Data;
 using Rivage.Site.GUI.scripts;
 
@@ -33,6 +36,24 @@ public abstract class SiteFixture
         {
             Engine.Step(dt);
         }
+    }
+
+    /// <summary>Moves the mouse to <paramref name="gui"/> (GUI pixels, origin top left), then presses and releases its button, a frame each.</summary>
+    protected void ClickGui(Vec2 gui)
+    {
+        Engine.Input.SetMouse(new Vec2(gui.X, Engine.Display.Height - gui.Y));
+        Step();
+        Engine.Input.SetKey(Key.Mouse0, true);
+        Step();
+        Engine.Input.SetKey(Key.Mouse0, false);
+        Step();
+    }
+
+    /// <summary>Clicks the middle of the retained-UI element at <paramref name="path"/>.</summary>
+    protected void ClickElement(string path)
+    {
+        ScreenRect r = Scene.FindByPath(path)!.GetComponent<UiRect>()!.Rect;
+        ClickGui(new Vec2(r.x + (r.width * 0.5f), r.y + (r.height * 0.5f)));
     }
 
     /// <summary>A root object tagged as the main camera, with its camera.</summary>

@@ -15,15 +15,16 @@ public static class MenuAnimations
     public const string Options = "graph/menu_options";
     public const string Infos = "graph/menu_infos";
     public const string Triggers = "graph/menu_declencheurs";
+    public const string Comfort = "graph/menu_confort";
 
     public const string ShowTrigger = "show_btn";
     public const string HideTrigger = "hide_btn";
 
-    /// <summary>Seconds between two items of the sub-menu coming into view.</summary>
-    public const float Stagger = 0.06f;
+    /// <summary>Seconds between two items of the sub-menu coming into view: the whole menu unrolls in 0.18 s.</summary>
+    public const float Stagger = 0.045f;
 
     /// <summary>The objects each graph switches, by path below the button's object.</summary>
-    public static IReadOnlyList<string> MenuItems { get; } = ["Sous_menu/Options", "Sous_menu/Infos", "Sous_menu/Bouton_images"];
+    public static IReadOnlyList<string> MenuItems { get; } = ["Sous_menu/Options", "Sous_menu/Infos", "Sous_menu/Confort", "Sous_menu/Bouton_images"];
 
     public const string SubMenu = "Sous_menu";
 
@@ -35,9 +36,11 @@ public static class MenuAnimations
 
     public const string InfoPanel = "Infos_systeme";
 
+    public const string ComfortPanel = "Confort_visiteur";
+
     public const string TriggersHint = "Astuce";
 
-    /// <summary>Builds the four graphs and registers them in <paramref name="assets"/>.</summary>
+    /// <summary>Builds the five graphs and registers them in <paramref name="assets"/>.</summary>
     public static void Register(AssetLibrary assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
@@ -55,6 +58,7 @@ public static class MenuAnimations
         assets.Register(Menu, Graph("menu", [.. menu]));
         assets.Register(Options, Graph("options", new Switch(SettingsPanel, 0f, 0f)));
         assets.Register(Infos, Graph("infos", new Switch(InfoPanel, 0f, 0f)));
+        assets.Register(Comfort, Graph("confort", new Switch(ComfortPanel, 0f, 0f)));
         assets.Register(Triggers, Graph("declencheurs", new Switch(TriggersHint, 0f, 0f)));
     }
 

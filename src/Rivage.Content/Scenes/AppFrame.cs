@@ -17,7 +17,8 @@ namespace Rivage.Content.Scenes;
 /// the start-up screen that the first key dismisses, the frame counter (bottom left, hidden), and
 /// at the top right the menu buttons: "Déclencheurs", which a second click within its countdown
 /// moves to the next trigger display mode, and "Menu", whose sub-menu unrolls "Options" (the
-/// settings panel), "Infos" (the system information) and "Images/s" (the frame counter). Every
+/// settings panel), "Infos" (the system information), "Confort" (the visitor's comfort profile:
+/// view, mouse, keys) and "Images/s" (the frame counter); the menu key also opens it. Every
 /// open menu holds the visitor still. Beside the canvas: the object that runs application control,
 /// start-up settings and platforms, and the device console (<see cref="ConsoleWindow"/>). Needs the skin of
 /// <see cref="PanelSkin.Register"/> and the graphs of <see cref="MenuAnimations.Register"/>.
@@ -56,6 +57,10 @@ public static class AppFrame
     public const string SettingsPath = SubMenuPath + "/Options/" + SettingsName;
 
     public const string InfoPath = SubMenuPath + "/Infos/" + InfoName;
+
+    public const string ComfortButtonPath = SubMenuPath + "/Confort/Bouton_confort";
+
+    public const string ComfortPath = SubMenuPath + "/Confort/" + MenuAnimations.ComfortPanel;
 
     public const string CounterPath = CanvasName + "/" + CounterName;
 
@@ -129,6 +134,15 @@ public static class AppFrame
         frame.AddComponent(control);
         frame.AddComponent(new global_settings_script { GoToDisableAtFirstMove = splash, time_of_day = 12f });
         frame.AddComponent(new Platforms { Mobile = [touchControls] });
+        AssetLibrary assets = scene.Engine.Assets;
+        TriggerDisplayAssets.Register(assets, scene.Engine.Shaders);
+        frame.AddComponent(new TriggerDisplay
+        {
+            volume_mesh = assets.Get<Mesh>(TriggerDisplayAssets.VolumeMesh),
+            volume_material = assets.Get<Material>(TriggerDisplayAssets.VolumeMaterial),
+            icon_mesh = assets.Get<Mesh>(TriggerDisplayAssets.IconMesh),
+            icon_material = assets.Get<Material>(TriggerDisplayAssets.IconMaterial),
+        });
 
         ConsoleWindow.Add(scene);
         return canvas;
@@ -141,7 +155,8 @@ public static class AppFrame
     private static void AddMenu(Scene scene, SceneObject canvas, IReadOnlyList<Light> shadowLights, SceneGraphics graphics, FPSCounter fps)
     {
         AssetLibrary assets = scene.Engine.Assets;
-        SceneObject menu = MenuButton(scene, canvas, MenuName, "Bouton_menu", "Menu", -Margin, 0, MenuWidth, MenuAnimations.Menu, delay: 0f, out _);
+        SceneObject menu = MenuButton(scene, canvas, MenuName, "Bouton_menu", "Menu", -Margin, 0, MenuWidth, MenuAnimations.Menu, delay: 0f, out btn menuButton);
+        menu.AddComponent(new MenuKey { menu_button = menuButton });
         SceneObject face = menu.Transform.Children[0].Object;
         SceneObject closeCaption = scene.CreateObject("Texte_fermer", face.Transform);
         closeCaption.AddComponent(new UiText { Text = "Fermer", FontSize = 17f, Color = Ink, Alignment = TextAlignment.MiddleCenter });
@@ -152,11 +167,14 @@ public static class AppFrame
         AddSettings(scene, options, shadowLights, graphics, assets).SetActive(false);
         SceneObject infos = MenuButton(scene, sub, "Infos", "Bouton_infos", "Infos", -Margin, 2, ItemWidth, MenuAnimations.Infos, delay: 0f, out _);
         AddInfo(scene, infos).SetActive(false);
-        UiButton images = Face(scene, sub, "Bouton_images", "Images/s", -Margin, 3, ItemWidth);
+        // The items with a panel roll up before the last one, so their panels have time to close first.
+        SceneObject comfort = MenuButton(scene, sub, "Confort", "Bouton_confort", "Confort", -Margin, 3, ItemWidth, MenuAnimations.Comfort, delay: 0f, out _);
+        AddComfort(scene, comfort, assets).SetActive(false);
+        UiButton images = Face(scene, sub, "Bouton_images", "Images/s", -Margin, 4, ItemWidth);
         images.OnClick.AddCallback(fps, nameof(FPSCounter.toggle_draw_fps));
 
         // The items come into view one after the other as the menu opens.
-        foreach (SceneObject item in (SceneObject[])[options, infos, images.Object])
+        foreach (SceneObject item in (SceneObject[])[options, infos, comfort, images.Object])
         {
             item.SetActive(false);
         }
@@ -217,6 +235,25 @@ public static class AppFrame
         });
         SceneObject title = Place(scene, "Titre", panel, new Vec2(0f, 1f), new Vec2(10f, -2f), new Vec2(300f, 18f));
         title.AddComponent(new UiText { Text = "Réglages", FontSize = 14f, Color = Ink, Alignment = TextAlignment.MiddleLeft });
+        return panel;
+    }
+
+    /// <summary>The comfort panel where the settings panel opens, left of the sub-menu, over a faint backdrop that keeps clicks from the world.</summary>
+    private static SceneObject AddComfort(Scene scene, SceneObject parent, AssetLibrary assets)
+    {
+        SceneObject panel = scene.CreateObject(MenuAnimations.ComfortPanel, parent.Transform);
+        panel.AddComponent(new UiRect
+        {
+            AnchorMin = Vec2.One,
+            AnchorMax = Vec2.One,
+            Pivot = new Vec2(0f, 1f),
+            Offset = new Vec2(-(Margin + ItemWidth + 10f) - ComfortPanel.Size.X, Row(1)),
+            Size = ComfortPanel.Size,
+        });
+        panel.AddComponent(new UiImage { Color = PanelBack });
+        panel.AddComponent(new ComfortPanel { skin_to_use = assets.Get<Skin>(PanelSkin.Name) });
+        SceneObject title = Place(scene, "Titre", panel, new Vec2(0f, 1f), new Vec2(10f, -2f), new Vec2(300f, 18f));
+        title.AddComponent(new UiText { Text = "Confort", FontSize = 14f, Color = Ink, Alignment = TextAlignment.MiddleLeft });
         return panel;
     }
 

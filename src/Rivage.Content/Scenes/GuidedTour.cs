@@ -96,8 +96,14 @@ public sealed class GuidedTour : Behaviour
         return true;
     }
 
-    /// <summary>Receives the path's events: the subtitle tells the place reached.</summary>
-    public void tell_place(string story) => Subtitle.Show(Scene, story);
+    /// <summary>Receives the path's events: the subtitle tells the place reached, unless the visitor's comfort profile turned subtitles off.</summary>
+    public void tell_place(string story)
+    {
+        if (Engine.Comfort.Settings.Subtitles)
+        {
+            Subtitle.Show(Scene, story);
+        }
+    }
 
     protected override void OnUpdate()
     {

@@ -5,6 +5,7 @@ using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
+using Rivage.Site.GUI.scripts;
 using Rivage.Site.scripts;
 using Rivage.Site.scripts.comportements_des_objets;
 
@@ -72,6 +73,7 @@ public static class Visitor
         lens.NearClip = NearClip;
         lens.FarClip = 3000f;
         camera.AddComponent<SoundListener>();
+        camera.AddComponent<ComfortView>();
 
         // Held low on the right, at the edge of the view.
         SceneObject lantern = scene.CreateObject(LanternName, camera.Transform);

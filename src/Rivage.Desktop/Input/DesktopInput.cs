@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Rivage.Engine.Comfort;
 using Rivage.Engine.Input;
 
 namespace Rivage.Desktop.Input;
@@ -6,17 +7,29 @@ namespace Rivage.Desktop.Input;
 /// <summary>
 /// Copies the devices into the engine's input state once per frame: keys by position, mouse
 /// buttons, the pointer (origin at the bottom left) and its movement as the axes "Mouse X" and
-/// "Mouse Y" while the mouse is captured, the eased axes "Horizontal" and "Vertical" from the
-/// arrows and W A S D, the button "Jump" on Space and typed characters. In touch mode the left
+/// "Mouse Y" while the mouse is captured (scaled by the comfort profile's sensitivity, inverted
+/// when it says so, with the look keys added), the eased axes "Horizontal" and "Vertical" from the
+/// arrows and the walking keys, the button "Jump" on its key, the first game controller, and
+/// typed characters. Keys go through the comfort profile's bindings. In touch mode the left
 /// button is finger 0 and the platform reads as mobile, and F2 stands in for the five-finger touch
 /// that opens the device console: four fingers rest, a fifth comes down, all lift.
 /// </summary>
 internal sealed class DesktopInput
 {
-    /// <summary>Axis units per pixel of mouse movement.</summary>
-    public const float MouseAxisPerPixel = 0.1f;
+    /// <summary>How fast the look keys turn the view, degrees per second.</summary>
+    public const float KeyLookDegreesPerSecond = 120f;
+
+    /// <summary>How fast the controller's right stick turns the view at full tilt, degrees per second.</summary>
+    public const float StickLookDegreesPerSecond = 150f;
+
+    /// <summary>The right stick's dead zone, as a share of its travel.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    private const int Pad = 0;
 
     private readonly InputState _input;
+    private readonly ComfortProfile _comfort;
+    private bool _padConnected;
     private readonly bool _touch;
     private AxisRamp _horizontal;
     private AxisRamp _vertical;
@@ -27,9 +40,10 @@ internal sealed class DesktopInput
     private bool _skipDelta;
     private int _gestureStep;
 
-    public DesktopInput(InputState input, bool touch)
+    public DesktopInput(InputState input, ComfortProfile comfort, bool touch)
     {
         _input = input;
+        _comfort = comfort;
         _touch = touch;
         input.IsMobilePlatform = touch;
         input.SetAxis("Horizontal", 0f);
@@ -37,6 +51,10 @@ internal sealed class DesktopInput
         input.SetAxis("Mouse X", 0f);
         input.SetAxis("Mouse Y", 0f);
         input.SetButton("Jump", false);
+        input.SetAxis(GamepadInput.LeftX, 0f);
+        input.SetAxis(GamepadInput.LeftY, 0f);
+        input.SetButton(GamepadInput.Run, false);
+        input.SetButton(GamepadInput.Menu, false);
     }
 
     /// <summary>Whether the pointer is locked to the window for looking around.</summary>
@@ -61,8 +79,16 @@ internal sealed class DesktopInput
         // The frame the pointer is locked it jumps to the window's centre: that is no movement.
         Vec2 delta = MouseCaptured && !_skipDelta ? Raylib.GetMouseDelta() : Vec2.Zero;
         _skipDelta = false;
-        _input.SetAxis("Mouse X", delta.X * MouseAxisPerPixel);
-        _input.SetAxis("Mouse Y", -delta.Y * MouseAxisPerPixel);
+        ComfortSettings comfort = _comfort.Settings;
+        float perPixel = comfort.MouseAxisPerPixel;
+        float keyLook = KeyLookDegreesPerSecond * seconds / ComfortSettings.ControllerDegreesPerAxisUnit;
+        float lookX = (delta.X * perPixel) + ((Routed(Key.Keypad6) - Routed(Key.Keypad4)) * keyLook);
+        float lookY = (-delta.Y * perPixel) + ((Routed(Key.Keypad8) - Routed(Key.Keypad2)) * keyLook);
+        (float padX, float padY) = ReadPad(seconds);
+        lookX += padX;
+        lookY += padY;
+        _input.SetAxis("Mouse X", lookX);
+        _input.SetAxis("Mouse Y", comfort.InvertY ? -lookY : lookY);
 
         if (_touch)
         {
@@ -80,11 +106,13 @@ internal sealed class DesktopInput
             StepFiveFingerStandIn();
         }
 
-        float h = Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A);
-        float v = Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S);
+        float h = Held(KeyboardKey.Right, Key.D) - Held(KeyboardKey.Left, Key.A);
+        float v = Held(KeyboardKey.Up, Key.W) - Held(KeyboardKey.Down, Key.S);
         _input.SetAxis("Horizontal", _horizontal.Step(h, seconds));
         _input.SetAxis("Vertical", _vertical.Step(v, seconds));
-        _input.SetButton("Jump", Raylib.IsKeyDown(KeyboardKey.Space));
+        _input.SetButton("Jump", _input.IsRoutedHeld(Key.Space) || PadDown(GamepadButton.RightFaceDown));
+        _input.SetButton(GamepadInput.Run, PadDown(GamepadButton.LeftThumb) || PadDown(GamepadButton.RightTrigger1));
+        _input.SetButton(GamepadInput.Menu, PadDown(GamepadButton.MiddleRight));
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -115,6 +143,51 @@ internal sealed class DesktopInput
         }
     }
 
+    private float Held(KeyboardKey arrow, Key walk) => Raylib.IsKeyDown(arrow) || _input.IsRoutedHeld(walk) ? 1f : 0f;
+
+    private float Routed(Key key) => _input.IsRoutedHeld(key) ? 1f : 0f;
+
+    private bool PadDown(GamepadButton button) => _padConnected && Raylib.IsGamepadButtonDown(Pad, button);
+
+    /// <summary>
+    /// Writes the left stick as it comes (the player controller gives it the touch joystick's dead
+    /// zone and curve) and returns the right stick's look, in mouse axis units, for this frame.
+    /// </summary>
+    private (float X, float Y) ReadPad(float seconds)
+    {
+        bool connected = Raylib.IsGamepadAvailable(Pad);
+        if (connected != _padConnected)
+        {
+            _padConnected = connected;
+            _comfort.GamepadName = connected ? Raylib.GetGamepadName_(Pad) : null;
+        }
+
+        if (!connected)
+        {
+            _input.SetAxis(GamepadInput.LeftX, 0f);
+            _input.SetAxis(GamepadInput.LeftY, 0f);
+            return (0f, 0f);
+        }
+
+        _input.SetAxis(GamepadInput.LeftX, Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX));
+        _input.SetAxis(GamepadInput.LeftY, -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
+        float scale = StickLookDegreesPerSecond * seconds / ComfortSettings.ControllerDegreesPerAxisUnit;
+        return (Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightX)) * scale, -Stick(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.RightY)) * scale);
+    }
+
+    // Small tilts turn slowly and full tilt turns fast: squared beyond the dead zone.
+    private static float Stick(float v)
+    {
+        float a = MathF.Abs(v);
+        if (a < StickDeadZone)
+        {
+            return 0f;
+        }
+
+        float t = MathF.Min((a - StickDeadZone) / (1f - StickDeadZone), 1f);
+        return MathF.Sign(v) * t * t;
+    }
+
     /// <summary>One frame of the five-finger touch F2 plays: four fingers down, then the fifth, then none.</summary>
     private void StepFiveFingerStandIn()
     {
@@ -143,8 +216,6 @@ internal sealed class DesktopInput
                 break;
         }
     }
-
-    private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
 
     private void UpdateCapture()
     {

@@ -11,6 +11,11 @@ internal static class KeyMap
 {
     public static readonly (KeyboardKey Device, Key Engine)[] Pairs = Build();
 
+    private static readonly Dictionary<Key, KeyboardKey> ToDeviceKeys = Pairs.ToDictionary(static p => p.Engine, static p => p.Device);
+
+    /// <summary>The window library's key at <paramref name="key"/>'s position; <see cref="KeyboardKey.Null"/> for none.</summary>
+    public static KeyboardKey ToDevice(Key key) => ToDeviceKeys.GetValueOrDefault(key, KeyboardKey.Null);
+
     private static (KeyboardKey, Key)[] Build()
     {
         var pairs = new List<(KeyboardKey, Key)>();

@@ -199,8 +199,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         GlState.For2D(width, height);
         long start = Stopwatch.GetTimestamp();
         _camerasTicks += start - resolving;
-        _canvas.Width = Raylib.GetScreenWidth();
-        _canvas.Height = Raylib.GetScreenHeight();
+        _canvas.BeginScaled(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _engine.Display.UiScale);
         _uiText.Draw(scene, _canvas);
         _canvas.Frame = _frame;
         foreach (IScreenOverlay overlay in Overlays)
@@ -208,6 +207,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
             overlay.Draw(_canvas);
             _canvas.SetClip(null);
         }
+
+        _canvas.EndScaled();
 
         Rlgl.DrawRenderBatchActive();
         _captures.Serve(width, height);

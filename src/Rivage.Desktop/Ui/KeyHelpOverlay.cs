@@ -2,7 +2,7 @@ using Rivage.Engine.Math;
 
 namespace Rivage.Desktop.Ui;
 
-/// <summary>The key help the visitor calls up with F1: every key of the walk, in French, on a dark panel.</summary>
+/// <summary>The key help the visitor calls up with F1: every default key of the walk and the game controller, in French, on a dark panel.</summary>
 public sealed class KeyHelpOverlay : IScreenOverlay
 {
     private static readonly (string Keys, string Action)[] Lines =
@@ -12,7 +12,8 @@ public sealed class KeyHelpOverlay : IScreenOverlay
         ("Espace", "sauter"),
         ("Souris", "regarder autour de soi"),
         ("Clic", "capturer la souris  ·  Échap : la libérer"),
-        ("Menu, en haut à droite", "réglages, informations (on s’arrête)"),
+        ("Menu, en haut à droite, ou Tab", "réglages, confort, infos (on s’arrête)"),
+        ("Pavé 8 2 4 6", "regarder (haut, bas, gauche, droite)"),
         ("Déclencheurs, puis un second clic", "changer l’affichage des déclencheurs"),
         ("P ou + du pavé (maintenu)", "avancer l’heure du jour"),
         ("M ou − du pavé (maintenu)", "reculer l’heure du jour"),
@@ -20,6 +21,9 @@ public sealed class KeyHelpOverlay : IScreenOverlay
         ("F11", "plein écran ou fenêtre"),
         ("F12", "capture d’écran (PNG)"),
         ("F1", "afficher ou masquer cette aide"),
+        ("Manette : sticks gauche, droit", "marcher, regarder"),
+        ("Manette : A, Start", "sauter, menu"),
+        ("Menu, puis Confort", "changer ces touches (par défaut ici)"),
     ];
 
     public bool Visible { get; set; }

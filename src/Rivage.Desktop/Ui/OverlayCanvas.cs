@@ -7,7 +7,8 @@ using EngineTexture = Rivage.Engine.Rendering.Texture;
 namespace Rivage.Desktop.Ui;
 
 /// <summary>
-/// Drawing over the screen in pixels, origin at the top left, x right and y down: filled and
+/// Drawing over the screen in GUI pixels (screen pixels divided by <see cref="Scale"/>), origin at
+/// the top left, x right and y down: filled and
 /// outlined rectangles, the engine's textures, text in the program's font, and a clip rectangle.
 /// Text is drawn glyph by glyph from <see cref="TextMeasurer"/>'s numbers, so what is measured is
 /// what is drawn; lines are <see cref="FontTextMeasurer.LineFactor"/> × the size apart. Nothing here
@@ -29,9 +30,25 @@ public sealed class OverlayCanvas
     /// <summary>Frame counter the textures drawn here are marked with, so the cache keeps them.</summary>
     internal long Frame { get; set; }
 
+    /// <summary>Width of the screen in GUI pixels.</summary>
     public int Width { get; internal set; }
 
+    /// <summary>Height of the screen in GUI pixels.</summary>
     public int Height { get; internal set; }
+
+    /// <summary>Screen pixels per GUI pixel.</summary>
+    public float Scale { get; private set; } = 1f;
+
+    /// <summary>Starts drawing over a screen of <paramref name="screenWidth"/> by <paramref name="screenHeight"/> pixels, everything scaled by <paramref name="scale"/>.</summary>
+    internal void BeginScaled(int screenWidth, int screenHeight, float scale)
+    {
+        Scale = scale > 0f ? scale : 1f;
+        Width = (int)MathF.Round(screenWidth / Scale);
+        Height = (int)MathF.Round(screenHeight / Scale);
+        Raylib.BeginMode2D(new Camera2D { Zoom = Scale });
+    }
+
+    internal void EndScaled() => Raylib.EndMode2D();
 
     /// <summary>Measures text exactly as this canvas draws it.</summary>
     public FontTextMeasurer TextMeasurer { get; }
@@ -77,7 +94,8 @@ public sealed class OverlayCanvas
 
         if (rect is { } r)
         {
-            Raylib.BeginScissorMode((int)r.x, (int)r.y, (int)MathF.Ceiling(r.width), (int)MathF.Ceiling(r.height));
+            // The clip is cut on the screen, below the scaling.
+            Raylib.BeginScissorMode((int)(r.x * Scale), (int)(r.y * Scale), (int)MathF.Ceiling(r.width * Scale), (int)MathF.Ceiling(r.height * Scale));
             _clipped = true;
         }
     }

@@ -14,8 +14,8 @@ namespace Rivage.Engine.Gui;
 /// </summary>
 /// <remarks>
 /// <para>
-/// The mouse (position, left button) is read once per pass from <see cref="InputState"/>, the GUI's
-/// y being <see cref="Display.Height"/> − the mouse's y. A control is known by an id made of its
+/// The mouse (position, left button) is read once per pass from <see cref="InputState"/> and turned
+/// into GUI pixels (divided by <see cref="Display.UiScale"/>, y from the top). A control is known by an id made of its
 /// call order in the pass, its kind and its rectangle, so the same code drawing the same controls
 /// gives them the same ids from pass to pass.
 /// </para>
@@ -154,7 +154,7 @@ public sealed partial class GuiContext
         _current = this;
         _drawList.Clear();
         _frames.Clear();
-        var screen = new ScreenRect(0f, 0f, _display.Width, _display.Height);
+        var screen = new ScreenRect(0f, 0f, _display.UiWidth, _display.UiHeight);
         _frames.Add(new Frame(Vec2.Zero, screen, isArea: false, layoutX: 0f, layoutY: 0f, layoutWidth: screen.width));
         (_lastRects, _rects) = (_rects, _lastRects);
         _rects.Clear();
@@ -162,7 +162,7 @@ public sealed partial class GuiContext
         _skin = DefaultSkin;
 
         Vec2 m = _input.MousePosition;
-        _mouse = new Vec2(m.X, _display.Height - m.Y);
+        _mouse = new Vec2(m.X / _display.UiScale, _display.UiHeight - (m.Y / _display.UiScale));
         _held = _input.GetKey(Key.Mouse0);
         _down = _input.GetKeyDown(Key.Mouse0);
         _up = _input.GetKeyUp(Key.Mouse0);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Rivage.Engine.Comfort;
 
 namespace Rivage.Engine.Input;
 
@@ -16,6 +17,14 @@ public sealed class InputState
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _released = new bool[KeyCount];
+    private readonly bool[] _physicalHeld = new bool[KeyCount];
+    private readonly bool[] _physicalPressed = new bool[KeyCount];
+
+    // For each key the behaviours read, the physical key that drives it (None: no key does). The
+    // identity until key bindings move an action to another key.
+    private readonly Key[] _source = IdentitySources();
+    private Key _latchedKey;
+    private bool _latchedOn;
 
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
@@ -51,6 +60,53 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _pressed[(int)key];
 
     public bool GetKeyUp(Key key) => _released[(int)key];
+
+    /// <summary>Whether the physical key went down in this frame, whatever action it is bound to (for rebinding).</summary>
+    public bool GetPhysicalKeyDown(Key key) => _physicalPressed[(int)key];
+
+    /// <summary>The first physical key, in key order, that went down in this frame; <see cref="Key.None"/> when none did.</summary>
+    public Key PhysicalKeyDown { get; private set; }
+
+    /// <summary>
+    /// Whether the physical key bound to <paramref name="key"/>'s action is held right now, from the
+    /// raw state (devices use it to build axes before the frame's snapshot).
+    /// </summary>
+    public bool IsRoutedHeld(Key key)
+    {
+        Key source = _source[(int)key];
+        return source != Key.None && _rawKeys[(int)source];
+    }
+
+    /// <summary>
+    /// Routes keys after <paramref name="bindings"/>: the key bound to an action drives the key the
+    /// behaviours read for it, and a key moved away from its action drives nothing. With
+    /// <paramref name="runToggles"/> the run key switches running on and off at each press.
+    /// </summary>
+    public void ApplyBindings(KeyBindings bindings, bool runToggles)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _source[k] = (Key)k;
+        }
+
+        foreach (ComfortAction action in KeyBindings.Actions)
+        {
+            Key bound = bindings[action];
+            if (bound != KeyBindings.CanonicalKey(action))
+            {
+                _source[(int)bound] = Key.None;
+            }
+        }
+
+        foreach (ComfortAction action in KeyBindings.Actions)
+        {
+            _source[(int)KeyBindings.CanonicalKey(action)] = bindings[action];
+        }
+
+        _latchedKey = runToggles ? KeyBindings.CanonicalKey(ComfortAction.Run) : Key.None;
+        _latchedOn = false;
+    }
 
     /// <summary>Value of a named axis (−1..1 for sticks and keys, pixels-scaled for the mouse); 0 when unknown.</summary>
     public float GetAxis(string name) => _axes.GetValueOrDefault(name);
@@ -183,9 +239,28 @@ public sealed class InputState
     public void BeginFrame()
     {
         bool any = false, anyDown = false;
+        PhysicalKeyDown = Key.None;
         for (int k = 1; k < KeyCount; k++)
         {
-            bool now = _rawKeys[k];
+            bool physical = _rawKeys[k];
+            _physicalPressed[k] = physical && !_physicalHeld[k];
+            _physicalHeld[k] = physical;
+            if (_physicalPressed[k] && PhysicalKeyDown == Key.None)
+            {
+                PhysicalKeyDown = (Key)k;
+            }
+        }
+
+        for (int k = 1; k < KeyCount; k++)
+        {
+            Key source = _source[k];
+            bool now = source != Key.None && _rawKeys[(int)source];
+            if (k == (int)_latchedKey && _latchedKey != Key.None)
+            {
+                _latchedOn ^= source != Key.None && _physicalPressed[(int)source];
+                now = _latchedOn;
+            }
+
             _pressed[k] = now && !_held[k];
             _released[k] = !now && _held[k];
             _held[k] = now;
@@ -235,6 +310,17 @@ public sealed class InputState
         _typed.Clear();
         _typed.AddRange(_typedRaw);
         _typedRaw.Clear();
+    }
+
+    private static Key[] IdentitySources()
+    {
+        var sources = new Key[KeyCount];
+        for (int k = 0; k < KeyCount; k++)
+        {
+            sources[k] = (Key)k;
+        }
+
+        return sources;
     }
 
     internal struct ButtonState

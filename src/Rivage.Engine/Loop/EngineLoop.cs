@@ -1,4 +1,5 @@
 using Rivage.Engine.Audio;
+using Rivage.Engine.Comfort;
 using Rivage.Engine.Gui;
 using Rivage.Engine.Input;
 using Rivage.Engine.Platform;
@@ -20,6 +21,7 @@ public sealed class EngineLoop
 {
     private readonly List<Camera> _cameras = [];
     private Scene? _nextScene;
+    private int _comfortRevision;
 
     public EngineLoop(int seed = 1)
     {
@@ -32,6 +34,7 @@ public sealed class EngineLoop
         SceneLibrary = new SceneLibrary(this);
         App = new App(this);
         Gui = new GuiContext(Input, Display, Log);
+        Comfort = new ComfortProfile(Log);
         Scene = new Scene(this, "untitled", live: true);
     }
 
@@ -57,6 +60,9 @@ public sealed class EngineLoop
 
     /// <summary>Facts about the machine and its graphics device.</summary>
     public DeviceInfo Device { get; } = new();
+
+    /// <summary>The visitor's comfort profile (view, mouse, keys), kept between runs when it has a file.</summary>
+    public ComfortProfile Comfort { get; }
 
     /// <summary>The assets scenes refer to by name.</summary>
     public AssetLibrary Assets { get; }
@@ -109,6 +115,12 @@ public sealed class EngineLoop
             }
 
             Clock.Advance(deltaSeconds);
+            if (_comfortRevision != Comfort.Revision)
+            {
+                _comfortRevision = Comfort.Revision;
+                Input.ApplyBindings(Comfort.Settings.Keys, Comfort.Settings.RunToggles);
+            }
+
             Input.BeginFrame();
             Scene scene = Scene;
             scene.Ui.Update();

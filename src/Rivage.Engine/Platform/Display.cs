@@ -17,6 +17,24 @@ public sealed class Display
 
     public bool FullScreen { get; set; }
 
+    /// <summary>The window height the interface is laid out for at a scale of 1.</summary>
+    public const float ReferenceHeight = 720f;
+
+    /// <summary>
+    /// Screen pixels per GUI pixel. The GUI and the retained UI lay out in GUI pixels, over a screen
+    /// of <see cref="UiWidth"/> by <see cref="UiHeight"/>, and are drawn scaled as a whole; 1 headless.
+    /// </summary>
+    public float UiScale { get; set; } = 1f;
+
+    /// <summary>Width of the screen in GUI pixels.</summary>
+    public float UiWidth => Width / UiScale;
+
+    /// <summary>Height of the screen in GUI pixels.</summary>
+    public float UiHeight => Height / UiScale;
+
+    /// <summary>The interface's scale for a window <paramref name="height"/> pixels high: it keeps the layout's proportions to the height, within 0.5 to 4.</summary>
+    public static float UiScaleFor(int height) => System.Math.Clamp(height / ReferenceHeight, 0.5f, 4f);
+
     /// <summary>Requests for PNG pictures of the screen, served by the desktop after the frame.</summary>
     public FrameCapture Capture { get; } = new();
 

@@ -32,10 +32,10 @@ public sealed class UiRect : Component
     /// <summary>Pixels added to the anchors' span: the size itself when the anchors meet.</summary>
     public Vec2 Size { get; set; } = new(100f, 100f);
 
-    /// <summary>The element's rectangle in GUI terms: screen pixels, origin top left, y down.</summary>
-    public ScreenRect Rect => Box.ToScreenRect(Engine.Display.Height);
+    /// <summary>The element's rectangle in GUI terms: GUI pixels, origin top left, y down.</summary>
+    public ScreenRect Rect => Box.ToScreenRect(Engine.Display.UiHeight);
 
-    /// <summary>The pivot's position on the screen in pixels, origin at the bottom left.</summary>
+    /// <summary>The pivot's position on the screen in GUI pixels, origin at the bottom left.</summary>
     public Vec2 ScreenPosition
     {
         get
@@ -78,7 +78,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The screen for an object of a canvas or without a parent; else the parent's rectangle.</summary>
-    internal static UiBox ScreenOf(SceneObject obj) => new(0f, 0f, obj.Scene.Engine.Display.Width, obj.Scene.Engine.Display.Height);
+    internal static UiBox ScreenOf(SceneObject obj) => new(0f, 0f, obj.Scene.Engine.Display.UiWidth, obj.Scene.Engine.Display.UiHeight);
 
     /// <summary>The rectangle an object's children lay out in.</summary>
     internal static UiBox BoxOf(SceneObject obj)

@@ -141,7 +141,7 @@ public sealed class UiSystem
         Walk(draw: false);
         ForgetGone();
 
-        SceneObject? hit = HitTest(input.MousePosition);
+        SceneObject? hit = HitTest(input.MousePosition / _engine.Display.UiScale);
         PointerOverElement = hit is not null;
         _engine.Gui.RetainedPointerOver = PointerOverElement;
         input.SetPointerOverControl(-1, PointerOverElement || _engine.Gui.PointerOverControl);
@@ -252,7 +252,7 @@ public sealed class UiSystem
         for (int i = 0; i < input.TouchCount; i++)
         {
             Touch touch = input.GetTouch(i);
-            if (HitTest(touch.Position) is not null)
+            if (HitTest(touch.Position / _engine.Display.UiScale) is not null)
             {
                 _fingersOverNow.Add(touch.FingerId);
             }
@@ -329,7 +329,7 @@ public sealed class UiSystem
             _sorted[i] = canvas;
         }
 
-        var screen = new UiBox(0f, 0f, _engine.Display.Width, _engine.Display.Height);
+        var screen = new UiBox(0f, 0f, _engine.Display.UiWidth, _engine.Display.UiHeight);
         foreach (UiCanvas canvas in _sorted)
         {
             Visit(canvas.Object, screen, canvas, draw);
@@ -387,7 +387,7 @@ public sealed class UiSystem
 
         if (draw)
         {
-            ScreenRect rect = box.ToScreenRect(_engine.Display.Height);
+            ScreenRect rect = box.ToScreenRect(_engine.Display.UiHeight);
             for (int i = 0; i < components.Count; i++)
             {
                 switch (components[i])

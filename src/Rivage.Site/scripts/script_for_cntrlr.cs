@@ -48,6 +48,11 @@ public class script_for_cntrlr : Behaviour
     /// <summary>Joystick dead zone in pixels, x for the horizontal offset and y for the vertical one.</summary>
     public Vec2 zone_morte = new(1f, 1f);
 
+    // The joystick path's forward limit, which the controller's full tilt reaches, and how much its
+    // run button adds: full tilt forward walks at 6 units per second and runs at 9, the keyboard's run.
+    private const float PadForwardLimit = 6f;
+    private const float PadRunFactor = 1.5f;
+
     private float rotationY;
     private float rotationX;
     private Vec3 move_dir = Vec3.Zero;
@@ -196,14 +201,29 @@ public class script_for_cntrlr : Behaviour
     }
 
     // The clamped values are the velocity itself: speed does not apply to the joystick.
-    private void ReadJoystick(Vec2 p, Transform frame)
+    private void ReadJoystick(Vec2 p, Transform frame) => ReadJoystickOffset(p - joy_tap_pos, frame);
+
+    private void ReadJoystickOffset(Vec2 offset, Transform frame)
     {
-        float dx = OutsideDeadZone(p.X - joy_tap_pos.X, zone_morte.X);
+        float dx = OutsideDeadZone(offset.X, zone_morte.X);
         fleches.X = System.Math.Clamp(dx * dx * dx / joy_divisor, -4f, 4f);
-        float dy = OutsideDeadZone(p.Y - joy_tap_pos.Y, zone_morte.Y);
+        float dy = OutsideDeadZone(offset.Y, zone_morte.Y);
         fleches.Z = System.Math.Clamp(dy * dy * dy / joy_divisor, -2f, 6f);
         move_dir = frame.TransformDirection(fleches);
     }
+
+    /// <summary>
+    /// The game controller's left stick as a joystick finger's offset: full tilt reaches the point
+    /// where forward movement saturates, so the stick has the touch joystick's dead zone and curve.
+    /// </summary>
+    private Vec2 PadOffset()
+    {
+        float reach = MathF.Cbrt(PadForwardLimit * joy_divisor);
+        var stick = new Vec2(Input.GetAxis(GamepadInput.LeftX), Input.GetAxis(GamepadInput.LeftY));
+        return new Vec2(stick.X * (reach + zone_morte.X), stick.Y * (reach + zone_morte.Y));
+    }
+
+    private bool PadSteers(Vec2 offset) => MathF.Abs(offset.X) > zone_morte.X || MathF.Abs(offset.Y) > zone_morte.Y;
 
     // The dead zone is taken off, so the output grows from 0 at its edge.
     private static float OutsideDeadZone(float d, float dead)
@@ -219,7 +239,22 @@ public class script_for_cntrlr : Behaviour
     private void ReadKeyboardAndMouse()
     {
         bool run = Input.GetKey(Key.RightShift);
-        if (fly_mode)
+        Vec2 pad = PadOffset();
+        if (PadSteers(pad) && (fly_mode || Grounded))
+        {
+            // A tilted stick steers through the joystick's path; its run button speeds that up.
+            ReadJoystickOffset(pad, fly_mode ? cam!.Transform : Transform);
+            if (Input.GetButton(GamepadInput.Run) || run)
+            {
+                move_dir *= PadRunFactor;
+            }
+
+            if (!fly_mode && Input.GetButton("Jump"))
+            {
+                move_dir.Y = jump_powah;
+            }
+        }
+        else if (fly_mode)
         {
             fleches.X = Input.GetAxis("Horizontal");
             fleches.Z = Input.GetAxis("Vertical");

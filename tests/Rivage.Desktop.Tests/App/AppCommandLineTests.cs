@@ -29,7 +29,7 @@ public sealed class AppCommandLineTests
         { ["--flyover"], new AppOptions { FlyOver = true } },
         { ["--list-scenes"], new AppOptions { ListScenes = true } },
         { ["--sound-check"], new AppOptions { SoundCheck = true } },
-        { ["--scene=site", "--frames:3"], new AppOptions { Frames = 3 } },
+        { ["--scene=site", "--frames:3"], new AppOptions { Scene = "site", Frames = 3 } },
         { ["--help"], new AppOptions { Help = true } },
         { ["-h", "--frames", "0"], new AppOptions { Help = true } },
     };
@@ -124,5 +124,19 @@ public sealed class AppCommandLineTests
         {
             Assert.Contains(option + " ", help.ToString(), StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], "intro")]
+    [InlineData(new[] { "--touch" }, "intro")]
+    [InlineData(new[] { "--frames", "3" }, "site")]
+    [InlineData(new[] { "--headless" }, "site")]
+    [InlineData(new[] { "--view", "gate" }, "site")]
+    [InlineData(new[] { "--hour", "20" }, "site")]
+    [InlineData(new[] { "--scene", "intro", "--frames", "2" }, "intro")]
+    public void A_visit_in_the_window_opens_on_the_title_and_a_scripted_run_on_the_site(string[] args, string scene)
+    {
+        Assert.True(AppCommandLine.TryParse(args, out AppOptions options, out string refusal), refusal);
+        Assert.Equal(scene, options.StartScene);
     }
 }

@@ -53,6 +53,7 @@ public class AppFrameTests : SiteFixture
     [Theory]
     [InlineData(AppFrame.OptionsButtonPath, AppFrame.SettingsPath)]
     [InlineData(AppFrame.InfosButtonPath, AppFrame.InfoPath)]
+    [InlineData(AppFrame.ComfortButtonPath, AppFrame.ComfortPath)]
     public void An_item_of_the_menu_shows_its_panel_and_hides_it_and_closing_the_menu_closes_an_open_panel_first(string button, string panelPath)
     {
         SceneObject panel = Scene.FindByPath(panelPath)!;

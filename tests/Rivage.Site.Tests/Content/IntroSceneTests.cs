@@ -33,6 +33,37 @@ public class IntroSceneTests : SiteFixture
     }
 
     [Fact]
+    public void The_title_shows_the_comfort_panel_in_place_of_its_buttons_and_back()
+    {
+        Step();
+        SceneObject panel = Scene.FindByPath(IntroScene.ComfortPanelPath)!;
+        SceneObject enter = Scene.FindByPath(IntroScene.EnterButtonPath)!;
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal("Entrer dans la ville", enter.Transform.Children[0].Object.GetComponent<Engine.Ui.UiText>()!.Text);
+
+        ClickElement(IntroScene.ComfortButtonPath);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(enter.ActiveInHierarchy);
+
+        ClickElement(IntroScene.ComfortCloseButtonPath);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.True(enter.ActiveInHierarchy);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void Quitter_ends_the_program_and_entering_loads_the_site()
+    {
+        Step();
+        ClickElement(IntroScene.QuitButtonPath);
+        Assert.True(Engine.App.QuitRequested);
+
+        ClickElement(IntroScene.EnterButtonPath);
+        Assert.Equal(SiteScene.Name, Scene.Name);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
     public void A_mode_change_shows_its_caption_in_the_banner()
     {
         Step();

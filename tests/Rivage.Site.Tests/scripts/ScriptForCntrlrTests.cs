@@ -123,6 +123,46 @@ public class ScriptForCntrlrTests : SiteFixture
         Assert.Equal(vz, velocity.Z, 3);
     }
 
+    // The controller's full tilt is the offset where forward saturates: cbrt(6 x 4) beyond the 0.25 px dead zone.
+    [Theory]
+    [InlineData(0.05f, 0.05f, false, 0f, 0f)]
+    [InlineData(0f, 1f, false, 0f, 6f)]
+    [InlineData(0f, -1f, false, 0f, -2f)]
+    [InlineData(1f, 0f, false, 4f, 0f)]
+    [InlineData(-1f, 0f, false, -4f, 0f)]
+    [InlineData(0f, 0.5f, false, 0f, 0.5712f)]
+    [InlineData(0f, 1f, true, 0f, 9f)]
+    public void The_game_controllers_left_stick_steers_through_the_joysticks_dead_zone_and_curve(float x, float y, bool run, float vx, float vz)
+    {
+        _player.Deliver("set_player_fly_mode", true);
+        Engine.Input.SetAxis(GamepadInput.LeftX, x);
+        Engine.Input.SetAxis(GamepadInput.LeftY, y);
+        Engine.Input.SetButton(GamepadInput.Run, run);
+        Step(1, Dt);
+
+        Vec3 velocity = VelocityOverOneFrame();
+
+        Assert.Equal(vx, velocity.X, 3);
+        Assert.Equal(vz, velocity.Z, 3);
+    }
+
+    [Fact]
+    public void A_stick_at_rest_leaves_the_keys_walking_and_a_tilted_one_jumps_on_the_ground()
+    {
+        AddGround(new Vec3(0f, -0.5f, 0f), new Vec3(400f, 1f, 400f));
+        Step(10, Dt);
+        Engine.Input.SetAxis(GamepadInput.LeftY, 0.02f);
+        Engine.Input.SetAxis("Vertical", 1f);
+        Assert.Equal(3f, VelocityOverOneFrame().Z, 2);
+
+        Engine.Input.SetAxis("Vertical", 0f);
+        Engine.Input.SetAxis(GamepadInput.LeftY, 1f);
+        Engine.Input.SetButton("Jump", true);
+        Vec3 v = VelocityOverOneFrame();
+        Assert.Equal(6f, v.Z, 2);
+        Assert.True(v.Y > 2.5f);
+    }
+
     [Fact]
     public void The_joystick_ignores_the_keyboard_speed_and_steers_in_the_visitors_heading()
     {

@@ -82,13 +82,13 @@ public class show_options : Behaviour
                 missing_rect_reported = true;
             }
 
-            (x, y, width, height) = (0f, Engine.Display.Height, Engine.Display.Width, Engine.Display.Height);
+            (x, y, width, height) = (0f, Engine.Display.UiHeight, Engine.Display.UiWidth, Engine.Display.UiHeight);
         }
 
         Gui.CurrentSkin = skin_to_use;
         Gui.BeginArea(new ScreenRect(
             x + (marges_laterales * 0.5f),
-            marge_superieure + (Engine.Display.Height - y),
+            marge_superieure + (Engine.Display.UiHeight - y),
             width - (marges_laterales * 2f),
             height));
         draw_settings();

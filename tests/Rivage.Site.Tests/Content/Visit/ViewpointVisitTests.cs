@@ -154,6 +154,16 @@ public class ViewpointVisitTests : SiteSceneFixture
         Assert.Empty(Problems);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_tour_tells_its_places_only_while_the_comfort_profile_keeps_subtitles_on(bool subtitles)
+    {
+        Engine.Comfort.Settings.Subtitles = subtitles;
+        Tour.tell_place("Le lieu raconté");
+        Assert.Equal(subtitles, SubtitleText == "Le lieu raconté");
+    }
+
     private void Press(Key key)
     {
         Engine.Input.SetKey(key, true);

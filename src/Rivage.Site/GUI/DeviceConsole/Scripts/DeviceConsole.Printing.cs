@@ -201,7 +201,7 @@ public partial class DeviceConsole
             return;
         }
 
-        float height = logContainer.GetComponent<UiRect>()?.Height ?? Engine.Display.Height;
+        float height = logContainer.GetComponent<UiRect>()?.Height ?? Engine.Display.UiHeight;
         if (!_layoutDirty && height == _laidOutHeight)
         {
             return;
