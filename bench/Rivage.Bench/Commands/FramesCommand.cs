@@ -48,15 +48,20 @@ internal static class FramesCommand
             Description = "after the passes, time each draw of the pass named PASS alone (\"Main Camera\"), by material",
         };
         var map = new Option<bool>("--map") { Description = "call the visitor's map up first (looking down to the pitch limit, standing still) and time the frames with it shown" };
+        var view = new Option<string?>("--view")
+        {
+            HelpName = "NAME",
+            Description = "start at the scene's viewpoint NAME (\"opening\", \"cliff\"), as the bench's viewpoints take it",
+        };
         Option<int> consoleLines = ValueOptions.Count("--console", 0, 0, "log lines written before the device console is shown over the scene (0: the console stays hidden)");
         Command command = CommandArgs.Create("frames", "loads a registered scene and times its frames at 1/60 s after a warm-up, at the program's "
             + "default quality unless told otherwise; prints ms_per_frame_median, ms_per_frame_p95 and alloc_bytes_per_frame. "
             + "Without --headless the frames are drawn in a real 1280x720 window without vsync and the update / cameras / GUI / "
             + "present split is printed. Exit code 2 when the scene is not loaded.",
-            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, map, screenshot, headless, consoleLines, draws],
+            [scene, scenes, frames, warmUp, cubes, dynamicCubes, .. quality.All, hour, walk, map, screenshot, headless, consoleLines, draws, view],
             r => Run(new Settings(
                 r.GetValue(scene)!, r.GetValue(scenes), r.GetValue(frames), r.GetValue(warmUp), r.GetValue(headless), r.GetValue(cubes),
-                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(map), r.GetValue(screenshot), r.GetValue(consoleLines), r.GetValue(draws))));
+                r.GetValue(dynamicCubes), quality.Read(r), r.GetValue(hour), r.GetValue(walk), r.GetValue(map), r.GetValue(screenshot), r.GetValue(consoleLines), r.GetValue(draws), r.GetValue(view))));
         ValueOptions.CaptureNeedsWindow(command, headless, screenshot);
         return command;
     }
@@ -64,7 +69,7 @@ internal static class FramesCommand
     private static int Run(Settings settings)
     {
         (string sceneName, string? scenesFolder, int frames, int warmUp, bool headless, int cubes, bool dynamicCubes,
-            QualityOptions.Settings quality, float? hour, float walk, bool map, string? screenshot, int consoleLines, string? drawsOf) = settings;
+            QualityOptions.Settings quality, float? hour, float walk, bool map, string? screenshot, int consoleLines, string? drawsOf, string? viewName) = settings;
         var problems = new List<LogEntry>();
         if (SceneRun.Load(sceneName, scenesFolder, problems) is not { } engine)
         {
@@ -78,6 +83,12 @@ internal static class FramesCommand
         {
             Console.Error.WriteLine($"--hour: scene '{engine.Scene.Name}' has no {AppFrame.ControlName} with a settings script; the hour stays as it is");
         }
+        if (viewName is not null && !Viewpoints.TryApply(engine.Scene, viewName))
+        {
+            Console.Error.WriteLine($"--view: scene '{engine.Scene.Name}' has no viewpoint {ArgumentQuote.Of(viewName)}");
+            return 2;
+        }
+
         if (cubes > 0)
         {
             BenchScenes.AddCubes(engine, cubes, isStatic: !dynamicCubes);
@@ -287,7 +298,7 @@ internal static class FramesCommand
     /// <summary>What the command line asked for.</summary>
     private sealed record Settings(
         string Scene, string? ScenesFolder, int Frames, int WarmUp, bool Headless, int Cubes, bool DynamicCubes,
-        QualityOptions.Settings Quality, float? Hour, float Walk, bool Map, string? Screenshot, int ConsoleLines, string? DrawsOf);
+        QualityOptions.Settings Quality, float? Hour, float Walk, bool Map, string? Screenshot, int ConsoleLines, string? DrawsOf, string? View);
 
     private static double MedianOf(double[] values)
     {

@@ -74,7 +74,7 @@ internal static class ViewpointsCommand
         Console.WriteLine(string.Create(inv, $"scene                  {engine.Scene.Name}, {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}"));
         Console.WriteLine($"quality                {QualityOptions.Describe(engine.Quality)}");
         Console.WriteLine(string.Create(inv, $"each view              {settle} frames to settle, then {frames} timed standing still (medians)"));
-        Console.WriteLine("view                   draws   triangles  median ms  p95 ms    cpu ms    picture  (cpu: mean a frame, all threads)");
+        Console.WriteLine("view                   draws   triangles  median ms  p95 ms    cpu ms    main ms   picture  (cpu: mean a frame, all threads; main: mean, the thread sending the draws)");
         using Process process = Process.GetCurrentProcess();
         var requests = new List<CaptureRequest>();
         var ms = new double[frames];
@@ -97,6 +97,7 @@ internal static class ViewpointsCommand
 
             process.Refresh();
             TimeSpan cpuBefore = process.TotalProcessorTime;
+            double mainBefore = ThreadClock.Milliseconds();
             for (int f = 0; f < frames; f++)
             {
                 long start = Stopwatch.GetTimestamp();
@@ -106,6 +107,7 @@ internal static class ViewpointsCommand
             }
 
             process.Refresh();
+            double mainMs = (ThreadClock.Milliseconds() - mainBefore) / frames;
             double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds / frames;
             string path = Path.Combine(folder, view + ".png");
             requests.Add(engine.Display.Capture.Request(path));
@@ -113,7 +115,7 @@ internal static class ViewpointsCommand
             Array.Sort(ms);
             Array.Sort(draws);
             Array.Sort(triangles);
-            Console.WriteLine(string.Create(inv, $"  {view,-20} {draws[frames / 2],-7} {triangles[frames / 2],-10} {Percentiles.Of(ms, 0.5),-10:F2} {Percentiles.Of(ms, 0.95),-9:F2} {cpuMs,-9:F1} {path}"));
+            Console.WriteLine(string.Create(inv, $"  {view,-20} {draws[frames / 2],-7} {triangles[frames / 2],-10} {Percentiles.Of(ms, 0.5),-10:F2} {Percentiles.Of(ms, 0.95),-9:F2} {cpuMs,-9:F1} {mainMs,-9:F2} {path}"));
         }
 
         host.Renderer.FlushCaptures(TimeSpan.FromSeconds(20));

@@ -1,5 +1,7 @@
+using Rivage.Content.Detail;
 using Rivage.Content.Scenes;
 using Rivage.Engine.Loop;
+using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 
 namespace Rivage.Content.Figures;
@@ -7,6 +9,9 @@ namespace Rivage.Content.Figures;
 /// <summary>A figure as objects: a root on the ground and its parts below, each drawing its mesh from its pivot (see <see cref="FigureRig"/>).</summary>
 public static class FigureObjects
 {
+    /// <summary>A standing figure's height in metres, head to feet, for how far it is drawn.</summary>
+    private const float Height = 1.75f;
+
     /// <summary>Builds the figure <paramref name="name"/> of <paramref name="kind"/> under <paramref name="parent"/>; returns its root, which carries nothing yet.</summary>
     public static SceneObject Add(EngineLoop engine, Scene scene, string name, FigureKind kind, SceneObject? parent)
     {
@@ -14,25 +19,36 @@ public static class FigureObjects
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(kind);
         SceneObject root = scene.CreateObject(name, parent?.Transform);
-        SceneObject body = Part(engine, scene, root, "Corps", kind.TorsoMesh, FigureRig.BodyPivot);
-        Part(engine, scene, body, "Tete", kind.HeadMesh, FigureRig.NeckPivot);
-        SceneObject right = Part(engine, scene, body, "Bras_droit", kind.ArmMesh, FigureRig.RightShoulder);
-        Part(engine, scene, body, "Bras_gauche", kind.ArmMesh, FigureRig.Mirror(FigureRig.RightShoulder));
-        Part(engine, scene, body, "Jambe_droite", kind.LegMesh, FigureRig.RightHip);
-        Part(engine, scene, body, "Jambe_gauche", kind.LegMesh, FigureRig.Mirror(FigureRig.RightHip));
+
+        // Far off the arms (and the spear they hold) go first, being the thinnest; then the figure.
+        float whole = FarDetail.FigureHiddenFrom(Height);
+        float arms = FarDetail.LimbHiddenFrom(Thickness(engine, kind.ArmMesh), whole);
+        SceneObject body = Part(engine, scene, root, "Corps", kind.TorsoMesh, FigureRig.BodyPivot, whole);
+        Part(engine, scene, body, "Tete", kind.HeadMesh, FigureRig.NeckPivot, whole);
+        SceneObject right = Part(engine, scene, body, "Bras_droit", kind.ArmMesh, FigureRig.RightShoulder, arms);
+        Part(engine, scene, body, "Bras_gauche", kind.ArmMesh, FigureRig.Mirror(FigureRig.RightShoulder), arms);
+        Part(engine, scene, body, "Jambe_droite", kind.LegMesh, FigureRig.RightHip, whole);
+        Part(engine, scene, body, "Jambe_gauche", kind.LegMesh, FigureRig.Mirror(FigureRig.RightHip), whole);
         if (kind.Spear)
         {
-            Part(engine, scene, right, "Lance", FigureMeshes.SpearMesh, FigureRig.Hand);
+            Part(engine, scene, right, "Lance", FigureMeshes.SpearMesh, FigureRig.Hand, arms);
         }
 
         return root;
     }
 
-    private static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot)
+    private static float Thickness(EngineLoop engine, string mesh)
+    {
+        Vec3 size = engine.Assets.Get<Mesh>(mesh).Bounds.Size;
+        return MathF.Min(size.X, size.Z);
+    }
+
+    private static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot, float hiddenFrom)
     {
         SceneObject part = scene.CreateObject(name, parent.Transform);
         part.Transform.LocalPosition = pivot;
         MeshObjects.Draw(engine, part, mesh, isStatic: false);
+        FarDetail.Hide(part, hiddenFrom);
         return part;
     }
 }

@@ -1,3 +1,4 @@
+using Rivage.Content.Detail;
 using Rivage.Content.Meshes;
 using Rivage.Content.Motion;
 using Rivage.Content.Scenes;
@@ -53,12 +54,16 @@ public static class AnimalModel
         ArgumentNullException.ThrowIfNull(kind);
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject root = scene.CreateObject(name, parent.Transform);
-        SceneObject body = Part(engine, scene, root, Body, kind.BodyMesh, new Vec3(0f, kind.BodyHeight, 0f));
-        Part(engine, scene, body, "Tete", kind.HeadMesh, kind.Neck);
+
+        // Far off the thin legs go first, then the animal.
+        float whole = FarDetail.FigureHiddenFrom(kind.BodySize.Z + kind.HeadSize.Z);
+        float legs = FarDetail.LimbHiddenFrom(kind.LegThickness, whole);
+        SceneObject body = Part(engine, scene, root, Body, kind.BodyMesh, new Vec3(0f, kind.BodyHeight, 0f), whole);
+        Part(engine, scene, body, "Tete", kind.HeadMesh, kind.Neck, whole);
         Vec3[] hips = kind.Hips;
         for (int i = 0; i < hips.Length; i++)
         {
-            Part(engine, scene, body, LegName(kind, i), kind.LegMesh, hips[i]);
+            Part(engine, scene, body, LegName(kind, i), kind.LegMesh, hips[i], legs);
         }
 
         return root;
@@ -66,11 +71,12 @@ public static class AnimalModel
 
     private static string LegName(AnimalKind kind, int i) => kind.TwoLegs ? (i == 0 ? "Patte_droite" : "Patte_gauche") : _legs[i];
 
-    private static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot)
+    private static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot, float hiddenFrom)
     {
         SceneObject part = scene.CreateObject(name, parent.Transform);
         part.Transform.LocalPosition = pivot;
         MeshObjects.Draw(engine, part, mesh, isStatic: false);
+        FarDetail.Hide(part, hiddenFrom);
         return part;
     }
 

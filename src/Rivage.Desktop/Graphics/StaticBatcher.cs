@@ -14,8 +14,12 @@ namespace Rivage.Desktop.Graphics;
 /// </summary>
 internal static class StaticBatcher
 {
-    /// <summary>Side of the square ground cells a batch covers, in metres.</summary>
-    public const float CellSize = 32f;
+    /// <summary>
+    /// Side of the square ground cells a batch covers, in metres: wide enough that a town seen from
+    /// its walls is a few hundred draws rather than many hundred, each costing the sending thread
+    /// more than the triangles a cell sends beyond the frustum.
+    /// </summary>
+    public const float CellSize = 64f;
 
     /// <summary>Smallest side of a chunk of a cut renderer, in metres.</summary>
     public const float MinChunkSize = 64f;

@@ -56,7 +56,7 @@ internal sealed class DrawQueue
 
             Mat4 model = r.Transform.LocalToWorld;
             Bounds bounds = mesh.Bounds.Transformed(model);
-            if (!frustum.Intersects(bounds) || _meshes.Get(mesh, frame) is not { } gpu)
+            if (!frustum.Intersects(bounds) || r.MeshSeenFrom(eye, bounds, camera.CoarseDetail) is not { VertexCount: > 0 } seen || _meshes.Get(seen, frame) is not { } gpu)
             {
                 continue;
             }

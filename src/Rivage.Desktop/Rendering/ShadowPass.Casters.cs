@@ -58,6 +58,9 @@ internal sealed partial class ShadowPass
     private void CollectCasters(in ShadowJob job, IReadOnlyList<Renderer> oneByOne, MeshCache meshes)
     {
         _casters.Clear();
+
+        // A part hidden or made coarse with distance casts as the camera the shadows serve shows it.
+        Vec3 eye = job.Focus.Transform.Position;
         for (int i = 0; i < oneByOne.Count; i++)
         {
             Renderer r = oneByOne[i];
@@ -68,7 +71,7 @@ internal sealed partial class ShadowPass
 
             Mat4 model = r.Transform.LocalToWorld;
             Bounds bounds = mesh.Bounds.Transformed(model);
-            if (_receivers.MayShadow(bounds) && meshes.Get(mesh, job.Frame) is { } gpu)
+            if (_receivers.MayShadow(bounds) && r.MeshSeenFrom(eye, bounds, coarse: false) is { VertexCount: > 0 } seen && meshes.Get(seen, job.Frame) is { } gpu)
             {
                 _casters.Add(new Caster(r, gpu, model, bounds));
             }

@@ -154,6 +154,9 @@ public sealed class Camera : Behaviour
 
     public void ResetAspect() => _aspectOverride = null;
 
+    /// <summary>Draws every level of detail's coarse mesh at any distance: a reflection need not show the fine one.</summary>
+    public bool CoarseDetail { get; set; }
+
     /// <summary>Takes every setting of <paramref name="other"/> except its target texture and depth.</summary>
     public void CopyFrom(Camera other)
     {

@@ -74,10 +74,25 @@ public sealed class Renderer : Component
         }
     }
 
+    /// <summary>The level-of-detail choice of this renderer's object, if it has one.</summary>
+    [RuntimeOnly]
+    public LevelOfDetail? Detail { get; internal set; }
+
+    /// <summary>
+    /// The mesh a camera pass draws from <paramref name="eye"/>, the box <paramref name="ownBounds"/>
+    /// being the own mesh's in the world: the own mesh, or what the level of detail picks (null for nothing).
+    /// </summary>
+    public Mesh? MeshSeenFrom(Vec3 eye, in Bounds ownBounds, bool coarse) =>
+        Mesh is not { } own || Detail is not { } d ? Mesh : d.Pick(own, LevelOfDetail.DistanceTo(ownBounds, eye), coarse);
+
     /// <summary>The world box of the mesh at the object's current placement.</summary>
     public Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, Vec3.Zero) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
 
-    internal override void OnAttached() => Object.Scene.RegisterRenderer(this);
+    internal override void OnAttached()
+    {
+        Object.Scene.RegisterRenderer(this);
+        Detail = Object.GetComponent<LevelOfDetail>();
+    }
 
     internal override void OnDetached() => Object.Scene.UnregisterRenderer(this);
 

@@ -100,6 +100,7 @@ public class ocean_handler : Behaviour
         mirror_camera.Depth = -9f;
         mirror_camera.RenderingPath = RenderingPath.PerVertex;
         mirror_camera.CullingMask = cam_layers;
+        mirror_camera.CoarseDetail = true;
         mirror_cam_GO.AddComponent<draw_cam_to_texture>();
 
         RT = new RenderTexture(render_texture_size, render_texture_size, depthBits: 16, name: "MIRROR_RT" + Object.Name) { Repeat = false };
