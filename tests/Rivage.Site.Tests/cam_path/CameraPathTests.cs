@@ -180,13 +180,13 @@ public sealed class CameraPathTests : SiteFixture, IDisposable
     }
 
     [Fact]
-    public void Events_fire_once_each_in_list_order_as_the_camera_passes_them_and_a_handled_one_never()
+    public void Events_fire_once_each_in_list_order_as_the_camera_passes_them_the_last_at_the_end_and_a_handled_one_never()
     {
         var heard = new List<string>();
         camera_path flight = AddPath(new Vec2(10f, 0f));
         path_event stored = Event(heard, "stored", 0.1f);
         stored.EventHandled = true;
-        flight.events_on_path = [Event(heard, "0.3", 0.3f), Event(heard, "0.2", 0.2f), stored, Event(heard, "0.8", 0.8f)];
+        flight.events_on_path = [Event(heard, "0.3", 0.3f), Event(heard, "0.2", 0.2f), stored, Event(heard, "0.8", 0.8f), Event(heard, "end", 1f)];
         flight.Object.SetActive(true);
 
         // The first frame is at t = 0; the second at 7 units of 20, past 0.2 and 0.3 at once.
@@ -194,8 +194,10 @@ public sealed class CameraPathTests : SiteFixture, IDisposable
         Assert.Empty(heard);
         Step(1, 0.7f);
         Assert.Equal(["0.3", "0.2"], heard);
+        // The last one at the very end, which the camera reaches and rests at.
         Step(10, 0.7f);
-        Assert.Equal(["0.3", "0.2", "0.8"], heard);
+        Assert.True(flight.AtPathEnd);
+        Assert.Equal(["0.3", "0.2", "0.8", "end"], heard);
         Assert.All(flight.events_on_path, e => Assert.True(e.EventHandled));
     }
 
