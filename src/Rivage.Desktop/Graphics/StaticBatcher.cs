@@ -38,7 +38,9 @@ internal static class StaticBatcher
         for (int i = 0; i < renderers.Count; i++)
         {
             Renderer r = renderers[i];
-            if (!r.IsStatic || !r.Enabled || r.Object.IsDestroyed || !r.Object.ActiveInHierarchy || r.Mesh is not { VertexCount: > 0 } mesh)
+            // A renderer with levels of detail stays one by one, where each pass picks its level: merged,
+            // it would be drawn whole at every distance.
+            if (!r.IsStatic || r.Detail is not null || !r.Enabled || r.Object.IsDestroyed || !r.Object.ActiveInHierarchy || r.Mesh is not { VertexCount: > 0 } mesh)
             {
                 continue;
             }

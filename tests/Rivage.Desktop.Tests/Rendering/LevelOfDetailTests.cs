@@ -7,21 +7,25 @@ namespace Rivage.Desktop.Tests.Rendering;
 
 public sealed class LevelOfDetailTests
 {
-    public static TheoryData<float, bool, string> Passes => new()
+    public static TheoryData<float, bool, bool, string> Passes => new()
     {
-        // Metres from the eye to the cube's near face, whether the camera asks for coarse detail, what it shows.
-        { 20f, false, "fine" },
-        { 29.5f, false, "fine" },
-        { 30.5f, false, "coarse" },
-        { 20f, true, "coarse" },
-        { 49.5f, true, "coarse" },
-        { 50.5f, false, "nothing" },
-        { 50.5f, true, "nothing" },
+        // Metres from the eye to the cube's near face, whether the camera asks for coarse detail, whether
+        // the cube is static (which the merged batches must not swallow), what it shows.
+        { 20f, false, false, "fine" },
+        { 29.5f, false, false, "fine" },
+        { 30.5f, false, false, "coarse" },
+        { 20f, true, false, "coarse" },
+        { 49.5f, true, false, "coarse" },
+        { 50.5f, false, false, "nothing" },
+        { 50.5f, true, false, "nothing" },
+        { 20f, false, true, "fine" },
+        { 30.5f, false, true, "coarse" },
+        { 50.5f, false, true, "nothing" },
     };
 
     [Theory]
     [MemberData(nameof(Passes))]
-    public void Each_pass_draws_the_level_its_distance_and_camera_call_for(float distance, bool coarseCamera, string expected)
+    public void Each_pass_draws_the_level_its_distance_and_camera_call_for(float distance, bool coarseCamera, bool isStatic, string expected)
     {
         using var window = new TestWindow();
         Mesh fine = TestMeshes.Cube();
@@ -37,6 +41,7 @@ public sealed class LevelOfDetailTests
         coarse.Vertices = wide;
         coarse.RecalculateBounds();
         Renderer cube = window.AddRenderer("cube", fine, window.Material("rivage/unlit", ColorRGBA.White), Vec3.Zero);
+        cube.IsStatic = isStatic;
         cube.Object.AddComponent(new LevelOfDetail { CoarseMesh = coarse, CoarseFrom = 30f, HiddenFrom = 50f });
 
         // The box's near face is half a metre in front of its centre.
