@@ -104,8 +104,8 @@ public static class StairMeshes
         Vec3 m0 = At(from, middle, top0 + rise), m1 = At(to, middle, top1 + rise);
         builder.Quad(l0, l1, m1, m0, Axes.Up - across);
         builder.Quad(r0, r1, m1, m0, Axes.Up + across);
-        builder.Triangle(l0, m0, r0, Vec2.Zero, Vec2.UnitY, Vec2.UnitX, -flight.Down);
-        builder.Triangle(l1, m1, r1, Vec2.Zero, Vec2.UnitY, Vec2.UnitX, flight.Down);
+        builder.Triangle(l0, m0, r0, Vec2.Zero, new Vec2(0f, 1f), new Vec2(1f, 0f), -flight.Down);
+        builder.Triangle(l1, m1, r1, Vec2.Zero, new Vec2(0f, 1f), new Vec2(1f, 0f), flight.Down);
     }
 
     /// <summary>

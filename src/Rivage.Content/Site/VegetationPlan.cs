@@ -1,5 +1,6 @@
 using Rivage.Content.Noise;
 using Rivage.Content.Terrain;
+using Rivage.Engine.Math;
 using Rivage.Engine.Platform;
 
 namespace Rivage.Content.Site;
@@ -160,7 +161,7 @@ public sealed class VegetationPlan
             foreach (Vec2 corner in (ReadOnlySpan<Vec2>)[plot.At(-plot.HalfSize.X, -1.5f), plot.At(plot.HalfSize.X, -1.5f), plot.At(-plot.HalfSize.X, 1.5f), plot.At(plot.HalfSize.X, 1.5f)])
             {
                 clear &= InWalls(corner, 5f) && Terrain.NormalAt(corner.X, corner.Y).Y > 0.93f;
-                clear &= _lanes.PavedField(Foot(corner), Vec3.UnitY) < -1.5f && _lanes.PathField(Foot(corner), Vec3.UnitY) < -1f;
+                clear &= _lanes.PavedField(Foot(corner), Axes.Up) < -1.5f && _lanes.PathField(Foot(corner), Axes.Up) < -1f;
                 foreach ((Vec2 other, float radius) in _houses)
                 {
                     // Its own house stands behind it, by construction clear of it.
@@ -262,7 +263,7 @@ public sealed class VegetationPlan
                 {
                     Vec2 p = at + (rng.InsideUnitCircle * 1.1f);
                     Vec3 foot = Foot(p);
-                    if (Cover.PavedField(foot, Vec3.UnitY) < -0.3f && Cover.PathField(foot, Vec3.UnitY) < -0.3f && !NearHouse(p, -0.3f))
+                    if (Cover.PavedField(foot, Axes.Up) < -0.3f && Cover.PathField(foot, Axes.Up) < -0.3f && !NearHouse(p, -0.3f))
                     {
                         Add(rng.Value < 0.25f ? PlantKind.Tuft : kind, p, rng.Range(0.35f, 0.55f), rng);
                     }

@@ -1,6 +1,7 @@
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Engine.Loop;
+using Rivage.Engine.Math;
 using Rivage.Engine.Physics;
 using Rivage.Engine.Platform;
 using Rivage.Engine.Scenes;
@@ -144,7 +145,7 @@ public sealed class WalkProbe
                 Vec3 d = b - a;
                 var across = Vec3.Normalize(new Vec3(-d.Z, 0f, d.X));
                 Vec3 p = along + (across * (rng.Range(-1f, 1f) * MathF.Max(0f, half - Visitor.Radius)));
-                if (Surface(p + (Vec3.UnitY * 1.2f), 3f) is Vec3 top && MathF.Abs(top.Y - p.Y) < 0.5f && HasRoom(top))
+                if (Surface(p + (Axes.Up * 1.2f), 3f) is Vec3 top && MathF.Abs(top.Y - p.Y) < 0.5f && HasRoom(top))
                 {
                     return top;
                 }
@@ -164,7 +165,7 @@ public sealed class WalkProbe
 
     /// <summary>The first level surface below <paramref name="from"/> within <paramref name="reach"/>, a little above it.</summary>
     private Vec3? Surface(Vec3 from, float reach) =>
-        _engine.Scene.Physics.Raycast(from, -Vec3.UnitY, out RaycastHit hit, reach) && hit.Normal.Y >= Steep ? hit.Point + (Vec3.UnitY * 0.02f) : null;
+        _engine.Scene.Physics.Raycast(from, -Axes.Up, out RaycastHit hit, reach) && hit.Normal.Y >= Steep ? hit.Point + (Axes.Up * 0.02f) : null;
 
     /// <summary>Whether the ground a metre round <paramref name="feet"/> can be walked too: a place to walk from, not a patch on a cliff's face.</summary>
     private bool IsLevelAround(Vec3 feet)
@@ -173,7 +174,7 @@ public sealed class WalkProbe
         {
             (float s, float c) = MathF.SinCos(k * MathF.Tau / Headings);
             Vec3 from = feet + new Vec3(s, 1f, c);
-            if (!_engine.Scene.Physics.Raycast(from, -Vec3.UnitY, out RaycastHit hit, 2f) || hit.Normal.Y < Steep)
+            if (!_engine.Scene.Physics.Raycast(from, -Axes.Up, out RaycastHit hit, 2f) || hit.Normal.Y < Steep)
             {
                 return false;
             }
@@ -190,7 +191,7 @@ public sealed class WalkProbe
             (float s, float c) = MathF.SinCos(k * MathF.Tau / Headings);
             foreach (float h in (ReadOnlySpan<float>)[0.6f, 1.4f])
             {
-                if (_engine.Scene.Physics.Raycast(feet + (Vec3.UnitY * h), new Vec3(s, 0f, c), out _, Visitor.Radius + 0.1f))
+                if (_engine.Scene.Physics.Raycast(feet + (Axes.Up * h), new Vec3(s, 0f, c), out _, Visitor.Radius + 0.1f))
                 {
                     return false;
                 }
@@ -214,7 +215,7 @@ public sealed class WalkProbe
         _lastGround = feet;
     }
 
-    private void Turn(float degrees) => _body.Transform.Rotate(Vec3.UnitY, degrees);
+    private void Turn(float degrees) => _body.Transform.Rotate(Axes.Up, degrees);
 
     /// <summary>
     /// Holds the "Vertical" and "Horizontal" axes (and the run key, and the jump button at the start)
@@ -250,7 +251,7 @@ public sealed class WalkProbe
             // A time in the air that a jump began, or that followed a jump's landing too soon, is the visitor's own doing.
             _leapt |= (!_airborne && _jumpHeld) || (!_airborne && _sinceJump < Settle);
             _airborne = true;
-            _exposed |= !_engine.Scene.Physics.Raycast(feet + (Vec3.UnitY * 0.1f), -Vec3.UnitY, out RaycastHit below, Exposure + 0.1f)
+            _exposed |= !_engine.Scene.Physics.Raycast(feet + (Axes.Up * 0.1f), -Axes.Up, out RaycastHit below, Exposure + 0.1f)
                 || below.Normal.Y < Steep;
             return;
         }
@@ -275,8 +276,8 @@ public sealed class WalkProbe
         for (int k = 0; k < 9; k++)
         {
             (float s, float c) = MathF.SinCos(k * MathF.Tau / 8f);
-            Vec3 from = feet + new Vec3(s, 0f, c) * (k == 8 ? 0f : Visitor.Radius) + (Vec3.UnitY * 0.5f);
-            if (_engine.Scene.Physics.Raycast(from, -Vec3.UnitY, out RaycastHit hit, 1.5f) && hit.Point.Y > highest)
+            Vec3 from = feet + new Vec3(s, 0f, c) * (k == 8 ? 0f : Visitor.Radius) + (Axes.Up * 0.5f);
+            if (_engine.Scene.Physics.Raycast(from, -Axes.Up, out RaycastHit hit, 1.5f) && hit.Point.Y > highest)
             {
                 highest = hit.Point.Y;
                 found = hit.Collider.Object.Path;

@@ -1,5 +1,6 @@
 using Rivage.Content.Noise;
 using Rivage.Content.Site;
+using Rivage.Engine.Math;
 
 namespace Rivage.Content.Terrain;
 
@@ -99,7 +100,7 @@ public sealed class GroundCover
     /// <summary>How trodden the grass is at (x, z), 0 to 1: most at the edge of a track or paving, fading a few metres off.</summary>
     public float Wear(Vec3 position)
     {
-        float nearest = MathF.Max(PathField(position, Vec3.UnitY), PavedField(position, Vec3.UnitY) - 0.5f);
+        float nearest = MathF.Max(PathField(position, Axes.Up), PavedField(position, Axes.Up) - 0.5f);
         return Shaping.SmoothStep(-3.5f, 0f, nearest);
     }
 }

@@ -1,3 +1,5 @@
+using Rivage.Engine.Math;
+
 namespace Rivage.Engine.Rendering;
 
 /// <summary>The unit cube centred on its origin: four vertices per face so that each face has its own normal.</summary>
@@ -6,7 +8,7 @@ public static class CubeMesh
     /// <summary>A new unit cube mesh named <paramref name="name"/>, each face counter-clockwise from outside.</summary>
     public static Mesh Create(string name = "Cube")
     {
-        Vec3[] normals = [Vec3.UnitX, -Vec3.UnitX, Vec3.UnitY, -Vec3.UnitY, Vec3.UnitZ, -Vec3.UnitZ];
+        Vec3[] normals = [Axes.Right, -Axes.Right, Axes.Up, -Axes.Up, Axes.Forward, -Axes.Forward];
         var vertices = new Vec3[24];
         var faceNormals = new Vec3[24];
         var uv = new Vec2[24];
@@ -14,7 +16,7 @@ public static class CubeMesh
         for (int f = 0; f < 6; f++)
         {
             Vec3 n = normals[f];
-            Vec3 s = MathF.Abs(n.Y) > 0.5f ? Vec3.UnitX : Vec3.UnitY;
+            Vec3 s = MathF.Abs(n.Y) > 0.5f ? Axes.Right : Axes.Up;
             Vec3 t = Vec3.Cross(n, s);
             Vec3 c = n * 0.5f;
             int v = f * 4;

@@ -1,5 +1,6 @@
 using Rivage.Content.Site;
 using Rivage.Content.Terrain;
+using Rivage.Engine.Math;
 using Rivage.Site.Tests.Content.Meshes;
 
 namespace Rivage.Site.Tests.Content.Site;
@@ -20,7 +21,7 @@ public class VegetationPlanTests
         {
             Vec2 at = Flat(p);
             string what = $"{p.Kind} at {at}";
-            Assert.True(Plan.Cover.PavedField(p.Position, Vec3.UnitY) < -1f && Plan.Cover.PathField(p.Position, Vec3.UnitY) < -1f, $"{what} stands on a street or a track");
+            Assert.True(Plan.Cover.PavedField(p.Position, Axes.Up) < -1f && Plan.Cover.PathField(p.Position, Axes.Up) < -1f, $"{what} stands on a street or a track");
             Assert.True(PlanGeometry.DistanceToOutline(at, SiteLayout.Ring) > 4f, $"{what} stands against the curtain");
             Assert.True(PlanGeometry.DistanceToSegment(at, SiteLayout.MoatWest, SiteLayout.MoatEast, out _) > SiteLayout.MoatOuter, $"{what} stands in the moat");
             foreach (Placement house in SitePlan.Shared.Houses)
@@ -40,7 +41,7 @@ public class VegetationPlanTests
         foreach (GardenPlot plot in Plan.Plots)
         {
             var middle = new Vec3(plot.Center.X, 0f, plot.Center.Y);
-            Assert.True(Plan.Cover.PathField(middle, Vec3.UnitY) >= 0f, $"the bed at {plot.Center} is not bare earth");
+            Assert.True(Plan.Cover.PathField(middle, Axes.Up) >= 0f, $"the bed at {plot.Center} is not bare earth");
             Assert.True(Plan.Plants.Count(p => p.Kind == PlantKind.Cabbages && plot.Inside(Flat(p)) >= 0f) >= 6, $"the bed at {plot.Center} is not planted");
         }
     }

@@ -39,7 +39,7 @@ public class OscilleTests : SiteFixture
             o.enable_translate_Z = axis == 2;
             (o.amp_tx, o.amp_ty, o.amp_tz) = (0.5f, 0.5f, 0.5f);
         });
-        Vec3 along = axis switch { 0 => Vec3.UnitX, 1 => Vec3.UnitY, _ => Vec3.UnitZ };
+        Vec3 along = axis switch { 0 => Axes.Right, 1 => Axes.Up, _ => Axes.Forward };
         Step(1, 0f); // start: the pose is taken here
 
         Run(MathF.PI / 2f);
