@@ -1,3 +1,5 @@
+using Rivage.Content.Scenes;
+using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 
@@ -34,5 +36,20 @@ public static class FarDetail
     {
         ArgumentNullException.ThrowIfNull(part);
         part.AddComponent(new LevelOfDetail { HiddenFrom = hiddenFrom });
+    }
+
+    /// <summary>
+    /// A moving part of a figure under <paramref name="parent"/>: <paramref name="mesh"/> drawn at
+    /// <paramref name="pivot"/> (local), not drawn from <paramref name="hiddenFrom"/> metres.
+    /// </summary>
+    public static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot, float hiddenFrom, bool castShadows = true)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(parent);
+        SceneObject part = scene.CreateObject(name, parent.Transform);
+        part.Transform.LocalPosition = pivot;
+        MeshObjects.Draw(engine, part, mesh, isStatic: false, castShadows: castShadows);
+        Hide(part, hiddenFrom);
+        return part;
     }
 }

@@ -1,5 +1,4 @@
 using Rivage.Content.Detail;
-using Rivage.Content.Scenes;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
@@ -23,15 +22,15 @@ public static class FigureObjects
         // Far off the arms (and the spear they hold) go first, being the thinnest; then the figure.
         float whole = FarDetail.FigureHiddenFrom(Height);
         float arms = FarDetail.LimbHiddenFrom(Thickness(engine, kind.ArmMesh), whole);
-        SceneObject body = Part(engine, scene, root, "Corps", kind.TorsoMesh, FigureRig.BodyPivot, whole);
-        Part(engine, scene, body, "Tete", kind.HeadMesh, FigureRig.NeckPivot, whole);
-        SceneObject right = Part(engine, scene, body, "Bras_droit", kind.ArmMesh, FigureRig.RightShoulder, arms);
-        Part(engine, scene, body, "Bras_gauche", kind.ArmMesh, FigureRig.Mirror(FigureRig.RightShoulder), arms);
-        Part(engine, scene, body, "Jambe_droite", kind.LegMesh, FigureRig.RightHip, whole);
-        Part(engine, scene, body, "Jambe_gauche", kind.LegMesh, FigureRig.Mirror(FigureRig.RightHip), whole);
+        SceneObject body = FarDetail.Part(engine, scene, root, "Corps", kind.TorsoMesh, FigureRig.BodyPivot, whole);
+        FarDetail.Part(engine, scene, body, "Tete", kind.HeadMesh, FigureRig.NeckPivot, whole);
+        SceneObject right = FarDetail.Part(engine, scene, body, "Bras_droit", kind.ArmMesh, FigureRig.RightShoulder, arms);
+        FarDetail.Part(engine, scene, body, "Bras_gauche", kind.ArmMesh, FigureRig.Mirror(FigureRig.RightShoulder), arms);
+        FarDetail.Part(engine, scene, body, "Jambe_droite", kind.LegMesh, FigureRig.RightHip, whole);
+        FarDetail.Part(engine, scene, body, "Jambe_gauche", kind.LegMesh, FigureRig.Mirror(FigureRig.RightHip), whole);
         if (kind.Spear)
         {
-            Part(engine, scene, right, "Lance", FigureMeshes.SpearMesh, FigureRig.Hand, arms);
+            FarDetail.Part(engine, scene, right, "Lance", FigureMeshes.SpearMesh, FigureRig.Hand, arms);
         }
 
         return root;
@@ -41,14 +40,5 @@ public static class FigureObjects
     {
         Vec3 size = engine.Assets.Get<Mesh>(mesh).Bounds.Size;
         return MathF.Min(size.X, size.Z);
-    }
-
-    private static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot, float hiddenFrom)
-    {
-        SceneObject part = scene.CreateObject(name, parent.Transform);
-        part.Transform.LocalPosition = pivot;
-        MeshObjects.Draw(engine, part, mesh, isStatic: false);
-        FarDetail.Hide(part, hiddenFrom);
-        return part;
     }
 }

@@ -1,7 +1,6 @@
 using Rivage.Content.Detail;
 using Rivage.Content.Meshes;
 using Rivage.Content.Motion;
-using Rivage.Content.Scenes;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
@@ -58,27 +57,18 @@ public static class AnimalModel
         // Far off the thin legs go first, then the animal.
         float whole = FarDetail.FigureHiddenFrom(kind.BodySize.Z + kind.HeadSize.Z);
         float legs = FarDetail.LimbHiddenFrom(kind.LegThickness, whole);
-        SceneObject body = Part(engine, scene, root, Body, kind.BodyMesh, new Vec3(0f, kind.BodyHeight, 0f), whole);
-        Part(engine, scene, body, "Tete", kind.HeadMesh, kind.Neck, whole);
+        SceneObject body = FarDetail.Part(engine, scene, root, Body, kind.BodyMesh, new Vec3(0f, kind.BodyHeight, 0f), whole);
+        FarDetail.Part(engine, scene, body, "Tete", kind.HeadMesh, kind.Neck, whole);
         Vec3[] hips = kind.Hips;
         for (int i = 0; i < hips.Length; i++)
         {
-            Part(engine, scene, body, LegName(kind, i), kind.LegMesh, hips[i], legs);
+            FarDetail.Part(engine, scene, body, LegName(kind, i), kind.LegMesh, hips[i], legs);
         }
 
         return root;
     }
 
     private static string LegName(AnimalKind kind, int i) => kind.TwoLegs ? (i == 0 ? "Patte_droite" : "Patte_gauche") : _legs[i];
-
-    private static SceneObject Part(EngineLoop engine, Scene scene, SceneObject parent, string name, string mesh, Vec3 pivot, float hiddenFrom)
-    {
-        SceneObject part = scene.CreateObject(name, parent.Transform);
-        part.Transform.LocalPosition = pivot;
-        MeshObjects.Draw(engine, part, mesh, isStatic: false);
-        FarDetail.Hide(part, hiddenFrom);
-        return part;
-    }
 
     /// <summary>
     /// One walk cycle: the legs swing in diagonal pairs (a two-legged bird's one after the other), the

@@ -1,7 +1,6 @@
 using Rivage.Content.Detail;
 using Rivage.Content.Meshes;
 using Rivage.Content.Motion;
-using Rivage.Content.Scenes;
 using Rivage.Engine.Animation;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Math;
@@ -64,19 +63,14 @@ public static class GullModel
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(parent);
         SceneObject bird = scene.CreateObject(name, parent.Transform);
-        SceneObject body = scene.CreateObject(Body, bird.Transform);
-        MeshObjects.Draw(engine, body, BodyMesh, isStatic: false, castShadows: false);
 
         // Far off the bird goes as a whole, its span being its size on screen.
         float span = 2f * (Shoulder.X + engine.Assets.Get<Mesh>(RightWingMesh).Bounds.Size.X);
         float hiddenFrom = FarDetail.FigureHiddenFrom(span);
-        FarDetail.Hide(body, hiddenFrom);
+        FarDetail.Part(engine, scene, bird, Body, BodyMesh, Vec3.Zero, hiddenFrom, castShadows: false);
         foreach ((string wing, string mesh, float side) in (ReadOnlySpan<(string, string, float)>)[(RightWing, RightWingMesh, 1f), (LeftWing, LeftWingMesh, -1f)])
         {
-            SceneObject part = scene.CreateObject(wing, bird.Transform);
-            part.Transform.LocalPosition = new Vec3(side * Shoulder.X, Shoulder.Y, Shoulder.Z);
-            MeshObjects.Draw(engine, part, mesh, isStatic: false, castShadows: false);
-            FarDetail.Hide(part, hiddenFrom);
+            FarDetail.Part(engine, scene, bird, wing, mesh, new Vec3(side * Shoulder.X, Shoulder.Y, Shoulder.Z), hiddenFrom, castShadows: false);
         }
 
         bird.AddComponent(new ClipPlayer
