@@ -27,6 +27,7 @@ internal sealed class CameraPass
     private readonly DrawQueue _queue;
     private readonly PassLights _lights = new();
     private readonly PassUniforms _uniforms = new();
+    private readonly OcclusionPicture _occlusion = new();
     private readonly GpuMesh _screenTriangle;
     private readonly int _maxSamples;
     private long _pass;
@@ -84,7 +85,9 @@ internal sealed class CameraPass
             Uniforms = _uniforms,
         });
 
-        _queue.Fill(camera, _frustum, _uniforms.Eye, _batches, _lights, frame);
+        _occlusion.Begin(camera, scene, _uniforms.ViewProj, _frustum, target.Width, target.Height);
+        _queue.Fill(camera, _frustum, _uniforms.Eye, _batches, _lights, _occlusion, frame);
+        tally.HiddenByShapes += _occlusion.Hidden;
         Draw(_queue.Opaque, DrawStage.Opaque, frame, observer, ref tally);
         if (sky is not null)
         {

@@ -27,8 +27,11 @@ internal sealed class DrawQueue
 
     public Span<DrawItem> Transparent => CollectionsMarshal.AsSpan(_transparent);
 
-    /// <summary>Gathers and sorts what <paramref name="camera"/> sees through <paramref name="frustum"/> from <paramref name="eye"/>.</summary>
-    public void Fill(Camera camera, in Frustum frustum, Vec3 eye, StaticBatchSet batches, PassLights lights, long frame)
+    /// <summary>
+    /// Gathers and sorts what <paramref name="camera"/> sees through <paramref name="frustum"/> from
+    /// <paramref name="eye"/>, leaving out what <paramref name="occlusion"/> finds wholly hidden.
+    /// </summary>
+    public void Fill(Camera camera, in Frustum frustum, Vec3 eye, StaticBatchSet batches, PassLights lights, OcclusionPicture occlusion, long frame)
     {
         _opaque.Clear();
         _transparent.Clear();
@@ -37,7 +40,7 @@ internal sealed class DrawQueue
         {
             StaticBatch b = intact[i];
             Bounds bounds = b.Bounds;
-            if (!camera.Sees(b.Layer) || !frustum.Intersects(bounds))
+            if (!camera.Sees(b.Layer) || !frustum.Intersects(bounds) || occlusion.Hides(bounds))
             {
                 continue;
             }
@@ -56,7 +59,8 @@ internal sealed class DrawQueue
 
             Mat4 model = r.Transform.LocalToWorld;
             Bounds bounds = mesh.Bounds.Transformed(model);
-            if (!frustum.Intersects(bounds) || r.MeshSeenFrom(eye, bounds, camera.CoarseDetail) is not { VertexCount: > 0 } seen || _meshes.Get(seen, frame) is not { } gpu)
+            if (!frustum.Intersects(bounds) || r.MeshSeenFrom(eye, bounds, camera.CoarseDetail) is not { VertexCount: > 0 } seen
+                || occlusion.Hides(bounds) || _meshes.Get(seen, frame) is not { } gpu)
             {
                 continue;
             }

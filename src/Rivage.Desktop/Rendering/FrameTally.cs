@@ -5,6 +5,9 @@ internal struct FrameTally
 {
     public int Draws;
     public int Triangles;
+
+    /// <summary>Batches and renderers in a pass's frustum left undrawn because occlusion shapes hide them.</summary>
+    public int HiddenByShapes;
     public WorkSlicer Slicer;
 
     public void Drew(int triangles)

@@ -97,6 +97,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Triangles of the last finished frame, all passes.</summary>
     public int Triangles { get; private set; }
 
+    /// <summary>Batches and renderers of the last finished frame that were in a pass's view but hidden by occlusion shapes, all passes.</summary>
+    public int HiddenByShapes { get; private set; }
+
     /// <summary>Static batches the running scene was merged into.</summary>
     public int StaticBatchCount => _batches.Count;
 
@@ -151,6 +154,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _shadowTicks = 0;
         _tally.Draws = 0;
         _tally.Triangles = 0;
+        _tally.HiddenByShapes = 0;
     }
 
     public void RenderCamera(Camera camera)
@@ -226,6 +230,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _frameOpen = false;
         DrawCalls = _tally.Draws;
         Triangles = _tally.Triangles;
+        HiddenByShapes = _tally.HiddenByShapes;
         _frame++;
         _gpu.AfterFrame(_frame);
     }
