@@ -227,7 +227,7 @@ internal static class FramesCommand
         if (host is not null)
         {
             Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}"));
-            Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches"));
+            Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches, {host.Renderer.HiddenByShapes} in view hidden by occlusion shapes"));
             Console.WriteLine(string.Create(inv, $"static shadow map      drawn {host.Renderer.StaticShadowRedraws - redrawsBefore} time(s) in the timed frames"));
             Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }

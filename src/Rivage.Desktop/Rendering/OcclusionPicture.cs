@@ -23,10 +23,10 @@ internal sealed class OcclusionPicture
     /// <summary>Boxes found hidden since <see cref="Begin"/>.</summary>
     public int Hidden { get; private set; }
 
-    /// <summary>Starts a pass; <paramref name="camera"/> without occlusion culling, or a scene without shapes, hides nothing.</summary>
-    public void Begin(Camera camera, Scene scene, in Mat4 viewProj, in Frustum frustum, int width, int height)
+    /// <summary>Starts a pass; with occlusion culling off, or in a scene without shapes, it hides nothing.</summary>
+    public void Begin(Camera camera, Scene scene, bool culling, in Mat4 viewProj, in Frustum frustum, int width, int height)
     {
-        bool used = camera.OcclusionCulling && scene.Occluders.Count > 0;
+        bool used = culling && scene.Occluders.Count > 0;
         _scene = used ? scene : null;
         _camera = camera;
         _viewProj = viewProj;

@@ -157,9 +157,6 @@ public sealed class Camera : Behaviour
     /// <summary>Draws every level of detail's coarse mesh at any distance: a reflection need not show the fine one.</summary>
     public bool CoarseDetail { get; set; }
 
-    /// <summary>Leaves undrawn what the scene's occlusion shapes on layers it sees hide wholly from it.</summary>
-    public bool OcclusionCulling { get; set; } = true;
-
     /// <summary>Takes every setting of <paramref name="other"/> except its target texture and depth.</summary>
     public void CopyFrom(Camera other)
     {
@@ -176,7 +173,6 @@ public sealed class Camera : Behaviour
         DepthTexture = other.DepthTexture;
         DrawShadows = other.DrawShadows;
         RenderingPath = other.RenderingPath;
-        OcclusionCulling = other.OcclusionCulling;
         _aspectOverride = other._aspectOverride;
         Transform.Position = other.Transform.Position;
         Transform.Rotation = other.Transform.Rotation;

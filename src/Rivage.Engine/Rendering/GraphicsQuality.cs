@@ -95,6 +95,12 @@ public sealed class GraphicsQuality
     }
 
     /// <summary>
+    /// Cameras leave undrawn what the scene's occlusion shapes hide wholly (on by default, at every
+    /// level: it changes no pixel, only the work).
+    /// </summary>
+    public bool OcclusionCulling { get; set; } = true;
+
+    /// <summary>
     /// Sets the anti-aliasing, the shadows and the water's mirror from a quality level, 0 to
     /// <see cref="MaxLevel"/>: 0 has no shadows, 1 to 3 draw them out to 50, 90 and 150 m; from 3 the
     /// edges are smoothed (level 4), by the post-process filter at 3 and by 4x multisampling at 4 and
