@@ -57,17 +57,19 @@ public sealed class OcclusionBuffer
         ArgumentOutOfRangeException.ThrowIfLessThan(targetWidth, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(targetHeight, 1);
         int height = System.Math.Max(1, (int)MathF.Round(_pictureWidth * (float)targetHeight / targetWidth));
-        if (_pictureWidth != _width || height != _height)
+        _width = _pictureWidth;
+        _height = height;
+        _tilesX = (_width + Tile - 1) / Tile;
+        _tilesY = (_height + Tile - 1) / Tile;
+
+        // Passes of other shapes (the screen, a square mirror) take turns: the arrays keep the largest.
+        if (_depth.Length < _width * _height)
         {
-            _width = _pictureWidth;
-            _height = height;
             _depth = new float[_width * _height];
-            _tilesX = (_width + Tile - 1) / Tile;
-            _tilesY = (_height + Tile - 1) / Tile;
             _tileFarthest = new float[_tilesX * _tilesY];
         }
 
-        Array.Fill(_depth, float.PositiveInfinity);
+        _depth.AsSpan(0, _width * _height).Fill(float.PositiveInfinity);
         _viewProj = viewProj;
         TrianglesDrawn = 0;
         _tilesStale = true;

@@ -80,6 +80,29 @@ public class OcclusionBufferTests
         Assert.False(buffer.Hides(new Bounds(new Vec3(0f, 16f, -70f), new Vec3(1f, 1f, 1f))));
     }
 
+    [Fact]
+    public void Passes_of_other_shapes_taking_turns_allocate_nothing_once_warm()
+    {
+        // The screen and a square mirror, one after the other, frame after frame.
+        var buffer = new OcclusionBuffer();
+        var behind = new Bounds(new Vec3(0f, 0f, -40f), new Vec3(2f, 2f, 2f));
+        void Frame()
+        {
+            foreach ((int w, int h) in new[] { (1280, 720), (512, 512) })
+            {
+                buffer.Begin(View, w, h);
+                buffer.Add(Wall, Mat4.Identity);
+                Assert.True(buffer.Hides(behind));
+            }
+        }
+
+        Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        Frame();
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 200, "the picture's arrays were made again");
+    }
+
     /// <summary>A rectangle between two corners: upright across the view, or along z at the corners' x when <paramref name="alongZ"/>.</summary>
     private static Mesh Quad(Vec3 a, Vec3 b, bool alongZ = false)
     {
