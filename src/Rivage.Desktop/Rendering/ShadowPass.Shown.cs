@@ -99,24 +99,32 @@ internal sealed partial class ShadowPass
         c.ShownViewProj = ShadowFit.Fit(view.Centre, view.Radius, view.LightRotation);
     }
 
-    /// <summary>Marks the casters drawn one by one that the cascade holds, and their rectangles in its <see cref="Cascade.Drawn"/>.</summary>
+    /// <summary>
+    /// Marks the casters drawn one by one that the cascade holds, and their rectangles in its
+    /// <see cref="Cascade.Drawn"/>. A caster whose box spans less than <see cref="MinCasterTexels"/>
+    /// of the cascade's texels every way across the light is left out: its shadow would be a speck
+    /// that the filter washes out (a hen far off, a figure's arm, a gull).
+    /// </summary>
     private void MarkCasters(int cascade)
     {
         Cascade c = _cascades[cascade];
         var frustum = new Frustum(c.ShownViewProj);
         Mat4 nearer = cascade > 0 ? _cascades[cascade - 1].ShownViewProj : default;
         float inner = 1f - (4f * ShadowBias.ReceiverMargin / Size);
+        float speck = MinCasterTexels * 2f / Size;
         c.Drawn.Clear();
         for (int i = 0; i < _casters.Count; i++)
         {
             Caster caster = _casters[i];
+            Bounds inMap = caster.Bounds.Transformed(c.ShownViewProj);
 
             // A caster well inside the nearer cascade shades only what that cascade shows.
-            if (frustum.Intersects(caster.Bounds) && (cascade == 0 || !Inside(caster.Bounds.Transformed(nearer), inner)))
+            if (frustum.Intersects(caster.Bounds) && (cascade == 0 || !Inside(caster.Bounds.Transformed(nearer), inner))
+                && MathF.Max(inMap.Size.X, inMap.Size.Y) >= speck)
             {
                 caster.Cascades |= 1 << cascade;
                 _casters[i] = caster;
-                c.Drawn.Add(TexelRect.Of(caster.Bounds.Transformed(c.ShownViewProj), Size));
+                c.Drawn.Add(TexelRect.Of(inMap, Size));
             }
         }
     }

@@ -38,6 +38,9 @@ internal sealed partial class ShadowPass : IDisposable
 
     private readonly ShadowMap _static;
     private readonly ShadowMap _shown;
+    /// <summary>Texels of its cascade a caster drawn one by one must span, the widest way across the light, to be drawn into it.</summary>
+    private const float MinCasterTexels = 2f;
+
     private readonly Cascade[] _cascades = new Cascade[ShadowFit.Cascades];
     private readonly ShadowReceivers _receivers = new();
     private readonly List<Camera> _cameras = [];

@@ -207,6 +207,32 @@ public sealed class ShadowTests
     }
 
     /// <summary>Static ground 800 m wide under a hard-shadowing sun, looked at from above the origin.</summary>
+    public static TheoryData<float, float, int> Specks => new()
+    {
+        // Metres from the eye, size of a moving cube, the shadow draws it adds.
+        { 6f, 0.15f, 1 },
+        { 100f, 0.15f, 0 },
+        { 100f, 1.5f, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Specks))]
+    public void A_moving_caster_too_small_for_its_cascade_casts_no_shadow_there(float distance, float size, int shadowDraws)
+    {
+        using var window = ShadowedGround(out Camera camera, out _);
+        camera.Transform.Position = new Vec3(0f, 2f, 0f);
+        camera.Transform.LookAt(new Vec3(0f, 0f, 100f));
+        // Until the static maps are all drawn, their slices come and go in the count.
+        window.Render(30);
+        int without = window.Host.Renderer.DrawCalls;
+
+        window.AddRenderer("speck", TestMeshes.Cube(), window.Material("rivage/lit", ColorRGBA.White), new Vec3(0f, size * 0.5f, distance), new Vec3(size));
+        window.Render(3);
+
+        // One draw for the camera, and one for each cascade that holds it.
+        Assert.Equal(without + 1 + shadowDraws, window.Host.Renderer.DrawCalls);
+    }
+
     private static TestWindow ShadowedGround(out Camera camera, out Vec3 toGround)
     {
         var window = new TestWindow();
