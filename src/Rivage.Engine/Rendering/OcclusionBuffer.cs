@@ -24,6 +24,14 @@ public sealed class OcclusionBuffer
     // A point this near the eye's plane (w) or nearer counts as at the eye.
     private const float MinW = 1e-4f;
 
+    // The near plane, the eye's plane, and the four sides of the band round the view.
+    private const int Planes = 6;
+
+    private const int MaxCorners = 3 + Planes;
+
+    // How much wider than the view the band that triangles are cut to is.
+    private const float GuardBand = 2f;
+
     private readonly int _pictureWidth;
     private float[] _depth = [];
     private float[] _tileFarthest = [];
@@ -225,18 +233,24 @@ public sealed class OcclusionBuffer
             return;
         }
 
-        Span<Vec4> polygon = stackalloc Vec4[5];
-        Span<Vec4> scratch = stackalloc Vec4[5];
-        Span<bool> edges = stackalloc bool[5];
-        Span<bool> scratchEdges = stackalloc bool[5];
+        // Three corners cut by six planes make at most nine.
+        Span<Vec4> polygon = stackalloc Vec4[MaxCorners];
+        Span<Vec4> scratch = stackalloc Vec4[MaxCorners];
+        Span<bool> edges = stackalloc bool[MaxCorners];
+        Span<bool> scratchEdges = stackalloc bool[MaxCorners];
         polygon[0] = a;
         polygon[1] = b;
         polygon[2] = c;
         edges[0] = (outline & 1) != 0;
         edges[1] = (outline & 2) != 0;
         edges[2] = (outline & 4) != 0;
-        int n = Clip(polygon, edges, 3, scratch, scratchEdges, nearPlane: true);
-        n = Clip(scratch, scratchEdges, n, polygon, edges, nearPlane: false);
+        int n = 3;
+        for (int plane = 0; plane < Planes && n >= 3; plane += 2)
+        {
+            n = Clip(polygon, edges, n, scratch, scratchEdges, plane);
+            n = Clip(scratch, scratchEdges, n, polygon, edges, plane + 1);
+        }
+
         if (n < 3)
         {
             return;
@@ -253,18 +267,23 @@ public sealed class OcclusionBuffer
     }
 
     /// <summary>
-    /// Keeps the part of the polygon on the inner side of the near plane (z ≥ -w) or of a plane a
-    /// sliver in front of the eye (w ≥ <see cref="MinW"/>), written into <paramref name="into"/>.
+    /// Keeps the part of the polygon on the inner side of one plane, written into
+    /// <paramref name="into"/>: the near plane (z ≥ -w), a sliver in front of the eye (w ≥
+    /// <see cref="MinW"/>), or one side of a band round the view <see cref="GuardBand"/> times as
+    /// wide, which keeps the corners' picture coordinates small enough for the edge sums to be exact
+    /// to well under a pixel (a corner near the eye's plane lands thousands of pixels off).
     /// </summary>
-    /// <remarks>Each vertex carries the outline flag of the edge that leaves it; an edge along the plane is outline.</remarks>
-    private static int Clip(Span<Vec4> polygon, Span<bool> outline, int count, Span<Vec4> into, Span<bool> intoOutline, bool nearPlane)
+    /// <remarks>
+    /// Each vertex carries the outline flag of the edge that leaves it; an edge along the near
+    /// plane is outline, one along the band is off the picture, where it matters not.
+    /// </remarks>
+    private static int Clip(Span<Vec4> polygon, Span<bool> outline, int count, Span<Vec4> into, Span<bool> intoOutline, int plane)
     {
         int n = 0;
         for (int i = 0; i < count; i++)
         {
             Vec4 p = polygon[i], q = polygon[(i + 1) % count];
-            float dp = nearPlane ? p.Z + p.W : p.W - MinW;
-            float dq = nearPlane ? q.Z + q.W : q.W - MinW;
+            float dp = Inside(p, plane), dq = Inside(q, plane);
             if (dp >= 0f)
             {
                 intoOutline[n] = outline[i];
@@ -273,13 +292,23 @@ public sealed class OcclusionBuffer
 
             if ((dp >= 0f) != (dq >= 0f))
             {
-                intoOutline[n] = dp >= 0f || outline[i];
+                intoOutline[n] = (dp >= 0f && plane == 0) || (dp < 0f && outline[i]);
                 into[n++] = Vec4.Lerp(p, q, dp / (dp - dq));
             }
         }
 
         return n;
     }
+
+    private static float Inside(Vec4 p, int plane) => plane switch
+    {
+        0 => p.Z + p.W,
+        1 => p.W - MinW,
+        2 => (GuardBand * p.W) - p.X,
+        3 => (GuardBand * p.W) + p.X,
+        4 => (GuardBand * p.W) - p.Y,
+        _ => (GuardBand * p.W) + p.Y,
+    };
 
     private Vec3 ToPicture(Vec4 p)
     {
@@ -308,10 +337,11 @@ public sealed class OcclusionBuffer
             area = -area;
         }
 
-        int x0 = System.Math.Max(0, (int)MathF.Ceiling(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = System.Math.Min(_width, (int)MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X)))) - 1;
-        int y0 = System.Math.Max(0, (int)MathF.Ceiling(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = System.Math.Min(_height, (int)MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)))) - 1;
+        // Every pixel whose centre the triangle may hold; the edges decide which it covers.
+        int x0 = System.Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+        int x1 = System.Math.Min(_width - 1, (int)MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+        int y0 = System.Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+        int y1 = System.Math.Min(_height - 1, (int)MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         TrianglesDrawn++;
         if (x0 > x1 || y0 > y1)
         {
@@ -377,13 +407,14 @@ public sealed class OcclusionBuffer
     /// <summary>The edge from <c>p</c> to <c>q</c> of a counter-clockwise triangle: its value at a point, its step along a row, the value a pixel's centre needs.</summary>
     private readonly struct Edge
     {
-        private readonly float _a, _b, _c;
+        private readonly float _a, _b, _x, _y;
 
         public Edge(Vec3 p, Vec3 q, bool outline)
         {
             _a = -(q.Y - p.Y);
             _b = q.X - p.X;
-            _c = -((_a * p.X) + (_b * p.Y));
+            _x = p.X;
+            _y = p.Y;
             float footprint = MathF.Abs(_a) + MathF.Abs(_b);
             Margin = outline ? 0.5f * footprint : -1e-3f * footprint;
         }
@@ -392,6 +423,6 @@ public sealed class OcclusionBuffer
 
         public float Margin { get; }
 
-        public float At(float x, float y) => (_a * x) + (_b * y) + _c;
+        public float At(float x, float y) => (_a * (x - _x)) + (_b * (y - _y));
     }
 }

@@ -80,6 +80,44 @@ public class OcclusionBufferTests
         Assert.False(buffer.Hides(new Bounds(new Vec3(0f, 16f, -70f), new Vec3(1f, 1f, 1f))));
     }
 
+    [Theory]
+    [InlineData(0f, 40f)]
+    [InlineData(0f, 150f)]
+    [InlineData(16f, 100f)]
+    [InlineData(-48f, 60f)]
+    public void A_ground_grid_leaves_no_crack_along_its_lines(float x, float z)
+    {
+        // 16 m cells, one of their lines straight under the eye, which looks along it 1.7 m up;
+        // a slim box buried under a line must stay hidden.
+        const int Cells = 20;
+        var vertices = new List<Vec3>();
+        var triangles = new List<int>();
+        for (int j = 0; j <= Cells; j++)
+        {
+            for (int i = 0; i <= Cells; i++)
+            {
+                vertices.Add(new Vec3((i - (Cells / 2)) * 16f, 0f, j * 16f));
+            }
+        }
+
+        for (int j = 0; j < Cells; j++)
+        {
+            for (int i = 0; i < Cells; i++)
+            {
+                int a = (j * (Cells + 1)) + i;
+                triangles.AddRange([a, a + Cells + 1, a + Cells + 2, a, a + Cells + 2, a + 1]);
+            }
+        }
+
+        var ground = new Mesh("grid") { Vertices = [.. vertices], Triangles = [.. triangles] };
+        Mat4 view = View * Mat4.Rotate(Quat.CreateFromAxisAngle(Axes.Up, MathF.PI)) * Mat4.Translate(new Vec3(0f, -1.7f, 0f));
+        var buffer = new OcclusionBuffer();
+        buffer.Begin(view, 1280, 720);
+        buffer.Add(ground, Mat4.Identity);
+
+        Assert.True(buffer.Hides(new Bounds(new Vec3(x, -1.5f, z), new Vec3(0.05f, 1f, 2f))));
+    }
+
     [Fact]
     public void Passes_of_other_shapes_taking_turns_allocate_nothing_once_warm()
     {
