@@ -16,9 +16,9 @@ public static class HarbourMeshes
 {
     private const int Timber = 1;
 
-    private const float Bottom = -5f;
+    internal const float Bottom = -5f;
 
-    private const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
+    internal const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
 
     /// <summary>Where the jetty leaves the quay's front, two thirds of the way north, on the plan.</summary>
     public static Vec2 JettyRoot => new(SiteLayout.QuaySouth.X + (SiteLayout.QuayWidth * 0.5f), Angles.LerpUnclamped(SiteLayout.QuaySouth.Y, SiteLayout.QuayNorth.Y, 0.66f));
@@ -30,7 +30,7 @@ public static class HarbourMeshes
     public const float MoleWidth = 3f, MoleTop = 1.5f;
 
     /// <summary>Where the mole's northern arm runs into the shore.</summary>
-    private const float MoleShoreX = 1106f;
+    internal const float MoleShoreX = 1106f;
 
     /// <summary>The still water inside the mole, the quay and the jetty, on the plan: its corners of least and greatest x and z.</summary>
     public static (Vec2 Min, Vec2 Max) Basin => (new(JettyRoot.X + 0.1f, JettyRoot.Y), new(MoleX - 0.5f, MoleZ - 0.5f));

@@ -5,7 +5,7 @@ using Rivage.Engine.Rendering;
 namespace Rivage.Content.Site;
 
 /// <summary>
-/// The plain stand-ins the sea's mirror draws in place of the walls, towers, gatehouse, keep and
+/// The plain stand-ins the sea's mirror draws in place of the walls, towers, gatehouse, keep, quay and
 /// houses: their masses and roofs in a few hundred triangles each, no merlons, slits, courses,
 /// windows or chimneys, which the ripples would break up anyway. Each takes the materials of what
 /// it stands for, tinted by the mean of that one's baked colours, so the reflection keeps the
@@ -24,6 +24,7 @@ public static class ReflectionMeshes
 
     private static readonly string[] _stone = [SiteMaterials.Stone];
     private static readonly string[] _roofed = [SiteMaterials.Stone, SiteMaterials.RoofTiles];
+    private static readonly string[] _harbour = [SiteMaterials.Stone, SiteMaterials.Timber];
 
     /// <summary>The towers' meshes, each with its radius and whether it has a roof, as <see cref="FortMeshes.Tower"/> is given them.</summary>
     private static readonly (string Mesh, float Radius, bool Roofed)[] _towers =
@@ -33,7 +34,7 @@ public static class ReflectionMeshes
         (SiteAssets.TowerRoofed, 5f, true),
     ];
 
-    /// <summary>The stand-in drawn by the mirror for the site mesh <paramref name="mesh"/> (a tower, the gatehouse, the keep, the curtain or a house).</summary>
+    /// <summary>The stand-in drawn by the mirror for the site mesh <paramref name="mesh"/> (a tower, the gatehouse, the keep, the curtain, the harbour or a house).</summary>
     public static string For(string mesh)
     {
         ArgumentNullException.ThrowIfNull(mesh);
@@ -52,6 +53,7 @@ public static class ReflectionMeshes
         yield return (Curtain, _stone);
         yield return (Gatehouse, _stone);
         yield return (Keep, _roofed);
+        yield return (For(SiteAssets.Harbour), _harbour);
         foreach ((string mesh, _, bool roofed) in _towers)
         {
             yield return (For(mesh), roofed ? _roofed : _stone);
@@ -80,6 +82,7 @@ public static class ReflectionMeshes
             (CurtainWall(plan), SiteAssets.Curtain),
             (GatehouseBlock(), SiteAssets.Gatehouse),
             (KeepBlock(), SiteAssets.Keep),
+            (HarbourBlocks(), SiteAssets.Harbour),
         };
         foreach ((string mesh, float radius, bool roofed) in _towers)
         {
@@ -206,6 +209,23 @@ public static class ReflectionMeshes
         return builder.ToMesh(Keep);
     }
 
+    /// <summary>The harbour in world coordinates: the quay and the mole's two arms as blocks from under the water, and the jetty's deck without its posts. Sub-meshes: stone, timber.</summary>
+    public static Mesh HarbourBlocks()
+    {
+        const float Bottom = HarbourMeshes.Bottom;
+        Vec2 south = SiteLayout.QuaySouth, north = SiteLayout.QuayNorth;
+        float width = SiteLayout.QuayWidth, front = south.X + (width * 0.5f), half = HarbourMeshes.MoleWidth * 0.5f;
+        float jettyZ = HarbourMeshes.JettyRoot.Y, moleFrom = jettyZ - (HarbourMeshes.JettyWidth * 0.5f);
+        var builder = new MeshBuilder(2);
+        Block(builder, new Vec3(south.X - (width * 0.5f), Bottom, south.Y), new Vec3(front, SiteLayout.QuayLevel, north.Y));
+        Block(builder, new Vec3(HarbourMeshes.MoleX - half, Bottom, moleFrom), new Vec3(HarbourMeshes.MoleX + half, HarbourMeshes.MoleTop, HarbourMeshes.MoleZ + half));
+        Block(builder, new Vec3(HarbourMeshes.MoleShoreX, Bottom, HarbourMeshes.MoleZ - half), new Vec3(HarbourMeshes.MoleX - half, HarbourMeshes.MoleTop, HarbourMeshes.MoleZ + half));
+        builder.SubMesh = 1;
+        float length = HarbourMeshes.JettyLength;
+        Box.Add(builder, new Vec3(front + (length * 0.5f), HarbourMeshes.Deck - 0.15f, jettyZ), new Vec3(length, 0.3f, HarbourMeshes.JettyWidth));
+        return builder.ToMesh(For(SiteAssets.Harbour));
+    }
+
     /// <summary>A house as the box of its walls, from under its floor to the eaves, and its roof with the same overhang and pitch. Sub-meshes: walls, roof tiles.</summary>
     public static Mesh House(HouseKind kind, string name)
     {
@@ -217,6 +237,8 @@ public static class ReflectionMeshes
         Roof.Add(builder, new Vec3(0f, h, 0f), l, w, kind.RoofHeight, 0f, 1, 0, HouseMeshes.Overhang);
         return builder.ToMesh(name);
     }
+
+    private static void Block(MeshBuilder builder, Vec3 min, Vec3 max) => Box.Add(builder, (min + max) * 0.5f, max - min, bottom: false);
 
     private static string[] HouseMaterials(HouseKind kind) => [kind.Stone ? SiteMaterials.Stone : SiteMaterials.Plaster, SiteMaterials.RoofTiles];
 
