@@ -9,8 +9,8 @@ namespace Rivage.Content.Scenes;
 /// What the sea mirrors: a plain stand-in (see <see cref="ReflectionMeshes"/>) for every wall,
 /// tower, gatehouse, keep and house of the scene, where it stands, on a layer that only the
 /// mirror draws. The detailed buildings stay on their own layers for the eye, and the mirror,
-/// which sends its draws on the same thread as the eye's, pays a fifth of their triangles. The
-/// stand-ins are static, cast and receive no shadow and have no collider.
+/// whose draws go out on the same thread as the eye's, sends a small share of their triangles.
+/// The stand-ins are static, cast and receive no shadow and have no collider.
 /// </summary>
 public static class SiteReflections
 {
