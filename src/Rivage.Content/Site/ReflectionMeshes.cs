@@ -209,7 +209,7 @@ public static class ReflectionMeshes
         return builder.ToMesh(Keep);
     }
 
-    /// <summary>The harbour in world coordinates: the quay and the mole's two arms as blocks from under the water, and the jetty's deck without its posts. Sub-meshes: stone, timber.</summary>
+    /// <summary>The harbour in world coordinates: the quay and the mole's two arms as blocks from under the water, and the jetty's deck on square posts. Sub-meshes: stone, timber.</summary>
     public static Mesh HarbourBlocks()
     {
         const float Bottom = HarbourMeshes.Bottom;
@@ -223,6 +223,11 @@ public static class ReflectionMeshes
         builder.SubMesh = 1;
         float length = HarbourMeshes.JettyLength;
         Box.Add(builder, new Vec3(front + (length * 0.5f), HarbourMeshes.Deck - 0.15f, jettyZ), new Vec3(length, 0.3f, HarbourMeshes.JettyWidth));
+        const float Post = 2f * HarbourMeshes.PostRadius;
+        foreach (Vec3 foot in HarbourMeshes.JettyPosts())
+        {
+            Box.Add(builder, foot + (Axes.Up * (HarbourMeshes.PostHeight * 0.5f)), new Vec3(Post, HarbourMeshes.PostHeight, Post), bottom: false);
+        }
         return builder.ToMesh(For(SiteAssets.Harbour));
     }
 
