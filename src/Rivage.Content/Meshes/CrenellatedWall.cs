@@ -155,7 +155,7 @@ public static class CrenellatedWall
     }
 
     /// <summary>The outward offset at a point of the path, per metre of offset: the mitre of the two pieces meeting there.</summary>
-    private static Vec3 Mitre(Vec3[] points, int i, bool closed)
+    internal static Vec3 Mitre(Vec3[] points, int i, bool closed)
     {
         int n = points.Length;
         bool hasPrevious = closed || i > 0, hasNext = closed || i < n - 1;
@@ -174,13 +174,13 @@ public static class CrenellatedWall
 
     private static Vec3 Direction(Vec3 from, Vec3 to) => VectorMath.SafeNormalize(Horizontal(to - from));
 
-    private static Vec3 Horizontal(Vec3 v) => new(v.X, 0f, v.Z);
+    internal static Vec3 Horizontal(Vec3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>The right of travel: forward turned a quarter towards +x.</summary>
     private static Vec3 RightOf(Vec3 direction) => new(direction.Z, 0f, -direction.X);
 
     /// <summary>The lowest ground under the piece's corners and middle.</summary>
-    private static float Foot(Piece piece, float half, Func<float, float, float> groundAt)
+    internal static float Foot(Piece piece, float half, Func<float, float, float> groundAt)
     {
         float lowest = float.MaxValue;
         foreach (float t in (ReadOnlySpan<float>)[0f, 0.5f, 1f])
@@ -345,7 +345,7 @@ public static class CrenellatedWall
     }
 
     /// <summary>The stretch t0..t1 of the path from a to b, with the mitres at a and b and the distances along the wall.</summary>
-    private readonly record struct Piece(Vec3 A, Vec3 B, Vec3 MitreA, Vec3 MitreB, float T0, float T1, float U0, float U1)
+    internal readonly record struct Piece(Vec3 A, Vec3 B, Vec3 MitreA, Vec3 MitreB, float T0, float T1, float U0, float U1)
     {
         public Vec3 Along => VectorMath.SafeNormalize(new Vec3(B.X - A.X, 0f, B.Z - A.Z));
 

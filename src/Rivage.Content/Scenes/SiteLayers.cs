@@ -31,8 +31,11 @@ public static class SiteLayers
     /// <summary>The map overlay (the plate, its tags, the compass, the crosshair): drawn by the eyes' own overlay camera over everything else, never by the others.</summary>
     public const int Map = 14;
 
-    /// <summary>What the water mirrors: the town and the walls standing over it. Not the ground, most of which the water hides, nor the small things, which the ripples would blur away.</summary>
-    public const int Mirrored = (1 << Town) | (1 << Walls);
+    /// <summary>The plain stand-ins of the walls, towers, keep and houses that the sea's mirror draws in their place: no other camera sees them.</summary>
+    public const int Reflected = 15;
+
+    /// <summary>What the water mirrors: the stand-ins of the town and the walls standing over it. Not the ground, most of which the water hides, nor the small things, which the ripples would blur away.</summary>
+    public const int Mirrored = 1 << Reflected;
 
     /// <summary>What can stand between the visitor and the sun: every solid part of the scenery.</summary>
     public const int SunOccluders = (1 << Gaze) | (1 << Town) | (1 << Walls) | (1 << Ground);

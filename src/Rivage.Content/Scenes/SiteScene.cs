@@ -155,6 +155,7 @@ public static class SiteScene
 
         SiteLighting.AddLamps(engine, scene, site, lamps);
         FarProps.Add(engine, scene, site, plan, towers);
+        SiteReflections.Add(engine, scene, site, eye);
         SiteVegetation.Add(engine, scene, site);
         SiteFigures.Add(engine, scene, site, plan);
         SiteWildlife.Add(engine, scene, site, plan);

@@ -24,28 +24,31 @@ public static class FortMeshes
     };
 
     /// <summary>How far below the walk-way the string course runs round the curtain and the towers alike.</summary>
-    private const float CourseDrop = 0.6f;
+    internal const float CourseDrop = 0.6f;
 
     /// <summary>How far the towers' parapets stand out past their walls on corbels.</summary>
-    private const float TowerJut = 0.4f;
+    internal const float TowerJut = 0.4f;
 
     /// <summary>
     /// How far under a jutting parapet a tower's wall has its last ring of vertices before the top:
     /// the top ring lies under the corbels and is traced dark, and without a ring below them that
     /// dark would run down the whole wall.
     /// </summary>
-    private const float UnderCorbels = 1.1f;
+    internal const float UnderCorbels = 1.1f;
 
     /// <summary>A parapet alone, round the flat tops of the gatehouse and the keep.</summary>
     public static WallProfile Parapet { get; } = new() { Thickness = 0.7f, ParapetThickness = 0.7f, ParapetHeight = 1f, Footing = 0f };
 
+    /// <summary>A roofed tower's wall over its floor, how far its cone reaches past it, and the cone's height per metre of the tower's radius.</summary>
+    internal const float RoofedWall = 1.3f, RoofReach = 0.7f, RoofPitch = 1.7f;
+
     /// <summary>How deep below its walk-way level a tower's foot goes, past any slope under it.</summary>
-    private const float TowerDepth = 22f;
+    internal const float TowerDepth = 22f;
 
     /// <summary>How far a tower's plinth stands out from its wall at the ground, and how high above the ground its batter rises.</summary>
-    private const float PlinthReach = 0.9f;
+    internal const float PlinthReach = 0.9f;
 
-    private const float PlinthHeight = 2.5f;
+    internal const float PlinthHeight = 2.5f;
 
     // Sub-meshes, in the order of each mesh's materials.
     private const int Stone = 0;
@@ -110,10 +113,9 @@ public static class FortMeshes
         builder.SubMesh = Stone;
         if (roofed)
         {
-            const float Wall = 1.3f;
-            Cylinder.Add(builder, new Vec3(0f, floor, 0f), radius, radius, Wall, segments);
+            Cylinder.Add(builder, new Vec3(0f, floor, 0f), radius, radius, RoofedWall, segments);
             builder.SubMesh = Tiles;
-            Cone.Add(builder, new Vec3(0f, floor + Wall, 0f), radius + 0.7f, radius * 1.7f, segments, underside: true);
+            Cone.Add(builder, new Vec3(0f, floor + RoofedWall, 0f), radius + RoofReach, radius * RoofPitch, segments, underside: true);
         }
         else
         {
@@ -132,7 +134,7 @@ public static class FortMeshes
     public static Mesh Gatehouse()
     {
         const int Timber = 1, Openings = 2;
-        const float Passage = 4f, PassageHeight = 5.5f, Height = 12.5f, Below = 4f, Abutment = 4f;
+        const float Below = GateBelow, Height = GateHeight, Passage = GatePassage, PassageHeight = GatePassageHeight, Abutment = 4f;
         float width = SiteLayout.GatehouseWidth, depth = SiteLayout.GatehouseDepth;
         var builder = new MeshBuilder(3);
         float side = (width - Passage) * 0.5f;
@@ -154,15 +156,15 @@ public static class FortMeshes
         Box.AddOnWall(builder, new Vec3(0f, course - (Curtain.CourseHeight * 0.5f), -depth * 0.5f), -Axes.Forward, new Vec3(width, Curtain.CourseHeight, Curtain.CourseDepth));
 
         // The flanking towers stand out from the outer corners.
-        float towerTop = Height + 1.5f;
+        float towerTop = Height + GateTowerRise;
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var foot = new Vec3(s * width * 0.5f, -Below, -depth * 0.5f);
             float shaded = towerTop - UnderCorbels;
-            Cylinder.Add(builder, foot, 3.4f, 3.2f, shaded + Below, 16, top: false);
-            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), 3.2f, 3.2f, towerTop - shaded, 16, top: false);
-            Band(builder, foot, float.Lerp(3.4f, 3.2f, (course + Below) / (shaded + Below)), course, 16);
-            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), 3.2f, 16, Curtain, Openings, TowerJut);
+            Cylinder.Add(builder, foot, GateTowerFoot, GateTowerRadius, shaded + Below, 16, top: false);
+            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), GateTowerRadius, GateTowerRadius, towerTop - shaded, 16, top: false);
+            Band(builder, foot, float.Lerp(GateTowerFoot, GateTowerRadius, (course + Below) / (shaded + Below)), course, 16);
+            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), GateTowerRadius, 16, Curtain, Openings, TowerJut);
         }
 
         // Gate leaves stand open against the passage walls at its inner end; the groove of the portcullis shows dark.
@@ -181,6 +183,12 @@ public static class FortMeshes
         Box.Add(builder, new Vec3(0f, 8.5f, (-depth * 0.5f) - 0.02f), new Vec3(0.35f, 1.6f, 0.1f), bottom: false);
         return builder.ToMesh(SiteAssets.Gatehouse);
     }
+
+    /// <summary>The gatehouse's walls above its passage floor and below it, the passage's width and height, and how far its flanking towers rise over its top.</summary>
+    internal const float GateHeight = 12.5f, GateBelow = 4f, GatePassage = 4f, GatePassageHeight = 5.5f, GateTowerRise = 1.5f;
+
+    /// <summary>The gatehouse's flanking towers: their radius at the foot and above the batter.</summary>
+    internal const float GateTowerFoot = 3.4f, GateTowerRadius = 3.2f;
 
     /// <summary>Height of the drawbridge's rails above its deck, and how far in from its edges they stand.</summary>
     public const float BridgeRailHeight = 1.05f;

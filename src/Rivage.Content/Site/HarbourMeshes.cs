@@ -16,9 +16,9 @@ public static class HarbourMeshes
 {
     private const int Timber = 1;
 
-    private const float Bottom = -5f;
+    internal const float Bottom = -5f;
 
-    private const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
+    internal const float JettyLength = 34f, JettyWidth = 3.6f, Deck = 1.35f;
 
     /// <summary>Where the jetty leaves the quay's front, two thirds of the way north, on the plan.</summary>
     public static Vec2 JettyRoot => new(SiteLayout.QuaySouth.X + (SiteLayout.QuayWidth * 0.5f), Angles.LerpUnclamped(SiteLayout.QuaySouth.Y, SiteLayout.QuayNorth.Y, 0.66f));
@@ -30,7 +30,7 @@ public static class HarbourMeshes
     public const float MoleWidth = 3f, MoleTop = 1.5f;
 
     /// <summary>Where the mole's northern arm runs into the shore.</summary>
-    private const float MoleShoreX = 1106f;
+    internal const float MoleShoreX = 1106f;
 
     /// <summary>The still water inside the mole, the quay and the jetty, on the plan: its corners of least and greatest x and z.</summary>
     public static (Vec2 Min, Vec2 Max) Basin => (new(JettyRoot.X + 0.1f, JettyRoot.Y), new(MoleX - 0.5f, MoleZ - 0.5f));
@@ -108,12 +108,9 @@ public static class HarbourMeshes
 
         builder.SubMesh = Timber;
         Box.Add(builder, new Vec3(front + (JettyLength * 0.5f), Deck - 0.15f, jettyZ), new Vec3(JettyLength, 0.3f, JettyWidth));
-        for (float x = front + 3f; x <= front + JettyLength; x += 4f)
+        foreach (Vec3 post in JettyPosts())
         {
-            foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
-            {
-                Cylinder.Add(builder, new Vec3(x, Bottom, jettyZ + (s * ((JettyWidth * 0.5f) - 0.2f))), 0.18f, 0.18f, Deck - 0.3f - Bottom + 0.7f, 6);
-            }
+            Cylinder.Add(builder, post, PostRadius, PostRadius, PostHeight, 6);
         }
 
         Mesh mesh = builder.ToMesh(SiteAssets.Harbour);
@@ -123,6 +120,22 @@ public static class HarbourMeshes
     }
 
     /// <summary>A block of masonry between two corners, its sides cut at the water line so that they can be wet below it, its top level.</summary>
+    /// <summary>The jetty's posts: their radius, and their height from the sea bed to a little over the deck.</summary>
+    internal const float PostRadius = 0.18f, PostHeight = Deck - 0.3f - Bottom + 0.7f;
+
+    /// <summary>The feet of the jetty's posts on the sea bed, in pairs every 4 m along it.</summary>
+    internal static IEnumerable<Vec3> JettyPosts()
+    {
+        float front = SiteLayout.QuaySouth.X + (SiteLayout.QuayWidth * 0.5f), jettyZ = JettyRoot.Y;
+        for (float x = front + 3f; x <= front + JettyLength; x += 4f)
+        {
+            foreach (float s in (float[])[-1f, 1f])
+            {
+                yield return new Vec3(x, Bottom, jettyZ + (s * ((JettyWidth * 0.5f) - 0.2f)));
+            }
+        }
+    }
+
     private static void Block(MeshBuilder builder, Vec3 min, Vec3 max)
     {
         builder.SubMesh = 0;

@@ -16,12 +16,18 @@ public static class KeepMeshes
     private const int Stone = 0, Tiles = 1, Openings = 2, Timber = 3;
 
     /// <summary>How far the walls go below the origin, which is set at the lowest ground under the keep.</summary>
-    private const float Below = 4f;
+    internal const float Below = 4f;
 
-    private const float TurretRadius = 2.8f, TurretTop = 2.6f, TurretRise = 2.5f;
+    internal const float TurretRadius = 2.8f, TurretTop = 2.6f, TurretRise = 2.5f;
+
+    /// <summary>The turrets' pointed roofs: how far past the turret's top they reach, and how tall they are.</summary>
+    internal const float TurretRoofReach = 0.5f, TurretRoofHeight = 5.5f;
+
+    /// <summary>The roof inside the parapet: how far in from the walls it stops, its height and overhang.</summary>
+    internal const float RoofInset = 4f, RoofHeight = 4.5f, RoofOverhang = 0.3f;
 
     /// <summary>How far the parapet juts out from the walls, and the depth of the corbels carrying it.</summary>
-    private const float Jut = 0.5f, CorbelHeight = 0.9f, ParapetFoot = 0.2f;
+    internal const float Jut = 0.5f, CorbelHeight = 0.9f, ParapetFoot = 0.2f;
 
     private const float Batter = 1.2f, BatterTop = 3f, DoorRecess = 0.5f;
 
@@ -84,10 +90,10 @@ public static class KeepMeshes
         Machicolations(builder, size);
 
         builder.SubMesh = Tiles;
-        float roofW = size.Z - 4f;
-        Roof.Add(builder, new Vec3(0f, height, 0f), size.X - 4f, roofW, 4.5f, 0f, Tiles, Stone, overhang: 0.3f);
+        float roofW = size.Z - RoofInset;
+        Roof.Add(builder, new Vec3(0f, height, 0f), size.X - RoofInset, roofW, RoofHeight, 0f, Tiles, Stone, overhang: RoofOverhang);
         builder.SetFaceColor(Tiles, new ColorRGBA(0.78f, 0.7f, 0.66f));
-        Roof.RidgeCap(builder, new Vec3(0f, height, 0f), size.X - 4f, roofW, 4.5f, 0.3f, 0.3f, 0.15f);
+        Roof.RidgeCap(builder, new Vec3(0f, height, 0f), size.X - RoofInset, roofW, RoofHeight, RoofOverhang, 0.3f, 0.15f);
         builder.SetFaceColor(Tiles, ColorRGBA.White);
         Turrets(builder, size);
         Door(builder, size, sill);
@@ -227,7 +233,7 @@ public static class KeepMeshes
                 Cylinder.Add(builder, foot, TurretRadius + Batter, TurretRadius, BatterTop + Below, 14, top: false);
                 Cylinder.Add(builder, foot + (Axes.Up * (BatterTop + Below)), TurretRadius, TurretTop, height - BatterTop + TurretRise, 14, top: false);
                 builder.SubMesh = Tiles;
-                Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + 0.5f, 5.5f, 14, underside: true);
+                Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + TurretRoofReach, TurretRoofHeight, 14, underside: true);
             }
         }
     }

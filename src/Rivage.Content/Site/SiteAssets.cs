@@ -141,6 +141,12 @@ public static class SiteAssets
             engine.Assets.Register(mesh.Name, mesh);
         }
 
+        // The mirror's stand-ins take their colours from the finished, shaded meshes.
+        foreach (Mesh mesh in ReflectionMeshes.Build(plan, meshes.ToDictionary(m => m.Name, StringComparer.Ordinal), MaterialsOf))
+        {
+            engine.Assets.Register(mesh.Name, mesh);
+        }
+
         (Mesh plants, Mesh cards) = PlantMeshes.Build(VegetationPlan.Shared, plan.Terrain);
         engine.Assets.Register(plants.Name, plants);
         engine.Assets.Register(cards.Name, cards);
@@ -222,6 +228,11 @@ public static class SiteAssets
         }
 
         foreach ((string mesh, string[] materials) in LifeMeshes.Materials())
+        {
+            all.Add(mesh, materials);
+        }
+
+        foreach ((string mesh, string[] materials) in ReflectionMeshes.Materials())
         {
             all.Add(mesh, materials);
         }

@@ -51,7 +51,7 @@ public class SiteMapTests : SiteSceneFixture
     }
 
     [Fact]
-    public void The_eyes_draw_everything_but_the_map_and_the_overlay_camera_the_map_alone()
+    public void The_eyes_draw_everything_but_the_map_and_the_mirrors_stand_ins_and_the_overlay_camera_the_map_alone()
     {
         // The first frame lays the place tags over the plate.
         Step();
@@ -63,8 +63,9 @@ public class SiteMapTests : SiteSceneFixture
         {
             Transform t = renderer.Transform;
             bool partOfMap = t.IsChildOf(gui.Transform) || t.IsChildOf(crosshair.Transform);
+            bool standIn = renderer.Object.Layer == SiteLayers.Reflected;
             Assert.True(partOfMap == overlay.Sees(renderer.Object.Layer), $"'{renderer.Object.Path}' on layer {renderer.Object.Layer}");
-            Assert.True(partOfMap != eye.Sees(renderer.Object.Layer), $"'{renderer.Object.Path}' on layer {renderer.Object.Layer}");
+            Assert.True((partOfMap || standIn) != eye.Sees(renderer.Object.Layer), $"'{renderer.Object.Path}' on layer {renderer.Object.Layer}");
         }
     }
 
