@@ -100,6 +100,7 @@ public static class SiteScene
         gallery.Layer = SiteLayers.Walls;
         Draw(engine, gallery, SiteAssets.Gallery);
         MeshObjects.Solid(engine, gallery, SiteAssets.Gallery);
+        SiteOccluders.AddWalls(engine, scene, plan, curtain, towers, gatehouse);
         SceneObject hinge = Drawbridge.Add(engine, scene, gatehouse);
         SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);

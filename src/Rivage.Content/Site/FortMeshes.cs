@@ -40,7 +40,29 @@ public static class FortMeshes
     public static WallProfile Parapet { get; } = new() { Thickness = 0.7f, ParapetThickness = 0.7f, ParapetHeight = 1f, Footing = 0f };
 
     /// <summary>How deep below its walk-way level a tower's foot goes, past any slope under it.</summary>
-    private const float TowerDepth = 22f;
+    internal const float TowerDepth = 22f;
+
+    /// <summary>Height of the wall round the top of a roofed tower, under its roof.</summary>
+    internal const float RoofedTopWall = 1.3f;
+
+    /// <summary>The gatehouse's passage (width, height), its height to the top of its walls and how deep its walls go below the passage floor.</summary>
+    internal const float GatePassage = 4f, GatePassageHeight = 5.5f, GateHeight = 12.5f, GateBelow = 4f;
+
+    /// <summary>The gatehouse's flanking towers: their radius at the foot and above, how far their floor rises over the gatehouse's top, and their sides.</summary>
+    internal const float FlankFootRadius = 3.4f, FlankRadius = 3.2f, FlankRise = 1.5f;
+
+    internal const int FlankSegments = 16;
+
+    /// <summary>The three towers of the curtain: mesh, radius and whether the top is roofed or crenellated.</summary>
+    public static IReadOnlyList<(string Mesh, float Radius, bool Roofed)> TowerKinds { get; } =
+    [
+        (SiteAssets.TowerLarge, 5.5f, false),
+        (SiteAssets.TowerSmall, 4.2f, false),
+        (SiteAssets.TowerRoofed, 5f, true),
+    ];
+
+    /// <summary>How many sides a tower of <paramref name="radius"/> is drawn with.</summary>
+    internal static int TowerSegments(float radius) => radius > 5f ? 20 : 16;
 
     /// <summary>How far a tower's plinth stands out from its wall at the ground, and how high above the ground its batter rises.</summary>
     private const float PlinthReach = 0.9f;
@@ -84,7 +106,7 @@ public static class FortMeshes
     public static Mesh Tower(string name, float radius, bool roofed)
     {
         const int Openings = 1, Tiles = 2;
-        int segments = radius > 5f ? 20 : 16;
+        int segments = TowerSegments(radius);
         var builder = new MeshBuilder(roofed ? 3 : 2);
         float floor = SitePlan.TowerRise;
         // The plinth: straight below the level ground round the tower, then battered in over the first metres above it.
@@ -110,7 +132,7 @@ public static class FortMeshes
         builder.SubMesh = Stone;
         if (roofed)
         {
-            const float Wall = 1.3f;
+            const float Wall = RoofedTopWall;
             Cylinder.Add(builder, new Vec3(0f, floor, 0f), radius, radius, Wall, segments);
             builder.SubMesh = Tiles;
             Cone.Add(builder, new Vec3(0f, floor + Wall, 0f), radius + 0.7f, radius * 1.7f, segments, underside: true);
@@ -132,7 +154,7 @@ public static class FortMeshes
     public static Mesh Gatehouse()
     {
         const int Timber = 1, Openings = 2;
-        const float Passage = 4f, PassageHeight = 5.5f, Height = 12.5f, Below = 4f, Abutment = 4f;
+        const float Passage = GatePassage, PassageHeight = GatePassageHeight, Height = GateHeight, Below = GateBelow, Abutment = 4f;
         float width = SiteLayout.GatehouseWidth, depth = SiteLayout.GatehouseDepth;
         var builder = new MeshBuilder(3);
         float side = (width - Passage) * 0.5f;
@@ -154,15 +176,15 @@ public static class FortMeshes
         Box.AddOnWall(builder, new Vec3(0f, course - (Curtain.CourseHeight * 0.5f), -depth * 0.5f), -Axes.Forward, new Vec3(width, Curtain.CourseHeight, Curtain.CourseDepth));
 
         // The flanking towers stand out from the outer corners.
-        float towerTop = Height + 1.5f;
+        float towerTop = Height + FlankRise;
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var foot = new Vec3(s * width * 0.5f, -Below, -depth * 0.5f);
             float shaded = towerTop - UnderCorbels;
-            Cylinder.Add(builder, foot, 3.4f, 3.2f, shaded + Below, 16, top: false);
-            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), 3.2f, 3.2f, towerTop - shaded, 16, top: false);
-            Band(builder, foot, float.Lerp(3.4f, 3.2f, (course + Below) / (shaded + Below)), course, 16);
-            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), 3.2f, 16, Curtain, Openings, TowerJut);
+            Cylinder.Add(builder, foot, FlankFootRadius, FlankRadius, shaded + Below, FlankSegments, top: false);
+            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), FlankRadius, FlankRadius, towerTop - shaded, FlankSegments, top: false);
+            Band(builder, foot, float.Lerp(FlankFootRadius, FlankRadius, (course + Below) / (shaded + Below)), course, FlankSegments);
+            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), FlankRadius, FlankSegments, Curtain, Openings, TowerJut);
         }
 
         // Gate leaves stand open against the passage walls at its inner end; the groove of the portcullis shows dark.

@@ -1,0 +1,45 @@
+using Rivage.Content.Site;
+using Rivage.Engine.Loop;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
+
+namespace Rivage.Content.Scenes;
+
+/// <summary>
+/// Gives the site's solid masses their occlusion shapes, each on an object of the layer of what
+/// it lies inside, so that a camera uses it only where it draws that mass: one object per stretch
+/// of the curtain under the curtain's object (a stretch is tested against the view on its own),
+/// and the shape of each tower and of the gatehouse on its own object.
+/// </summary>
+public static class SiteOccluders
+{
+    /// <summary>The objects under the curtain's that hold its stretches' shapes, numbered from the gatehouse's east side.</summary>
+    public static string StretchName(int segment) => $"Noyau_{segment + 1}";
+
+    /// <summary>Adds the shapes of the curtain under <paramref name="curtain"/>, and of the <paramref name="towers"/> and the <paramref name="gatehouse"/> on them.</summary>
+    public static void AddWalls(EngineLoop engine, Scene scene, SitePlan plan, SceneObject curtain, IReadOnlyList<SceneObject> towers, SceneObject gatehouse)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(plan);
+        ArgumentNullException.ThrowIfNull(curtain);
+        ArgumentNullException.ThrowIfNull(towers);
+        ArgumentNullException.ThrowIfNull(gatehouse);
+        for (int s = 0; s + 1 < plan.CurtainPath.Count; s++)
+        {
+            SceneObject stretch = scene.CreateObject(StretchName(s), curtain.Transform);
+            stretch.Layer = curtain.Layer;
+            Shape(engine, stretch, FortOccluders.CurtainName(s));
+        }
+
+        for (int i = 0; i < towers.Count; i++)
+        {
+            Shape(engine, towers[i], FortOccluders.TowerName(plan.Towers[i].Mesh));
+        }
+
+        Shape(engine, gatehouse, FortOccluders.GatehouseName);
+    }
+
+    private static void Shape(EngineLoop engine, SceneObject obj, string mesh) =>
+        obj.AddComponent(new OcclusionShape { Shape = engine.Assets.Get<Mesh>(mesh) });
+}

@@ -1,0 +1,44 @@
+using Rivage.Content;
+using Rivage.Content.Scenes;
+using Rivage.Engine.Loop;
+using Rivage.Engine.Math;
+using Rivage.Engine.Rendering;
+using Rivage.Engine.Scenes;
+
+namespace Rivage.Site.Tests.Content.Occlusion;
+
+/// <summary>
+/// The site as its builder makes it, once for the tests that look at its occlusion shapes, and
+/// what the cameras that use the shapes of the walls and the town all draw: the fixed renderers of
+/// the walls and the town, but the market hall's see-through roof. Not the ground, which the
+/// water's mirror does not draw, nor the small things over the houses, which it does not draw either.
+/// </summary>
+public sealed class SiteOccluderWorld
+{
+    public SiteOccluderWorld()
+    {
+        Engine = new EngineLoop();
+        SiteContent.Install(Engine);
+        Scene = SiteScene.Build(Engine);
+        Solid = new DrawnSurfaces(Drawn(Scene));
+    }
+
+    public EngineLoop Engine { get; }
+
+    public Scene Scene { get; }
+
+    internal DrawnSurfaces Solid { get; }
+
+    private static IEnumerable<(Mesh, Mat4)> Drawn(Scene scene)
+    {
+        foreach (Renderer r in scene.Renderers)
+        {
+            int layer = r.Object.Layer;
+            bool solid = r.IsStatic && r.Mesh is not null && (layer == SiteLayers.Town || layer == SiteLayers.Walls) && r.Object.Name != "Toit_halle";
+            if (solid)
+            {
+                yield return (r.Mesh!, r.Transform.LocalToWorld);
+            }
+        }
+    }
+}
