@@ -9,7 +9,8 @@ namespace Rivage.Content.Scenes;
 /// Gives the site's solid masses their occlusion shapes, each on an object of the layer of what
 /// it lies inside, so that a camera uses it only where it draws that mass: one object per stretch
 /// of the curtain under the curtain's object (a stretch is tested against the view on its own),
-/// and the shape of each tower and of the gatehouse on its own object.
+/// and the shape of each tower, of the gatehouse, of the keep and of each house on its own object,
+/// with the foot of a house, which only its facade closes, on the facade's.
 /// </summary>
 public static class SiteOccluders
 {
@@ -38,6 +39,24 @@ public static class SiteOccluders
         }
 
         Shape(engine, gatehouse, FortOccluders.GatehouseName);
+    }
+
+    public static void AddKeep(EngineLoop engine, SceneObject keep)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(keep);
+        Shape(engine, keep, TownOccluders.KeepName);
+    }
+
+    /// <summary>Adds the shapes of a house of <paramref name="kind"/>: its body on <paramref name="house"/>, its foot on its <paramref name="facade"/>.</summary>
+    public static void AddHouse(EngineLoop engine, SceneObject house, SceneObject facade, HouseKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(house);
+        ArgumentNullException.ThrowIfNull(facade);
+        ArgumentNullException.ThrowIfNull(kind);
+        Shape(engine, house, TownOccluders.HouseName(kind));
+        Shape(engine, facade, TownOccluders.HouseFootName(kind));
     }
 
     private static void Shape(EngineLoop engine, SceneObject obj, string mesh) =>

@@ -16,14 +16,20 @@ public static class KeepMeshes
     private const int Stone = 0, Tiles = 1, Openings = 2, Timber = 3;
 
     /// <summary>How far the walls go below the origin, which is set at the lowest ground under the keep.</summary>
-    private const float Below = 4f;
+    internal const float Below = 4f;
 
-    private const float TurretRadius = 2.8f, TurretTop = 2.6f, TurretRise = 2.5f;
+    /// <summary>The corner turrets: radius above the batter and at the top, how far they rise past the walls, and their sides.</summary>
+    internal const float TurretRadius = 2.8f, TurretTop = 2.6f, TurretRise = 2.5f;
+
+    internal const int TurretSegments = 14;
 
     /// <summary>How far the parapet juts out from the walls, and the depth of the corbels carrying it.</summary>
     private const float Jut = 0.5f, CorbelHeight = 0.9f, ParapetFoot = 0.2f;
 
-    private const float Batter = 1.2f, BatterTop = 3f, DoorRecess = 0.5f;
+    private const float Batter = 1.2f, BatterTop = 3f;
+
+    /// <summary>How deep the door is set into its wall.</summary>
+    internal const float DoorRecess = 0.5f;
 
     /// <summary>The heights of the string courses round the walls.</summary>
     private static readonly float[] _courses = [7f, 17.5f];
@@ -224,10 +230,10 @@ public static class KeepMeshes
             {
                 var foot = new Vec3(sx * size.X * 0.5f, -Below, sz * size.Z * 0.5f);
                 builder.SubMesh = Stone;
-                Cylinder.Add(builder, foot, TurretRadius + Batter, TurretRadius, BatterTop + Below, 14, top: false);
-                Cylinder.Add(builder, foot + (Axes.Up * (BatterTop + Below)), TurretRadius, TurretTop, height - BatterTop + TurretRise, 14, top: false);
+                Cylinder.Add(builder, foot, TurretRadius + Batter, TurretRadius, BatterTop + Below, TurretSegments, top: false);
+                Cylinder.Add(builder, foot + (Axes.Up * (BatterTop + Below)), TurretRadius, TurretTop, height - BatterTop + TurretRise, TurretSegments, top: false);
                 builder.SubMesh = Tiles;
-                Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + 0.5f, 5.5f, 14, underside: true);
+                Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + 0.5f, 5.5f, TurretSegments, underside: true);
             }
         }
     }

@@ -163,7 +163,7 @@ public static class SiteAssets
         MapAssets.Register(engine.Assets, engine.Shaders, plan);
     }
 
-    /// <summary>The occlusion shapes of the walls, the towers and the gatehouse.</summary>
+    /// <summary>The occlusion shapes of the walls, the towers and the gatehouse, the keep and the houses.</summary>
     public static IEnumerable<Mesh> OccluderShapes(SitePlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
@@ -178,6 +178,12 @@ public static class SiteAssets
         }
 
         yield return FortOccluders.Gatehouse();
+        yield return TownOccluders.Keep();
+        foreach (HouseKind kind in HouseKind.All)
+        {
+            yield return TownOccluders.House(kind);
+            yield return TownOccluders.HouseFoot(kind);
+        }
     }
 
     private static Dictionary<string, string[]> Materials()

@@ -20,7 +20,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
     /// <summary>Points on each shape's faces, about this far apart.</summary>
     private const float Spacing = 2.5f;
 
-    public static TheoryData<string> Kinds => ["curtain", "towers", "gatehouse"];
+    public static TheoryData<string> Kinds => ["curtain", "towers", "gatehouse", "keep", "houses", "house feet"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -29,6 +29,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         List<OcclusionShape> shapes = [.. world.Scene.Occluders.Where(o => Kind(o.Object) == kind)];
         Assert.NotEmpty(shapes);
         Vec3[] directions = Directions();
+        DrawnSurfaces drawn = kind == "house feet" ? world.Everything : world.Solid;
         var points = new List<(string Name, Vec3 At, Vec3 Facing)>();
         foreach (OcclusionShape shape in shapes)
         {
@@ -57,7 +58,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
                     continue;
                 }
 
-                if (!world.Solid.Hides(eye, point.At, Slack))
+                if (!drawn.Hides(eye, point.At, Slack))
                 {
                     seen.Add($"{point.Name} at {point.At} from {d}");
                     return;
@@ -75,13 +76,22 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         Assert.Equal(SitePlan.Shared.CurtainPath.Count - 1, byKind["curtain"].Count);
         Assert.Equal(SitePlan.Shared.Towers.Count, byKind["towers"].Count);
         Assert.Single(byKind["gatehouse"]);
+        Assert.Single(byKind["keep"]);
+        Assert.Equal(SitePlan.Shared.Houses.Count, byKind["houses"].Count);
+        Assert.Equal(SitePlan.Shared.Houses.Count, byKind["house feet"].Count);
         foreach (OcclusionShape shape in world.Scene.Occluders)
         {
             Assert.NotNull(shape.Shape);
             Assert.True(world.Engine.Assets.TryGetName(shape.Shape, out string? name), $"{shape.Object.Name}: its shape is not an asset");
             Assert.Equal(shape.Shape.Name, name);
             Assert.InRange(shape.Shape.TriangleCount, 12, 160);
-            int expected = Kind(shape.Object) is "curtain" or "towers" or "gatehouse" ? SiteLayers.Walls : Kind(shape.Object) == "ground" ? SiteLayers.Ground : SiteLayers.Town;
+            int expected = Kind(shape.Object) switch
+            {
+                "curtain" or "towers" or "gatehouse" => SiteLayers.Walls,
+                "ground" => SiteLayers.Ground,
+                "house feet" => SiteLayers.Props,
+                _ => SiteLayers.Town,
+            };
             Assert.Equal(expected, shape.Object.Layer);
         }
     }
@@ -92,6 +102,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
     {
         "Porte" => "gatehouse",
         "Donjon" => "keep",
+        SiteScene.FacadeName => "house feet",
         _ when obj.Name.StartsWith("Tour_", StringComparison.Ordinal) => "towers",
         _ when obj.Name.StartsWith("Noyau_", StringComparison.Ordinal) => "curtain",
         _ when obj.Name.StartsWith("Terrain_", StringComparison.Ordinal) => "ground",

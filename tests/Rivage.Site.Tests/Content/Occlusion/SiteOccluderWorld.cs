@@ -20,7 +20,8 @@ public sealed class SiteOccluderWorld
         Engine = new EngineLoop();
         SiteContent.Install(Engine);
         Scene = SiteScene.Build(Engine);
-        Solid = new DrawnSurfaces(Drawn(Scene));
+        Solid = new DrawnSurfaces(Drawn(Scene, everything: false));
+        Everything = new DrawnSurfaces(Drawn(Scene, everything: true));
     }
 
     public EngineLoop Engine { get; }
@@ -29,12 +30,15 @@ public sealed class SiteOccluderWorld
 
     internal DrawnSurfaces Solid { get; }
 
-    private static IEnumerable<(Mesh, Mat4)> Drawn(Scene scene)
+    /// <summary>What the eyes' own camera draws too, the small things with it: for the shapes on their layer.</summary>
+    internal DrawnSurfaces Everything { get; }
+
+    private static IEnumerable<(Mesh, Mat4)> Drawn(Scene scene, bool everything)
     {
         foreach (Renderer r in scene.Renderers)
         {
             int layer = r.Object.Layer;
-            bool solid = r.IsStatic && r.Mesh is not null && (layer == SiteLayers.Town || layer == SiteLayers.Walls) && r.Object.Name != "Toit_halle";
+            bool solid = r.IsStatic && r.Mesh is not null && (layer == SiteLayers.Town || layer == SiteLayers.Walls || (everything && layer == SiteLayers.Props)) && r.Object.Name != "Toit_halle";
             if (solid)
             {
                 yield return (r.Mesh!, r.Transform.LocalToWorld);
