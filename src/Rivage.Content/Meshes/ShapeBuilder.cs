@@ -99,7 +99,11 @@ public sealed class ShapeBuilder
         Prism(low, high);
     }
 
-    /// <summary>An upright prism of <paramref name="sides"/> sides about (x, z) of <paramref name="axis"/>, its corners <paramref name="radius"/> from it, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
+    /// <summary>
+    /// An upright prism of <paramref name="sides"/> sides about (x, z) of <paramref name="axis"/>,
+    /// its corners <paramref name="radius"/> from it, from <paramref name="bottom"/> to
+    /// <paramref name="top"/>; open underneath, where it stands in the ground or in what it rises from.
+    /// </summary>
     public void Column(Vec3 axis, float radius, int sides, float bottom, float top)
     {
         Span<Vec3> low = stackalloc Vec3[sides];
@@ -111,7 +115,7 @@ public sealed class ShapeBuilder
             high[i] = low[i] with { Y = top };
         }
 
-        Prism(low, high);
+        Prism(low, high, closeBottom: false);
     }
 
     public Mesh ToMesh(string name) => new(name) { Vertices = [.. _points], Triangles = [.. _indices] };

@@ -1,4 +1,5 @@
 using Rivage.Content.Site;
+using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
@@ -10,7 +11,8 @@ namespace Rivage.Content.Scenes;
 /// it lies inside, so that a camera uses it only where it draws that mass: one object per stretch
 /// of the curtain under the curtain's object (a stretch is tested against the view on its own),
 /// and the shape of each tower, of the gatehouse, of the keep and of each house on its own object,
-/// with the foot of a house, which only its facade closes, on the facade's.
+/// with the foot of a house, which only its facade closes, on the facade's; and one object per
+/// piece of the ground's shape under the terrain's object.
 /// </summary>
 public static class SiteOccluders
 {
@@ -57,6 +59,26 @@ public static class SiteOccluders
         ArgumentNullException.ThrowIfNull(kind);
         Shape(engine, house, TownOccluders.HouseName(kind));
         Shape(engine, facade, TownOccluders.HouseFootName(kind));
+    }
+
+    /// <summary>Adds the pieces of the ground's shape that the assets hold, each on an object of its own under <paramref name="ground"/>.</summary>
+    public static void AddGround(EngineLoop engine, Scene scene, SceneObject ground)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(ground);
+        for (int j = 0; j < GroundOccluders.PiecesPerSide; j++)
+        {
+            for (int i = 0; i < GroundOccluders.PiecesPerSide; i++)
+            {
+                if (engine.Assets.TryGet(GroundOccluders.PieceName(i, j), typeof(Mesh), out object? piece))
+                {
+                    SceneObject obj = scene.CreateObject(GroundOccluders.PieceObjectName(i, j), ground.Transform);
+                    obj.Layer = SiteLayers.Ground;
+                    obj.AddComponent(new OcclusionShape { Shape = (Mesh)piece });
+                }
+            }
+        }
     }
 
     private static void Shape(EngineLoop engine, SceneObject obj, string mesh) =>

@@ -188,6 +188,7 @@ public static class SiteScene
             Draw(engine, quarter, SiteAssets.TerrainQuarters[i]);
         }
 
+        SiteOccluders.AddGround(engine, scene, ground);
         SceneObject tracks = scene.CreateObject("Chemins", ground.Transform);
         tracks.Layer = SiteLayers.Ground;
         Draw(engine, tracks, SiteAssets.Tracks, castShadows: false);

@@ -1,5 +1,6 @@
 using Rivage.Content.Figures;
 using Rivage.Content.Map;
+using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 
@@ -163,7 +164,7 @@ public static class SiteAssets
         MapAssets.Register(engine.Assets, engine.Shaders, plan);
     }
 
-    /// <summary>The occlusion shapes of the walls, the towers and the gatehouse, the keep and the houses.</summary>
+    /// <summary>The occlusion shapes of the walls, the towers and the gatehouse, the keep and the houses, and the pieces of the ground's.</summary>
     public static IEnumerable<Mesh> OccluderShapes(SitePlan plan)
     {
         ArgumentNullException.ThrowIfNull(plan);
@@ -183,6 +184,11 @@ public static class SiteAssets
         {
             yield return TownOccluders.House(kind);
             yield return TownOccluders.HouseFoot(kind);
+        }
+
+        foreach ((_, _, Mesh piece) in GroundOccluders.Build(plan.Terrain))
+        {
+            yield return piece;
         }
     }
 

@@ -14,7 +14,7 @@ public static class TownOccluders
     private const float Margin = FortOccluders.Margin, UnderTop = FortOccluders.UnderTop;
 
     /// <summary>The sides of a turret's shape.</summary>
-    private const int TurretSides = 10;
+    private const int TurretSides = 8;
 
     public const string KeepName = "mesh/occluder_keep";
 

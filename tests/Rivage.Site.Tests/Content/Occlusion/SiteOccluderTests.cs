@@ -34,7 +34,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         foreach (OcclusionShape shape in shapes)
         {
             Mat4 toWorld = shape.Transform.LocalToWorld;
-            foreach ((Vec3 p, Vec3 n) in SamplePoints(shape.Shape!))
+            foreach ((Vec3 p, Vec3 n) in SamplePoints(shape.Shape!, Spacing))
             {
                 points.Add((shape.Object.Name, toWorld.MultiplyPoint(p), toWorld.MultiplyVector(n)));
             }
@@ -70,6 +70,31 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
     }
 
     [Fact]
+    public void The_ground_shape_lies_under_the_drawn_ground_where_that_is_drawn()
+    {
+        SiteTerrain terrain = SitePlan.Shared.Terrain;
+        var shapes = world.Scene.Occluders.Where(o => Kind(o.Object) == "ground").Select(o => o.Shape!).ToList();
+        Assert.NotEmpty(shapes);
+        var seen = new ConcurrentBag<string>();
+        int points = 0;
+        Parallel.ForEach(shapes, shape =>
+        {
+            // Denser than the drawn ground's finest cells, and out of step with them.
+            foreach ((Vec3 p, _) in SamplePoints(shape, 1.3f))
+            {
+                Interlocked.Increment(ref points);
+                float drawn = TerrainMeshes.SurfaceAt(terrain, p.X, p.Z);
+                if (p.Y > drawn - 0.01f || drawn < TerrainMeshes.HiddenUnderTheSea)
+                {
+                    seen.Add($"{shape.Name} at {p}: the drawn ground is at {drawn}");
+                }
+            }
+        });
+
+        Assert.True(seen.IsEmpty, $"{seen.Count} of {points} points stand out:\n" + string.Join("\n", seen.Take(12)));
+    }
+
+    [Fact]
     public void Every_shape_is_a_registered_asset_on_the_layer_of_what_it_lies_in()
     {
         var byKind = world.Scene.Occluders.GroupBy(o => Kind(o.Object)).ToDictionary(g => g.Key, g => g.ToList());
@@ -79,12 +104,21 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         Assert.Single(byKind["keep"]);
         Assert.Equal(SitePlan.Shared.Houses.Count, byKind["houses"].Count);
         Assert.Equal(SitePlan.Shared.Houses.Count, byKind["house feet"].Count);
+
+        // The ground is shaped under the town, the approach and the harbour, not far out at sea.
+        var pieces = byKind["ground"].Select(o => o.Shape!.Bounds).ToList();
+        foreach (Vec2 p in (Vec2[])[SiteLayout.KeepCenter, SiteLayout.Start, SiteLayout.QuaySouth])
+        {
+            Assert.Contains(pieces, b => p.X >= b.Min.X && p.X <= b.Max.X && p.Y >= b.Min.Z && p.Y <= b.Max.Z);
+        }
+
+        Assert.DoesNotContain(pieces, b => b.Min.X < 1f && b.Min.Z > 1900f);
         foreach (OcclusionShape shape in world.Scene.Occluders)
         {
             Assert.NotNull(shape.Shape);
             Assert.True(world.Engine.Assets.TryGetName(shape.Shape, out string? name), $"{shape.Object.Name}: its shape is not an asset");
             Assert.Equal(shape.Shape.Name, name);
-            Assert.InRange(shape.Shape.TriangleCount, 12, 160);
+            Assert.InRange(shape.Shape.TriangleCount, 2, Kind(shape.Object) == "ground" ? 2 * GroundOccluders.CellsPerPiece * GroundOccluders.CellsPerPiece : 160);
             int expected = Kind(shape.Object) switch
             {
                 "curtain" or "towers" or "gatehouse" => SiteLayers.Walls,
@@ -105,7 +139,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         SiteScene.FacadeName => "house feet",
         _ when obj.Name.StartsWith("Tour_", StringComparison.Ordinal) => "towers",
         _ when obj.Name.StartsWith("Noyau_", StringComparison.Ordinal) => "curtain",
-        _ when obj.Name.StartsWith("Terrain_", StringComparison.Ordinal) => "ground",
+        _ when obj.Name.StartsWith("Masque_sol_", StringComparison.Ordinal) => "ground",
         _ => "houses",
     };
 
@@ -127,7 +161,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
     }
 
     /// <summary>Points spread over every triangle of <paramref name="mesh"/>, its corners included, each with the way its face looks.</summary>
-    private static IEnumerable<(Vec3 At, Vec3 Facing)> SamplePoints(Mesh mesh)
+    private static IEnumerable<(Vec3 At, Vec3 Facing)> SamplePoints(Mesh mesh, float spacing)
     {
         Vec3[] v = mesh.Vertices;
         int[] t = mesh.Triangles;
@@ -135,7 +169,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         {
             Vec3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
             float longest = MathF.Max(Vec3.Distance(a, b), MathF.Max(Vec3.Distance(b, c), Vec3.Distance(c, a)));
-            int n = int.Max(1, (int)MathF.Ceiling(longest / Spacing));
+            int n = int.Max(1, (int)MathF.Ceiling(longest / spacing));
             Vec3 facing = VectorMath.SafeNormalize(Vec3.Cross(c - a, b - a));
             for (int j = 0; j <= n; j++)
             {
