@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Rivage.Content.Meshes;
 using Rivage.Content.Scenes;
 using Rivage.Content.Site;
 using Rivage.Content.Terrain;
@@ -29,7 +30,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         List<OcclusionShape> shapes = [.. world.Scene.Occluders.Where(o => Kind(o.Object) == kind)];
         Assert.NotEmpty(shapes);
         Vec3[] directions = Directions();
-        DrawnSurfaces drawn = kind == "house feet" ? world.Everything : world.Solid;
+        OcclusionScene drawn = kind == "house feet" ? world.Everything : world.Solid;
         var points = new List<(string Name, Vec3 At, Vec3 Facing)>();
         foreach (OcclusionShape shape in shapes)
         {
@@ -58,7 +59,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
                     continue;
                 }
 
-                if (!drawn.Hides(eye, point.At, Slack))
+                if (!drawn.Meets(eye, point.At, Slack))
                 {
                     seen.Add($"{point.Name} at {point.At} from {d}");
                     return;

@@ -1,7 +1,7 @@
 using Rivage.Content;
+using Rivage.Content.Meshes;
 using Rivage.Content.Scenes;
 using Rivage.Engine.Loop;
-using Rivage.Engine.Math;
 using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 
@@ -20,29 +20,32 @@ public sealed class SiteOccluderWorld
         Engine = new EngineLoop();
         SiteContent.Install(Engine);
         Scene = SiteScene.Build(Engine);
-        Solid = new DrawnSurfaces(Drawn(Scene, everything: false));
-        Everything = new DrawnSurfaces(Drawn(Scene, everything: true));
+        Solid = Drawn(Scene, everything: false);
+        Everything = Drawn(Scene, everything: true);
     }
 
     public EngineLoop Engine { get; }
 
     public Scene Scene { get; }
 
-    internal DrawnSurfaces Solid { get; }
+    public OcclusionScene Solid { get; }
 
     /// <summary>What the eyes' own camera draws too, the small things with it: for the shapes on their layer.</summary>
-    internal DrawnSurfaces Everything { get; }
+    public OcclusionScene Everything { get; }
 
-    private static IEnumerable<(Mesh, Mat4)> Drawn(Scene scene, bool everything)
+    private static OcclusionScene Drawn(Scene scene, bool everything)
     {
+        var drawn = new OcclusionScene();
         foreach (Renderer r in scene.Renderers)
         {
             int layer = r.Object.Layer;
             bool solid = r.IsStatic && r.Mesh is not null && (layer == SiteLayers.Town || layer == SiteLayers.Walls || (everything && layer == SiteLayers.Props)) && r.Object.Name != "Toit_halle";
             if (solid)
             {
-                yield return (r.Mesh!, r.Transform.LocalToWorld);
+                drawn.Add(r.Mesh!, r.Transform.LocalToWorld);
             }
         }
+
+        return drawn;
     }
 }
