@@ -99,11 +99,7 @@ public sealed class ShapeBuilder
         Prism(low, high);
     }
 
-    /// <summary>
-    /// An upright prism of <paramref name="sides"/> sides about (x, z) of <paramref name="axis"/>,
-    /// its corners <paramref name="radius"/> from it, from <paramref name="bottom"/> to
-    /// <paramref name="top"/>; open underneath, where it stands in the ground or in what it rises from.
-    /// </summary>
+    /// <summary>An upright prism of <paramref name="sides"/> sides about (x, z) of <paramref name="axis"/>, its corners <paramref name="radius"/> from it, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public void Column(Vec3 axis, float radius, int sides, float bottom, float top)
     {
         Span<Vec3> low = stackalloc Vec3[sides];
@@ -115,7 +111,7 @@ public sealed class ShapeBuilder
             high[i] = low[i] with { Y = top };
         }
 
-        Prism(low, high, closeBottom: false);
+        Prism(low, high);
     }
 
     public Mesh ToMesh(string name) => new(name) { Vertices = [.. _points], Triangles = [.. _indices] };

@@ -149,17 +149,17 @@ public static class FortOccluders
             }
         }
 
+        // Closed, and every edge shared by two faces corner to corner, so that only its outline is an edge seen from outside.
         for (int k = 0; k + 1 < n; k++)
         {
-            for (int side = 0; side < 2; side++)
-            {
-                int i = (2 * k) + side, j = (2 * (k + 1)) + side;
-                shape.Quad(low[i], low[j], top[j], top[i]);
-            }
+            int i = 2 * k, j = 2 * (k + 1);
+            shape.Quad(low[i], low[j], top[j], top[i]);
+            shape.Quad(low[i + 1], low[j + 1], top[j + 1], top[i + 1]);
+            shape.Quad(top[i], top[j], top[j + 1], top[i + 1]);
+            shape.Quad(low[i], low[j], low[j + 1], low[i + 1]);
         }
 
         int last = 2 * (n - 1);
-        shape.Quad(top[0], top[1], top[last + 1], top[last]);
         shape.Quad(low[0], low[1], top[1], top[0]);
         shape.Quad(low[last], low[last + 1], top[last + 1], top[last]);
         Vec3 inside = Vec3.Lerp(a, b, (stations[0].T + stations[^1].T) * 0.5f) - (Axes.Up * (UnderTop + 1f));

@@ -6,7 +6,9 @@ namespace Rivage.Content.Terrain;
 /// <summary>
 /// The occlusion shape of the ground: a coarse grid laid under the drawn ground, in world
 /// coordinates, cut into one piece per patch of the drawn terrain so that each piece is tested
-/// against the view on its own. Every corner of the grid lies under the lowest of the drawn
+/// against the view on its own. Each piece runs one cell on over its east and north neighbours,
+/// so that the line where two pieces meet lies inside one of them: a hiding shape is trusted only
+/// within its outline, and two pieces that merely met would leave a crack along it. Every corner of the grid lies under the lowest of the drawn
 /// ground over all the cells about it, less <see cref="Depth"/>; a cell's two triangles mix its
 /// corners, each under the drawn ground all over the cell, so they stay under it everywhere.
 /// Cells that are wholly under the sea, or where the drawn ground is left out under it, get none.
@@ -92,17 +94,18 @@ public static class GroundOccluders
         return highest < 0f ? float.NaN : lowest;
     }
 
-    /// <summary>The piece over patch (pi, pj): two triangles for each of its cells that gets a shape; null when none does.</summary>
+    /// <summary>The piece over patch (pi, pj), and a cell on over its east and north sides: two triangles for each cell that gets a shape; null when none does.</summary>
     private static Mesh? Piece(float[,] lowest, int pi, int pj)
     {
         var shape = new ShapeBuilder();
         var corners = new Dictionary<(int, int), int>();
-        for (int b = 0; b < CellsPerPiece; b++)
+        bool own = false;
+        for (int b = 0; b <= CellsPerPiece; b++)
         {
-            for (int a = 0; a < CellsPerPiece; a++)
+            for (int a = 0; a <= CellsPerPiece; a++)
             {
                 int i = (pi * CellsPerPiece) + a, j = (pj * CellsPerPiece) + b;
-                if (float.IsNaN(lowest[i, j]))
+                if (i >= Cells || j >= Cells || float.IsNaN(lowest[i, j]))
                 {
                     continue;
                 }
@@ -110,10 +113,11 @@ public static class GroundOccluders
                 int c00 = Corner(shape, corners, lowest, i, j), c10 = Corner(shape, corners, lowest, i + 1, j);
                 int c11 = Corner(shape, corners, lowest, i + 1, j + 1), c01 = Corner(shape, corners, lowest, i, j + 1);
                 shape.Quad(c00, c01, c11, c10);
+                own |= a < CellsPerPiece && b < CellsPerPiece;
             }
         }
 
-        return shape.TriangleCount == 0 ? null : shape.ToMesh(PieceName(pi, pj));
+        return own ? shape.ToMesh(PieceName(pi, pj)) : null;
     }
 
     /// <summary>Grid corner (i, j): under the lowest drawn ground of the cells about it that get a shape, by <see cref="Depth"/>.</summary>

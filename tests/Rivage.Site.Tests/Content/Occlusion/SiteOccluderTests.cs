@@ -119,7 +119,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
             Assert.NotNull(shape.Shape);
             Assert.True(world.Engine.Assets.TryGetName(shape.Shape, out string? name), $"{shape.Object.Name}: its shape is not an asset");
             Assert.Equal(shape.Shape.Name, name);
-            Assert.InRange(shape.Shape.TriangleCount, 2, Kind(shape.Object) == "ground" ? 2 * GroundOccluders.CellsPerPiece * GroundOccluders.CellsPerPiece : 160);
+            Assert.InRange(shape.Shape.TriangleCount, 2, Kind(shape.Object) == "ground" ? 2 * (GroundOccluders.CellsPerPiece + 1) * (GroundOccluders.CellsPerPiece + 1) : 160);
             int expected = Kind(shape.Object) switch
             {
                 "curtain" or "towers" or "gatehouse" => SiteLayers.Walls,
@@ -128,7 +128,34 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
                 _ => SiteLayers.Town,
             };
             Assert.Equal(expected, shape.Object.Layer);
+            if (expected != SiteLayers.Ground)
+            {
+                Assert.True(IsClosed(shape.Shape), $"{shape.Shape.Name} has an edge with no face beyond it");
+            }
         }
+    }
+
+    /// <summary>
+    /// Whether every edge of <paramref name="mesh"/> has faces on both sides, corners matched by
+    /// position: a shape is trusted to hide only within its outline, and an edge that another
+    /// face only touches (a corner in the middle of it) would show as an outline across the shape.
+    /// </summary>
+    private static bool IsClosed(Mesh mesh)
+    {
+        var edges = new Dictionary<(Vec3, Vec3), int>();
+        Vec3[] v = mesh.Vertices;
+        int[] t = mesh.Triangles;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                Vec3 p = v[t[i + k]], q = v[t[i + ((k + 1) % 3)]];
+                (Vec3, Vec3) key = p.X < q.X || (p.X == q.X && (p.Y < q.Y || (p.Y == q.Y && p.Z < q.Z))) ? (p, q) : (q, p);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+
+        return edges.Values.All(n => n >= 2);
     }
 
     private static float Ground(Vec3 p) => TerrainMeshes.SurfaceAt(SitePlan.Shared.Terrain, p.X, p.Z);
