@@ -44,12 +44,7 @@ public static class CrenellatedWall
         }
 
         int n = points.Length;
-        var mitres = new Vec3[n];
-        for (int i = 0; i < n; i++)
-        {
-            mitres[i] = Mitre(points, i, closed);
-        }
-
+        Vec3[] mitres = Mitres(points, closed);
         var sides = new Sides(profile);
         openings ??= [];
         float distance = 0f;
@@ -90,6 +85,52 @@ public static class CrenellatedWall
             Battlements.Row(builder, sillA, sillB, profile, slits);
             distance += length;
         }
+    }
+
+    /// <summary>
+    /// The pieces <see cref="Add"/> cuts an open wall along <paramref name="path"/> into, in order:
+    /// for each, the segment it lies on (from that point of the path to the next), where it starts
+    /// and ends along that segment (fractions 0 to 1) and the height its faces go down to.
+    /// </summary>
+    public static List<(int Segment, float From, float To, float Foot)> PieceFeet(
+        IReadOnlyList<Vec3> path,
+        WallProfile profile,
+        Func<float, float, float> groundAt,
+        IReadOnlyList<(float From, float To)>? openings = null)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentOutOfRangeException.ThrowIfLessThan(path.Count, 2);
+        Vec3[] points = [.. path];
+        Vec3[] mitres = Mitres(points, closed: false);
+        float half = profile.Thickness * 0.5f, distance = 0f;
+        var cuts = new List<float>();
+        var feet = new List<(int, float, float, float)>();
+        for (int s = 0; s + 1 < points.Length; s++)
+        {
+            Vec3 a = points[s], b = points[s + 1];
+            float length = Horizontal(b - a).Length();
+            Cuts(cuts, length, distance, openings ?? []);
+            for (int p = 0; p + 1 < cuts.Count; p++)
+            {
+                Piece piece = new(a, b, mitres[s], mitres[s + 1], cuts[p], cuts[p + 1], 0f, 0f);
+                feet.Add((s, cuts[p], cuts[p + 1], Foot(piece, half, groundAt) - profile.Footing));
+            }
+
+            distance += length;
+        }
+
+        return feet;
+    }
+
+    private static Vec3[] Mitres(Vec3[] points, bool closed)
+    {
+        var mitres = new Vec3[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            mitres[i] = Mitre(points, i, closed);
+        }
+
+        return mitres;
     }
 
     /// <summary>

@@ -119,7 +119,51 @@ public sealed class OcclusionScene
         return 1f - (blocked / _hemisphere.Length);
     }
 
+    /// <summary>
+    /// Whether the straight line from <paramref name="from"/> to <paramref name="to"/> meets one
+    /// of the triangles (either face) no further than <paramref name="slack"/> past its end: whether
+    /// what stands at <paramref name="to"/> is behind them, seen from <paramref name="from"/>.
+    /// </summary>
+    public bool Meets(Vec3 from, Vec3 to, float slack)
+    {
+        Vec3 d = to - from;
+        float limit = d.Length() + slack;
+        d = VectorMath.SafeNormalize(d);
+        return Nearest(from, d, limit, Along(from, d, limit)) < limit;
+    }
+
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    /// <summary>The triangles in the cells under the line from <paramref name="origin"/> along d for <paramref name="length"/>, and in those next to it, each once.</summary>
+    private List<int> Along(Vec3 origin, Vec3 d, float length)
+    {
+        var found = new List<int>();
+        var seen = new HashSet<int>();
+        var cells = new HashSet<(int, int)>();
+        int steps = 1 + (int)(MathF.Sqrt((d.X * d.X) + (d.Z * d.Z)) * length / (CellSize * 0.5f));
+        for (int k = 0; k <= steps; k++)
+        {
+            Vec3 p = origin + (d * (length * k / steps));
+            for (int z = Cell(p.Z) - 1; z <= Cell(p.Z) + 1; z++)
+            {
+                for (int x = Cell(p.X) - 1; x <= Cell(p.X) + 1; x++)
+                {
+                    if (cells.Add((x, z)) && _cells.TryGetValue((x, z), out List<int>? list))
+                    {
+                        foreach (int i in list)
+                        {
+                            if (seen.Add(i))
+                            {
+                                found.Add(i);
+                            }
+                        }
+                    }
+                }
+            }
+        }
+
+        return found;
+    }
 
     /// <summary>The triangles in the cells a sphere of <paramref name="radius"/> about <paramref name="origin"/> touches, each once.</summary>
     private List<int> Gather(Vec3 origin, float radius)

@@ -100,6 +100,7 @@ public static class SiteScene
         gallery.Layer = SiteLayers.Walls;
         Draw(engine, gallery, SiteAssets.Gallery);
         MeshObjects.Solid(engine, gallery, SiteAssets.Gallery);
+        SiteOccluders.AddWalls(engine, scene, plan, curtain, towers, gatehouse);
         SceneObject hinge = Drawbridge.Add(engine, scene, gatehouse);
         SiteWater.AddStill(engine, scene, walls, SiteWater.MoatName, SiteAssets.MoatWater);
         Flight(engine, scene, walls, plan.MoatStairs);
@@ -107,6 +108,7 @@ public static class SiteScene
         SceneObject keep = MeshObjects.Place(engine, scene, plan.Keep, site, solid: true);
         keep.Layer = SiteLayers.Town;
         SiteLighting.AddKeepWindows(engine, scene, keep);
+        SiteOccluders.AddKeep(engine, keep);
         SceneObject cliffWalls = scene.CreateObject(CliffWallsName, site.Transform);
         cliffWalls.Layer = SiteLayers.Walls;
         Draw(engine, cliffWalls, SiteAssets.CliffWalls);
@@ -140,7 +142,9 @@ public static class SiteScene
             SceneObject facade = scene.CreateObject(FacadeName, built.Transform);
             facade.Layer = SiteLayers.Props;
             MeshObjects.Draw(engine, facade, HouseMeshes.FacadeName(house.Mesh), castShadows: false);
-            SiteLighting.AddWindows(engine, scene, built, HouseKind.OfMesh(house.Mesh).Kind, i);
+            HouseKind kind = HouseKind.OfMesh(house.Mesh).Kind;
+            SiteOccluders.AddHouse(engine, built, facade, kind);
+            SiteLighting.AddWindows(engine, scene, built, kind, i);
         }
 
         // The houses' small parts, by neighbourhood, drawn only near enough to be made out; with the
@@ -185,6 +189,7 @@ public static class SiteScene
             Draw(engine, quarter, SiteAssets.TerrainQuarters[i]);
         }
 
+        SiteOccluders.AddGround(engine, scene, ground);
         SceneObject tracks = scene.CreateObject("Chemins", ground.Transform);
         tracks.Layer = SiteLayers.Ground;
         Draw(engine, tracks, SiteAssets.Tracks, castShadows: false);

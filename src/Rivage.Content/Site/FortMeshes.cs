@@ -45,6 +45,19 @@ public static class FortMeshes
     /// <summary>How deep below its walk-way level a tower's foot goes, past any slope under it.</summary>
     internal const float TowerDepth = 22f;
 
+    internal const int FlankSegments = 16;
+
+    /// <summary>The three towers of the curtain: mesh, radius and whether the top is roofed or crenellated.</summary>
+    public static IReadOnlyList<(string Mesh, float Radius, bool Roofed)> TowerKinds { get; } =
+    [
+        (SiteAssets.TowerLarge, 5.5f, false),
+        (SiteAssets.TowerSmall, 4.2f, false),
+        (SiteAssets.TowerRoofed, 5f, true),
+    ];
+
+    /// <summary>How many sides a tower of <paramref name="radius"/> is drawn with.</summary>
+    internal static int TowerSegments(float radius) => radius > 5f ? 20 : 16;
+
     /// <summary>How far a tower's plinth stands out from its wall at the ground, and how high above the ground its batter rises.</summary>
     internal const float PlinthReach = 0.9f;
 
@@ -87,7 +100,7 @@ public static class FortMeshes
     public static Mesh Tower(string name, float radius, bool roofed)
     {
         const int Openings = 1, Tiles = 2;
-        int segments = radius > 5f ? 20 : 16;
+        int segments = TowerSegments(radius);
         var builder = new MeshBuilder(roofed ? 3 : 2);
         float floor = SitePlan.TowerRise;
         // The plinth: straight below the level ground round the tower, then battered in over the first metres above it.
@@ -161,10 +174,10 @@ public static class FortMeshes
         {
             var foot = new Vec3(s * width * 0.5f, -Below, -depth * 0.5f);
             float shaded = towerTop - UnderCorbels;
-            Cylinder.Add(builder, foot, GateTowerFoot, GateTowerRadius, shaded + Below, 16, top: false);
-            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), GateTowerRadius, GateTowerRadius, towerTop - shaded, 16, top: false);
-            Band(builder, foot, float.Lerp(GateTowerFoot, GateTowerRadius, (course + Below) / (shaded + Below)), course, 16);
-            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), GateTowerRadius, 16, Curtain, Openings, TowerJut);
+            Cylinder.Add(builder, foot, GateTowerFoot, GateTowerRadius, shaded + Below, FlankSegments, top: false);
+            Cylinder.Add(builder, new Vec3(foot.X, shaded, foot.Z), GateTowerRadius, GateTowerRadius, towerTop - shaded, FlankSegments, top: false);
+            Band(builder, foot, float.Lerp(GateTowerFoot, GateTowerRadius, (course + Below) / (shaded + Below)), course, FlankSegments);
+            Battlements.Ring(builder, new Vec3(foot.X, towerTop, foot.Z), GateTowerRadius, FlankSegments, Curtain, Openings, TowerJut);
         }
 
         // Gate leaves stand open against the passage walls at its inner end; the groove of the portcullis shows dark.

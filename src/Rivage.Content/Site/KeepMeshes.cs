@@ -26,10 +26,15 @@ public static class KeepMeshes
     /// <summary>The roof inside the parapet: how far in from the walls it stops, its height and overhang.</summary>
     internal const float RoofInset = 4f, RoofHeight = 4.5f, RoofOverhang = 0.3f;
 
+    internal const int TurretSegments = 14;
+
     /// <summary>How far the parapet juts out from the walls, and the depth of the corbels carrying it.</summary>
     internal const float Jut = 0.5f, CorbelHeight = 0.9f, ParapetFoot = 0.2f;
 
-    private const float Batter = 1.2f, BatterTop = 3f, DoorRecess = 0.5f;
+    private const float Batter = 1.2f, BatterTop = 3f;
+
+    /// <summary>How deep the door is set into its wall.</summary>
+    internal const float DoorRecess = 0.5f;
 
     /// <summary>The heights of the string courses round the walls.</summary>
     private static readonly float[] _courses = [7f, 17.5f];
@@ -230,10 +235,10 @@ public static class KeepMeshes
             {
                 var foot = new Vec3(sx * size.X * 0.5f, -Below, sz * size.Z * 0.5f);
                 builder.SubMesh = Stone;
-                Cylinder.Add(builder, foot, TurretRadius + Batter, TurretRadius, BatterTop + Below, 14, top: false);
-                Cylinder.Add(builder, foot + (Axes.Up * (BatterTop + Below)), TurretRadius, TurretTop, height - BatterTop + TurretRise, 14, top: false);
+                Cylinder.Add(builder, foot, TurretRadius + Batter, TurretRadius, BatterTop + Below, TurretSegments, top: false);
+                Cylinder.Add(builder, foot + (Axes.Up * (BatterTop + Below)), TurretRadius, TurretTop, height - BatterTop + TurretRise, TurretSegments, top: false);
                 builder.SubMesh = Tiles;
-                Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + TurretRoofReach, TurretRoofHeight, 14, underside: true);
+                Cone.Add(builder, foot + (Axes.Up * (height + Below + TurretRise)), TurretTop + TurretRoofReach, TurretRoofHeight, TurretSegments, underside: true);
             }
         }
     }

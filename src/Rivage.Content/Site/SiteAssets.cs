@@ -1,5 +1,6 @@
 using Rivage.Content.Figures;
 using Rivage.Content.Map;
+using Rivage.Content.Terrain;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Rendering;
 
@@ -69,7 +70,7 @@ public static class SiteAssets
 
     private static readonly Dictionary<string, string[]> _materials = Materials();
 
-    /// <summary>The name of every mesh <see cref="Register"/> makes.</summary>
+    /// <summary>The name of every mesh <see cref="Register"/> makes to be drawn.</summary>
     public static IReadOnlyCollection<string> MeshNames => _materials.Keys;
 
     /// <summary>The materials of a mesh's sub-meshes, by name, in sub-mesh order.</summary>
@@ -90,9 +91,7 @@ public static class SiteAssets
             WaterMeshes.Moat(),
             WaterMeshes.HarbourBasin(),
             FortMeshes.CurtainWall(plan),
-            FortMeshes.Tower(TowerLarge, 5.5f, roofed: false),
-            FortMeshes.Tower(TowerSmall, 4.2f, roofed: false),
-            FortMeshes.Tower(TowerRoofed, 5f, roofed: true),
+            .. FortMeshes.TowerKinds.Select(t => FortMeshes.Tower(t.Mesh, t.Radius, t.Roofed)),
             FortMeshes.Gatehouse(),
             GalleryMeshes.Build(plan.Gallery, plan.GroundAt),
             FortMeshes.CliffWalls(plan),
@@ -147,6 +146,12 @@ public static class SiteAssets
             engine.Assets.Register(mesh.Name, mesh);
         }
 
+        // The shapes that hide from the cameras what stands behind the solid masses; never drawn.
+        foreach (Mesh shape in OccluderShapes(plan))
+        {
+            engine.Assets.Register(shape.Name, shape);
+        }
+
         (Mesh plants, Mesh cards) = PlantMeshes.Build(VegetationPlan.Shared, plan.Terrain);
         engine.Assets.Register(plants.Name, plants);
         engine.Assets.Register(cards.Name, cards);
@@ -163,6 +168,34 @@ public static class SiteAssets
         Wildlife.AnimalModel.Register(engine.Assets);
         SiteClips.Register(engine.Assets, plan);
         MapAssets.Register(engine.Assets, engine.Shaders, plan);
+    }
+
+    /// <summary>The occlusion shapes of the walls, the towers and the gatehouse, the keep and the houses, and the pieces of the ground's.</summary>
+    public static IEnumerable<Mesh> OccluderShapes(SitePlan plan)
+    {
+        ArgumentNullException.ThrowIfNull(plan);
+        foreach (Mesh stretch in FortOccluders.Curtain(plan))
+        {
+            yield return stretch;
+        }
+
+        foreach ((string mesh, float radius, bool roofed) in FortMeshes.TowerKinds)
+        {
+            yield return FortOccluders.Tower(mesh, radius, roofed);
+        }
+
+        yield return FortOccluders.Gatehouse();
+        yield return TownOccluders.Keep();
+        foreach (HouseKind kind in HouseKind.All)
+        {
+            yield return TownOccluders.House(kind);
+            yield return TownOccluders.HouseFoot(kind);
+        }
+
+        foreach ((_, _, Mesh piece) in GroundOccluders.Build(plan.Terrain))
+        {
+            yield return piece;
+        }
     }
 
     private static Dictionary<string, string[]> Materials()
