@@ -128,6 +128,7 @@ internal static class FramesCommand
         var guiMs = new double[frames];
         var presentMs = new double[frames];
         var shadowsMs = new double[frames];
+        var occlusionMs = new double[frames];
         long framesThatAllocated = 0;
         long maxFrameBytes = 0;
         int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -176,6 +177,7 @@ internal static class FramesCommand
             guiMs[f] = timings.UiMs;
             presentMs[f] = timings.PresentMs;
             shadowsMs[f] = timings.ShadowsMs;
+            occlusionMs[f] = timings.OcclusionMs;
             totalBytes += bytes;
             maxFrameBytes = Math.Max(maxFrameBytes, bytes);
             if (bytes > 0)
@@ -229,7 +231,7 @@ internal static class FramesCommand
             Console.WriteLine(string.Create(inv, $"window                 {engine.Display.Width}x{engine.Display.Height}, {engine.Device.GraphicsDeviceName}"));
             Console.WriteLine(string.Create(inv, $"draws                  {host.Renderer.DrawCalls} calls, {host.Renderer.Triangles} triangles, {host.Renderer.StaticBatchCount} static batches, {host.Renderer.HiddenByShapes} in view hidden by occlusion shapes"));
             Console.WriteLine(string.Create(inv, $"static shadow map      drawn {host.Renderer.StaticShadowRedraws - redrawsBefore} time(s) in the timed frames"));
-            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
+            Console.WriteLine(string.Create(inv, $"median split ms        update {medianUpdate:F3}, cameras {medianCameras:F3} (shadow pass {MedianOf(shadowsMs):F3}, occlusion pictures {MedianOf(occlusionMs):F3}), gui {medianGui:F3}, present {medianPresent:F3}"));
         }
 
         passes?.Print(Console.Out);

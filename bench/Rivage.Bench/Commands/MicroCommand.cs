@@ -31,7 +31,7 @@ internal static class MicroCommand
 
         IConfig config = DefaultConfig.Instance.AddDiagnoser(MemoryDiagnoser.Default);
         Summary[] summaries = [.. BenchmarkSwitcher
-            .FromTypes([typeof(AnimationBenchmarks), typeof(BroadcastBenchmarks), typeof(FrameBenchmarks), typeof(WaitingLoopsBenchmarks), typeof(PhysicsBenchmarks), typeof(SceneRefusalBenchmarks), typeof(PointLightBenchmarks), typeof(MeshCombineBenchmarks), typeof(WildlifeBenchmarks), typeof(FollowersBenchmarks), typeof(VisitBenchmarks)])
+            .FromTypes([typeof(AnimationBenchmarks), typeof(BroadcastBenchmarks), typeof(FrameBenchmarks), typeof(WaitingLoopsBenchmarks), typeof(PhysicsBenchmarks), typeof(SceneRefusalBenchmarks), typeof(PointLightBenchmarks), typeof(MeshCombineBenchmarks), typeof(WildlifeBenchmarks), typeof(FollowersBenchmarks), typeof(VisitBenchmarks), typeof(OcclusionBenchmarks)])
             .Run(runnerArgs, config)];
         bool failed = summaries.Any(static s => s.HasCriticalValidationErrors || s.Reports.Any(static r => !r.Success));
         return failed ? 1 : 0;

@@ -4,6 +4,7 @@ using Rivage.Engine.Animation;
 using Rivage.Engine.Audio;
 using Rivage.Engine.Loop;
 using Rivage.Engine.Physics;
+using Rivage.Engine.Rendering;
 using Rivage.Engine.Scenes;
 using Rivage.Site.pont_levis;
 
@@ -75,6 +76,7 @@ public static class Drawbridge
         SceneObject plank = scene.CreateObject(PlankName, hinge.Transform);
         MeshObjects.Draw(engine, plank, SiteAssets.Bridge, isStatic: false);
         plank.AddComponent(new BoxCollider { Center = new Vec3(0f, -0.31f, -length * 0.5f), Size = new Vec3(width, 0.68f, length) });
+        plank.AddComponent(new OcclusionShape { Shape = engine.Assets.Get<Mesh>(FortOccluders.BridgeName) });
 
         // The rails, as solid as walls from the deck to their hand rails: nobody steps off the bridge into the moat.
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])

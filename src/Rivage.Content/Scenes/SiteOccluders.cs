@@ -16,6 +16,12 @@ namespace Rivage.Content.Scenes;
 /// </summary>
 public static class SiteOccluders
 {
+    /// <summary>
+    /// Metres from the eye beyond which a piece of the ground's shape is left out of the pictures:
+    /// farther, its cells are specks that cost the sending thread more than what they hide saves.
+    /// </summary>
+    public const float GroundReach = 600f;
+
     /// <summary>The objects under the curtain's that hold its stretches' shapes, numbered from the gatehouse's east side.</summary>
     public static string StretchName(int segment) => $"Noyau_{segment + 1}";
 
@@ -75,7 +81,7 @@ public static class SiteOccluders
                 {
                     SceneObject obj = scene.CreateObject(GroundOccluders.PieceObjectName(i, j), ground.Transform);
                     obj.Layer = SiteLayers.Ground;
-                    obj.AddComponent(new OcclusionShape { Shape = (Mesh)piece });
+                    obj.AddComponent(new OcclusionShape { Shape = (Mesh)piece, Reach = GroundReach });
                 }
             }
         }

@@ -211,6 +211,9 @@ public static class FortMeshes
     /// <summary>The top of the drawbridge's deck above its hinge.</summary>
     public const float BridgeDeckTop = 0.03f;
 
+    /// <summary>The drawbridge's deck's thickness, down from <see cref="BridgeDeckTop"/>.</summary>
+    public const float BridgeDeckThickness = 0.3f;
+
     /// <summary>
     /// The drawbridge: a deck of planks from its hinge along −z, with two beams under it and a rail
     /// along each edge (posts, a hand rail and a middle rail). Timber only.
@@ -219,7 +222,7 @@ public static class FortMeshes
     {
         float length = SiteLayout.BridgeLength, width = SiteLayout.BridgeWidth;
         var builder = new MeshBuilder();
-        Box.Add(builder, new Vec3(0f, -0.12f, -length * 0.5f), new Vec3(width, 0.3f, length));
+        Box.Add(builder, new Vec3(0f, BridgeDeckTop - (BridgeDeckThickness * 0.5f), -length * 0.5f), new Vec3(width, BridgeDeckThickness, length));
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Box.Add(builder, new Vec3(s * ((width * 0.5f) - 0.4f), -0.45f, -length * 0.5f), new Vec3(0.35f, 0.4f, length - 0.4f));

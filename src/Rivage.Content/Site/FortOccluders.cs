@@ -30,6 +30,8 @@ public static class FortOccluders
 
     public const string GatehouseName = "mesh/occluder_gatehouse";
 
+    public const string BridgeName = "mesh/occluder_bridge";
+
     /// <summary>
     /// One shape per stretch of the curtain between two points of its path: the core under the
     /// walk-way, narrower than the wall by the margin on both sides, cut short at each end so that
@@ -83,8 +85,9 @@ public static class FortOccluders
     }
 
     /// <summary>
-    /// The gatehouse's shape: its two blocks beside the passage, the mass over the passage, and
-    /// its two flanking towers up to under their floors; the passage itself stays open.
+    /// The gatehouse's shape: its two blocks beside the passage, the masonry under the passage's
+    /// floor, the mass over the passage, and its two flanking towers up to under their floors; the
+    /// passage itself stays open.
     /// </summary>
     public static Mesh Gatehouse()
     {
@@ -94,6 +97,7 @@ public static class FortOccluders
         var shape = new ShapeBuilder();
         shape.Box(new Vec3(-hx, foot, -hz), new Vec3(-passage, lintel, hz));
         shape.Box(new Vec3(passage, foot, -hz), new Vec3(hx, lintel, hz));
+        shape.Box(new Vec3(-passage, foot, -hz), new Vec3(passage, -Margin, hz));
         shape.Box(new Vec3(-hx, lintel, -hz), new Vec3(hx, top, hz));
         float inside = (FortMeshes.GateTowerRadius * MathF.Cos(MathF.PI / FortMeshes.FlankSegments)) - Margin;
         foreach (float s in (ReadOnlySpan<float>)[-1f, 1f])
@@ -103,6 +107,21 @@ public static class FortOccluders
         }
 
         return shape.ToMesh(GatehouseName);
+    }
+
+    /// <summary>
+    /// The drawbridge's shape, on the plank that turns on its hinge: a slab inside the deck, so that
+    /// raised it shuts the passage to the eye as the plank does. Only a few centimetres inside the
+    /// deck's faces: the deck is thin.
+    /// </summary>
+    public static Mesh Bridge()
+    {
+        const float Inset = 0.05f;
+        float half = (SiteLayout.BridgeWidth * 0.5f) - Inset, length = SiteLayout.BridgeLength;
+        var shape = new ShapeBuilder();
+        float top = FortMeshes.BridgeDeckTop;
+        shape.Box(new Vec3(-half, top - FortMeshes.BridgeDeckThickness + Inset, -length + Inset), new Vec3(half, top - Inset, -Inset));
+        return shape.ToMesh(BridgeName);
     }
 
     /// <summary>How far from path point <paramref name="i"/> a stretch's shape of <paramref name="half"/> width stops: clear of the mitre where the path turns.</summary>

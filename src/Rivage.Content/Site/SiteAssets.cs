@@ -185,6 +185,7 @@ public static class SiteAssets
         }
 
         yield return FortOccluders.Gatehouse();
+        yield return FortOccluders.Bridge();
         yield return TownOccluders.Keep();
         foreach (HouseKind kind in HouseKind.All)
         {

@@ -85,9 +85,10 @@ internal sealed class CameraPass
             Uniforms = _uniforms,
         });
 
-        _occlusion.Begin(camera, scene, _engine.Quality.OcclusionCulling, _uniforms.ViewProj, _frustum, target.Width, target.Height);
+        _occlusion.Begin(camera, scene, _engine.Quality.OcclusionCulling, _uniforms.ViewProj, _frustum, _uniforms.Eye, target.Width, target.Height);
         _queue.Fill(camera, _frustum, _uniforms.Eye, _batches, _lights, _occlusion, frame);
         tally.HiddenByShapes += _occlusion.Hidden;
+        tally.OcclusionTicks += _occlusion.DrawTicks;
         Draw(_queue.Opaque, DrawStage.Opaque, frame, observer, ref tally);
         if (sky is not null)
         {

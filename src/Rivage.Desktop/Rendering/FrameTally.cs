@@ -8,6 +8,9 @@ internal struct FrameTally
 
     /// <summary>Batches and renderers in a pass's frustum left undrawn because occlusion shapes hide them.</summary>
     public int HiddenByShapes;
+
+    /// <summary>Stopwatch ticks spent drawing occlusion shapes into the passes' depth pictures.</summary>
+    public long OcclusionTicks;
     public WorkSlicer Slicer;
 
     public void Drew(int triangles)

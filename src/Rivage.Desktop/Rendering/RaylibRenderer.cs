@@ -155,6 +155,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _tally.Draws = 0;
         _tally.Triangles = 0;
         _tally.HiddenByShapes = 0;
+        _tally.OcclusionTicks = 0;
     }
 
     public void RenderCamera(Camera camera)
@@ -226,7 +227,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         long presenting = Stopwatch.GetTimestamp();
         Present();
         long end = Stopwatch.GetTimestamp();
-        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting), Ms(_shadowTicks));
+        LastFrameTimings = new FrameTimings(Ms(_camerasTicks), Ms(presenting - start), Ms(end - presenting), Ms(_shadowTicks), Ms(_tally.OcclusionTicks));
         _frameOpen = false;
         DrawCalls = _tally.Draws;
         Triangles = _tally.Triangles;

@@ -37,6 +37,8 @@ public sealed class OcclusionBuffer
     private float[] _tileFarthest = [];
     private readonly Dictionary<Mesh, ShapeEdges> _edges = new(ReferenceEqualityComparer.Instance);
     private Vec4[] _clip = [];
+    private Vec3[] _picture = [];
+    private byte[] _outside = [];
     private sbyte[] _facing = [];
     private int _width, _height, _tilesX, _tilesY;
     private Mat4 _viewProj;
@@ -90,14 +92,23 @@ public sealed class OcclusionBuffer
         Vec3[] vertices = shape.Vertices;
         if (_clip.Length < vertices.Length)
         {
-            _clip = new Vec4[System.Math.Max(vertices.Length, _clip.Length * 2)];
+            int size = System.Math.Max(vertices.Length, _clip.Length * 2);
+            _clip = new Vec4[size];
+            _picture = new Vec3[size];
+            _outside = new byte[size];
         }
 
         Mat4 toClip = _viewProj * model;
         for (int i = 0; i < vertices.Length; i++)
         {
             Vec3 v = vertices[i];
-            _clip[i] = toClip * new Vec4(v.X, v.Y, v.Z, 1f);
+            Vec4 c = toClip * new Vec4(v.X, v.Y, v.Z, 1f);
+            _clip[i] = c;
+            _outside[i] = Outside(c);
+            if (_outside[i] == 0)
+            {
+                _picture[i] = ToPicture(c);
+            }
         }
 
         if (!_edges.TryGetValue(shape, out ShapeEdges? edges) || edges.Version != shape.Version)
@@ -123,6 +134,8 @@ public sealed class OcclusionBuffer
             }
         }
 
+        // A closed shape's triangles that turn one way cover all that it covers, at its far side's
+        // depths or its near side's, either way no nearer than the shape: the others need not be drawn.
         t = 0;
         int[] across = edges.Across;
         for (int s = 0; s < shape.SubMeshCount; s++)
@@ -130,8 +143,21 @@ public sealed class OcclusionBuffer
             int[] triangles = shape.GetTriangles(s);
             for (int i = 0; i + 2 < triangles.Length; i += 3, t++)
             {
-                int outline = (Outline(across[3 * t], t) ? 1 : 0) | (Outline(across[(3 * t) + 1], t) ? 2 : 0) | (Outline(across[(3 * t) + 2], t) ? 4 : 0);
-                AddTriangle(_clip[triangles[i]], _clip[triangles[i + 1]], _clip[triangles[i + 2]], outline);
+                int a = triangles[i], b = triangles[i + 1], c = triangles[i + 2];
+                if ((_outside[a] & _outside[b] & _outside[c]) != 0 || (edges.Closed && _facing[t] <= 0))
+                {
+                    continue;
+                }
+
+                bool ab = Outline(across[3 * t], t), bc = Outline(across[(3 * t) + 1], t), ca = Outline(across[(3 * t) + 2], t);
+                if ((_outside[a] | _outside[b] | _outside[c]) == 0)
+                {
+                    Raster(_picture[a], _picture[b], _picture[c], ab, bc, ca);
+                }
+                else
+                {
+                    AddTriangle(_clip[a], _clip[b], _clip[c], (ab ? 1 : 0) | (bc ? 2 : 0) | (ca ? 4 : 0));
+                }
             }
         }
 
@@ -226,13 +252,6 @@ public sealed class OcclusionBuffer
     /// </summary>
     private void AddTriangle(Vec4 a, Vec4 b, Vec4 c, int outline)
     {
-        // Wholly beyond one side of the view: nothing to draw.
-        if ((a.X > a.W && b.X > b.W && c.X > c.W) || (a.X < -a.W && b.X < -b.W && c.X < -c.W)
-            || (a.Y > a.W && b.Y > b.W && c.Y > c.W) || (a.Y < -a.W && b.Y < -b.W && c.Y < -c.W))
-        {
-            return;
-        }
-
         // Three corners cut by six planes make at most nine.
         Span<Vec4> polygon = stackalloc Vec4[MaxCorners];
         Span<Vec4> scratch = stackalloc Vec4[MaxCorners];
@@ -300,6 +319,18 @@ public sealed class OcclusionBuffer
         return n;
     }
 
+    /// <summary>The planes of <see cref="Clip"/> the point is outside, a bit each.</summary>
+    private static byte Outside(Vec4 p)
+    {
+        int code = 0;
+        for (int plane = 0; plane < Planes; plane++)
+        {
+            code |= Inside(p, plane) < 0f ? 1 << plane : 0;
+        }
+
+        return (byte)code;
+    }
+
     private static float Inside(Vec4 p, int plane) => plane switch
     {
         0 => p.Z + p.W,
@@ -356,12 +387,24 @@ public sealed class OcclusionBuffer
         float zFarthest = MathF.Max(a.Z, MathF.Max(b.Z, c.Z));
         for (int y = y0; y <= y1; y++)
         {
+            // The row's span inside all three edges, a pixel wider each way than worked out, then
+            // each pixel tried: the span spares the pixels of the bounds that the triangle misses.
             float py = y + 0.5f;
-            float px = x0 + 0.5f;
+            float from = x0, to = x1;
+            e0.Narrow(py, ref from, ref to);
+            e1.Narrow(py, ref from, ref to);
+            e2.Narrow(py, ref from, ref to);
+            int xa = System.Math.Max(x0, (int)MathF.Floor(from) - 1), xb = System.Math.Min(x1, (int)MathF.Ceiling(to) + 1);
+            if (xa > xb)
+            {
+                continue;
+            }
+
+            float px = xa + 0.5f;
             float w0 = e0.At(px, py), w1 = e1.At(px, py), w2 = e2.At(px, py);
             float z = a.Z + (dzdx * (px - a.X)) + (dzdy * (py - a.Y)) + zMargin;
             int row = y * _width;
-            for (int x = x0; x <= x1; x++)
+            for (int x = xa; x <= xb; x++)
             {
                 if (w0 >= e0.Margin && w1 >= e1.Margin && w2 >= e2.Margin)
                 {
@@ -407,7 +450,7 @@ public sealed class OcclusionBuffer
     /// <summary>The edge from <c>p</c> to <c>q</c> of a counter-clockwise triangle: its value at a point, its step along a row, the value a pixel's centre needs.</summary>
     private readonly struct Edge
     {
-        private readonly float _a, _b, _x, _y;
+        private readonly float _a, _b, _x, _y, _overA;
 
         public Edge(Vec3 p, Vec3 q, bool outline)
         {
@@ -415,6 +458,7 @@ public sealed class OcclusionBuffer
             _b = q.X - p.X;
             _x = p.X;
             _y = p.Y;
+            _overA = _a != 0f ? 1f / _a : 0f;
             float footprint = MathF.Abs(_a) + MathF.Abs(_b);
             Margin = outline ? 0.5f * footprint : -1e-3f * footprint;
         }
@@ -424,5 +468,24 @@ public sealed class OcclusionBuffer
         public float Margin { get; }
 
         public float At(float x, float y) => (_a * (x - _x)) + (_b * (y - _y));
+
+        /// <summary>Narrows [from, to] to the pixels (by index) whose centres on row centre <paramref name="y"/> pass this edge; leaves it empty when none can.</summary>
+        public void Narrow(float y, ref float from, ref float to)
+        {
+            // a (x + 0.5 - px) + b (y - py) >= margin, solved for the pixel index x.
+            float rest = Margin - (_b * (y - _y));
+            if (_a > 0f)
+            {
+                from = MathF.Max(from, _x + (rest * _overA) - 0.5f);
+            }
+            else if (_a < 0f)
+            {
+                to = MathF.Min(to, _x + (rest * _overA) - 0.5f);
+            }
+            else if (rest > 0f)
+            {
+                to = from - 3f;
+            }
+        }
     }
 }

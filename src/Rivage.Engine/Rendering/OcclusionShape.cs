@@ -14,6 +14,12 @@ public sealed class OcclusionShape : Component
     /// <summary>The triangles that hide what is behind them; none hides nothing.</summary>
     public Mesh? Shape { get; set; }
 
+    /// <summary>
+    /// Metres from the eye to the nearest point of the shape's box beyond which it is left out: far
+    /// ground seen edge-on is many small triangles that hide little. The default never leaves it out.
+    /// </summary>
+    public float Reach { get; set; } = float.MaxValue;
+
     internal override void OnAttached() => Object.Scene.RegisterOccluder(this);
 
     internal override void OnDetached() => Object.Scene.UnregisterOccluder(this);

@@ -11,6 +11,7 @@ internal sealed class ShapeEdges
     {
         Version = version;
         Across = across;
+        Closed = Array.IndexOf(across, -1) < 0;
     }
 
     /// <summary>The mesh's version the edges were found for.</summary>
@@ -18,6 +19,9 @@ internal sealed class ShapeEdges
 
     /// <summary>Three entries a triangle: beyond its edges a-b, b-c and c-a.</summary>
     public int[] Across { get; }
+
+    /// <summary>Every edge has a triangle on its other side: the mesh encloses a volume.</summary>
+    public bool Closed { get; }
 
     public static ShapeEdges Of(Mesh mesh)
     {

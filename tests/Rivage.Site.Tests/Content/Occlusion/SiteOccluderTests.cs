@@ -21,7 +21,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
     /// <summary>Points on each shape's faces, about this far apart.</summary>
     private const float Spacing = 2.5f;
 
-    public static TheoryData<string> Kinds => ["curtain", "towers", "gatehouse", "keep", "houses", "house feet"];
+    public static TheoryData<string> Kinds => ["curtain", "towers", "gatehouse", "bridge", "keep", "houses", "house feet"];
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -30,7 +30,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         List<OcclusionShape> shapes = [.. world.Scene.Occluders.Where(o => Kind(o.Object) == kind)];
         Assert.NotEmpty(shapes);
         Vec3[] directions = Directions();
-        OcclusionScene drawn = kind == "house feet" ? world.Everything : world.Solid;
+        OcclusionScene drawn = kind is "house feet" or "bridge" ? world.Everything : world.Solid;
         var points = new List<(string Name, Vec3 At, Vec3 Facing)>();
         foreach (OcclusionShape shape in shapes)
         {
@@ -102,6 +102,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         Assert.Equal(SitePlan.Shared.CurtainPath.Count - 1, byKind["curtain"].Count);
         Assert.Equal(SitePlan.Shared.Towers.Count, byKind["towers"].Count);
         Assert.Single(byKind["gatehouse"]);
+        Assert.Single(byKind["bridge"]);
         Assert.Single(byKind["keep"]);
         Assert.Equal(SitePlan.Shared.Houses.Count, byKind["houses"].Count);
         Assert.Equal(SitePlan.Shared.Houses.Count, byKind["house feet"].Count);
@@ -124,7 +125,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
             {
                 "curtain" or "towers" or "gatehouse" => SiteLayers.Walls,
                 "ground" => SiteLayers.Ground,
-                "house feet" => SiteLayers.Props,
+                "house feet" or "bridge" => SiteLayers.Props,
                 _ => SiteLayers.Town,
             };
             Assert.Equal(expected, shape.Object.Layer);
@@ -165,6 +166,7 @@ public class SiteOccluderTests(SiteOccluderWorld world) : IClassFixture<SiteOccl
         "Porte" => "gatehouse",
         "Donjon" => "keep",
         SiteScene.FacadeName => "house feet",
+        SiteScene.DrawbridgeName => "bridge",
         _ when obj.Name.StartsWith("Tour_", StringComparison.Ordinal) => "towers",
         _ when obj.Name.StartsWith("Noyau_", StringComparison.Ordinal) => "curtain",
         _ when obj.Name.StartsWith("Masque_sol_", StringComparison.Ordinal) => "ground",

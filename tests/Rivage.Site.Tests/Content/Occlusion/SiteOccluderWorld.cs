@@ -30,7 +30,7 @@ public sealed class SiteOccluderWorld
 
     public OcclusionScene Solid { get; }
 
-    /// <summary>What the eyes' own camera draws too, the small things with it: for the shapes on their layer.</summary>
+    /// <summary>What the eyes' own camera draws too, the small things with it (and the drawbridge's plank, raised, which moves but has a shape): for the shapes on their layer.</summary>
     public OcclusionScene Everything { get; }
 
     private static OcclusionScene Drawn(Scene scene, bool everything)
@@ -39,7 +39,7 @@ public sealed class SiteOccluderWorld
         foreach (Renderer r in scene.Renderers)
         {
             int layer = r.Object.Layer;
-            bool solid = r.IsStatic && r.Mesh is not null && (layer == SiteLayers.Town || layer == SiteLayers.Walls || (everything && layer == SiteLayers.Props)) && r.Object.Name != "Toit_halle";
+            bool solid = (r.IsStatic || r.Object.Name == SiteScene.DrawbridgeName) && r.Mesh is not null && (layer == SiteLayers.Town || layer == SiteLayers.Walls || (everything && layer == SiteLayers.Props)) && r.Object.Name != "Toit_halle";
             if (solid)
             {
                 drawn.Add(r.Mesh!, r.Transform.LocalToWorld);
