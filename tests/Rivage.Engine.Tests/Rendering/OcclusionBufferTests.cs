@@ -9,6 +9,9 @@ public class OcclusionBufferTests
     private static readonly Mat4 View = Mat4.Perspective(60f, 16f / 9f, 0.1f, 1000f);
     private static readonly Mesh Wall = Quad(new Vec3(-10f, -5f, -20f), new Vec3(10f, 5f, -20f));
 
+    // The screen and a square mirror.
+    private static readonly (int Width, int Height)[] Targets = [(1280, 720), (512, 512)];
+
     public static TheoryData<string, Vec3, Vec3, bool> Boxes => new()
     {
         { "wholly behind", new Vec3(0f, 0f, -40f), new Vec3(2f, 2f, 2f), true },
@@ -121,12 +124,12 @@ public class OcclusionBufferTests
     [Fact]
     public void Passes_of_other_shapes_taking_turns_allocate_nothing_once_warm()
     {
-        // The screen and a square mirror, one after the other, frame after frame.
+        // The screen's pass and the mirror's, one after the other, frame after frame.
         var buffer = new OcclusionBuffer();
         var behind = new Bounds(new Vec3(0f, 0f, -40f), new Vec3(2f, 2f, 2f));
         void Frame()
         {
-            foreach ((int w, int h) in new[] { (1280, 720), (512, 512) })
+            foreach ((int w, int h) in Targets)
             {
                 buffer.Begin(View, w, h);
                 buffer.Add(Wall, Mat4.Identity);
