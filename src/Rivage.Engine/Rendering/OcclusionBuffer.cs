@@ -35,6 +35,7 @@ public sealed class OcclusionBuffer
     private readonly int _pictureWidth;
     private float[] _depth = [];
     private float[] _tileFarthest = [];
+    // Each shape's neighbouring triangles, found once for each version of its mesh.
     private readonly Dictionary<Mesh, ShapeEdges> _edges = new(ReferenceEqualityComparer.Instance);
     private Vec4[] _clip = [];
     private Vec3[] _picture = [];
@@ -246,8 +247,8 @@ public sealed class OcclusionBuffer
     private bool Outline(int beyond, int triangle) => beyond < 0 || _facing[beyond] != _facing[triangle] || _facing[triangle] == 0;
 
     /// <summary>
-    /// Clips the triangle to the near plane (and in front of the eye), then draws what is left as a
-    /// fan. <paramref name="outline"/> flags its edges a-b (1), b-c (2) and c-a (4) that are on the
+    /// Clips the triangle to the near plane, in front of the eye and to the band round the view,
+    /// then draws what is left as a fan. <paramref name="outline"/> flags its edges a-b (1), b-c (2) and c-a (4) that are on the
     /// shape's outline; edges cut along the near plane are taken as outline, the fan's own as not.
     /// </summary>
     private void AddTriangle(Vec4 a, Vec4 b, Vec4 c, int outline)
