@@ -82,7 +82,7 @@ internal sealed class OcclusionPicture
 
             Mat4 model = s.Transform.LocalToWorld;
             Bounds box = mesh.Bounds.Transformed(model);
-            if (_frustum.Intersects(box) && (s.Reach == float.MaxValue || LevelOfDetail.DistanceTo(box, _eye) <= s.Reach))
+            if (_frustum.Intersects(box) && LevelOfDetail.DistanceTo(box, _eye) <= s.Reach)
             {
                 _buffer.Add(mesh, model);
             }
